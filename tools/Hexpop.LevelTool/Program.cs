@@ -1,0 +1,6 @@
+namespace Hexpop.LevelTool;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
