@@ -1,0 +1,2 @@
+// The engine's clock, scenes and stores are process-wide, so tests in this assembly run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
