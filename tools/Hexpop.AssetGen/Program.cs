@@ -20,6 +20,10 @@ public static class Program
         Fonts.Load(assets);
 
         BallSprites.Generate(catalog);
+        SpecialBallSprites.Generate(catalog);
+        OverlaySprites.Generate(catalog);
+        BoosterSprites.Generate(catalog);
+        SkinSprites.Generate(catalog);
 
         Directory.CreateDirectory(Path.Combine(root, "docs"));
         ContactSheet.Write(catalog, Path.Combine(root, "docs", "contact-sheet.png"));
