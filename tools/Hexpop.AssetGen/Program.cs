@@ -24,6 +24,9 @@ public static class Program
         OverlaySprites.Generate(catalog);
         BoosterSprites.Generate(catalog);
         SkinSprites.Generate(catalog);
+        EffectSprites.Generate(catalog);
+        UiSprites.Generate(catalog);
+        IconSprites.Generate(catalog);
 
         Directory.CreateDirectory(Path.Combine(root, "docs"));
         ContactSheet.Write(catalog, Path.Combine(root, "docs", "contact-sheet.png"));

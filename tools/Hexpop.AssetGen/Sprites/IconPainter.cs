@@ -472,15 +472,16 @@ public static class IconPainter
         Check(c, cx, cy, s * 0.45f);
     }
 
-    public static void Thumb(SKCanvas c, float cx, float cy, float s)
+    /// <summary>A speech bubble holding a star: rate the game.</summary>
+    public static void RateBubble(SKCanvas c, float cx, float cy, float s)
     {
-        using var hand = new SKPath();
-        hand.AddRoundRect(new SKRect(cx - s * 0.35f, cy - s * 0.15f, cx + s * 0.75f, cy + s * 0.8f), s * 0.22f, s * 0.22f);
-        hand.AddRoundRect(new SKRect(cx - s * 0.1f, cy - s * 0.9f, cx + s * 0.28f, cy + s * 0.1f), s * 0.19f, s * 0.19f);
-        using var merged = hand.Simplify();
-        Chunky(c, merged, ColorMath.Hex("#FFE0B8"), ColorMath.Hex("#F0A868"), ColorMath.Hex("#6E3A12"), s);
-        using var cuff = Shapes.RoundRect(cx - s * 0.85f, cy - s * 0.1f, s * 0.42f, s * 0.95f, s * 0.1f);
-        Chunky(c, cuff, ColorMath.Hex("#7CC8FF"), ColorMath.Hex("#1F7FD6"), ColorMath.Hex("#0B3560"), s, shadow: false);
+        using var bubble = new SKPath();
+        bubble.AddRoundRect(new SKRect(cx - s * 0.95f, cy - s * 0.8f, cx + s * 0.95f, cy + s * 0.5f), s * 0.4f, s * 0.4f);
+        using var tail = Shapes.Polygon(new SKPoint(cx - s * 0.45f, cy + s * 0.3f), new SKPoint(cx - s * 0.05f, cy + s * 0.3f), new SKPoint(cx - s * 0.55f, cy + s * 0.95f));
+        bubble.AddPath(tail);
+        using var merged = bubble.Simplify();
+        Chunky(c, merged, SKColors.White, ColorMath.Hex("#D6E0EC"), Ink, s);
+        Star(c, cx, cy - s * 0.16f, s * 0.5f);
     }
 
     /// <summary>The tutorial hand: a pointing finger, tip at the top.</summary>
