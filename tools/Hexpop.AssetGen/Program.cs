@@ -27,6 +27,7 @@ public static class Program
         EffectSprites.Generate(catalog);
         UiSprites.Generate(catalog);
         IconSprites.Generate(catalog);
+        FrameSprites.Generate(catalog);
 
         Directory.CreateDirectory(Path.Combine(root, "docs"));
         ContactSheet.Write(catalog, Path.Combine(root, "docs", "contact-sheet.png"));
