@@ -28,6 +28,8 @@ public static class Program
         UiSprites.Generate(catalog);
         IconSprites.Generate(catalog);
         FrameSprites.Generate(catalog);
+        MapSprites.Generate(catalog);
+        BackgroundSprites.Generate(catalog);
 
         Directory.CreateDirectory(Path.Combine(root, "docs"));
         ContactSheet.Write(catalog, Path.Combine(root, "docs", "contact-sheet.png"));
