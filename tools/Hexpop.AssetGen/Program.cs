@@ -1,6 +1,7 @@
 using Hexpop.AssetGen.Docs;
 using Hexpop.AssetGen.Drawing;
 using Hexpop.AssetGen.Output;
+using Hexpop.AssetGen.Sounds;
 using Hexpop.AssetGen.Sprites;
 
 namespace Hexpop.AssetGen;
@@ -18,6 +19,7 @@ public static class Program
         var assets = Path.Combine(root, "assets");
         var catalog = new AssetCatalog(assets);
         Fonts.Load(assets);
+        ListFonts(catalog);
 
         BallSprites.Generate(catalog);
         SpecialBallSprites.Generate(catalog);
@@ -30,11 +32,22 @@ public static class Program
         FrameSprites.Generate(catalog);
         MapSprites.Generate(catalog);
         BackgroundSprites.Generate(catalog);
+        SoundBank.Generate(catalog);
+        MusicLoop.Generate(catalog);
 
         Directory.CreateDirectory(Path.Combine(root, "docs"));
         ContactSheet.Write(catalog, Path.Combine(root, "docs", "contact-sheet.png"));
+        AssetTable.Write(catalog, Path.Combine(root, "docs", "ASSETS.md"));
         Console.WriteLine($"Wrote {catalog.Entries.Count} assets under {assets}");
         return 0;
+    }
+
+    private static void ListFonts(AssetCatalog catalog)
+    {
+        catalog.Group = "Fonts";
+        catalog.AddShipped(AssetKind.Font, "Fonts/Nunito-Regular", ".ttf", "body text (TTF)");
+        catalog.AddShipped(AssetKind.Font, "Fonts/Nunito-ExtraBold", ".ttf", "buttons, labels and numbers (TTF)");
+        catalog.AddShipped(AssetKind.Font, "Fonts/Nunito-Black", ".ttf", "titles and big numbers (TTF)");
     }
 
     private static string FindRepositoryRoot(string start)

@@ -8,6 +8,9 @@ public static class Fonts
     private static SKTypeface? black;
     private static SKTypeface? regular;
 
+    /// <summary>Letters of every language the game ships: French, German, Spanish, Portuguese and Russian.</summary>
+    private const string CoverageSample = "AaZz09ÀàÂâÇçÉéÈèÊêËëÎîÏïÔôŒœÙùÛûÜüŸÿÄäÖößÁáÍíÑñÓóÚú¿¡ÃãÕõАаБбЖжЩщЫыЭэЮюЯяЁё";
+
     public static SKTypeface Black => black ?? throw new InvalidOperationException("Fonts are not loaded.");
 
     public static SKTypeface Regular => regular ?? throw new InvalidOperationException("Fonts are not loaded.");
@@ -16,6 +19,13 @@ public static class Fonts
     {
         black = SKTypeface.FromFile(Path.Combine(assetsRoot, "Fonts", "Nunito-Black.ttf"));
         regular = SKTypeface.FromFile(Path.Combine(assetsRoot, "Fonts", "Nunito-Regular.ttf"));
+        foreach (var face in new[] { black, regular })
+        {
+            if (!face.ContainsGlyphs(CoverageSample))
+            {
+                throw new InvalidOperationException($"The font {face.FamilyName} lacks letters the game's languages need.");
+            }
+        }
     }
 
     /// <summary>The outline of a text line centred on (cx, baseline).</summary>

@@ -47,10 +47,16 @@ public sealed class AssetCatalog
     }
 
     /// <summary>Lists a file that is shipped as it is (a font).</summary>
-    public void AddShipped(AssetKind kind, string path, string purpose)
+    public void AddShipped(AssetKind kind, string path, string extension, string purpose)
     {
         Claim(path);
-        entries.Add(new AssetEntry(kind, Group, path, "", null, purpose));
+        var file = new FileInfo(System.IO.Path.Combine(AssetsRoot, path + extension));
+        if (!file.Exists)
+        {
+            throw new FileNotFoundException($"Shipped asset {path}{extension} is missing.");
+        }
+
+        entries.Add(new AssetEntry(kind, Group, path, $"{file.Length / 1024} KB", null, purpose));
     }
 
     public SKImage ThumbnailOf(string path) => thumbnails[path];
