@@ -23,7 +23,8 @@ public static class AssetTable
         - **Pivot**: every sprite is drawn around its centre unless its row says otherwise.
         - **Balls**: ball-layer sprites are 128x128 with the ball centred; the body is 120 px across,
           which is one cell (0.86 world units). Draw them at 139.5 px per world unit, i.e. a 128 px
-          sprite spans 0.917 units. Overlays share the same canvas and centre, so they stack on the ball
+          sprite spans 0.917 units; at the engine's default of 100 px per unit that is a scale of
+          0.7167 on the ball's visual (0.86 / 1.2). Overlays share the same canvas and centre, so they stack on the ball
           with no offset; wider overlays (wings, radar area) are centred on the ball too.
         - **Colour-blind symbols**: each playable colour has a symbol (red heart, yellow star, green
           leaf, blue drop, violet moon, turquoise diamond). Build a base visual as the plain ball
