@@ -16,6 +16,9 @@ public sealed partial class UIManager : Component
     /// <summary>Raised with (layer name, panel node) for every new panel, before its views are attached.</summary>
     public static event Action<string, Node>? onCreate;
 
+    /// <summary>Panel templates being loaded right now; tools that step time themselves wait for these.</summary>
+    public static int Loading { get; private set; }
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -37,7 +40,16 @@ public sealed partial class UIManager : Component
     public static async Task<Node?> CreateUI(string name)
     {
         var layerName = LayerOf(name);
-        var template = await Resources.LoadAsync<Template>("Prefabs/UI/" + name);
+        Template? template;
+        Loading++;
+        try
+        {
+            template = await Resources.LoadAsync<Template>("Prefabs/UI/" + name);
+        }
+        finally
+        {
+            Loading--;
+        }
         if (template is null) return null;
         await Wait.NextFrame();
         var layer = instance?.Node.FindChild(layerName)

@@ -43,7 +43,26 @@ public sealed partial class UIGame : Component
 
     public Node rightBorder = null!;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        PrepareQueueSlots();
+        foreach (var text in new[] { pop, perfect, amazing, combo }) text?.SetActive(false);
+    }
+
+    /// <summary>With the third ball two waiting slots are used, else one slot serves as both.</summary>
+    private void PrepareQueueSlots()
+    {
+        var slots = Node.Find("Switch") ?? throw new InvalidOperationException("the game screen has no Switch node for the waiting balls");
+        if (States.boostSwitch)
+        {
+            tempBoxSecond = slots.Find("BoxSecond1")!;
+            tempBoxSecond2 = slots.Find("BoxSecond2")!;
+            return;
+        }
+        // PENDING-RENDER: hide the sprite of the Switch node.
+        tempBoxSecond = tempBoxSecond2 = slots.Find("BoxSecond")!;
+    }
 
     protected override void OnDestroy()
     {
