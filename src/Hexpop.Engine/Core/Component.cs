@@ -75,6 +75,12 @@ public abstract class Component
         runtime.ScheduleDestroy(this);
     }
 
+    /// <summary>
+    /// Called once when the component is added to a node, before any life-cycle call (also on a detached node,
+    /// as templates build them); not called on copies made by Instantiate, which get <see cref="OnCloned"/>.
+    /// </summary>
+    internal virtual void Attached() { }
+
     protected internal virtual void Awake() { }
 
     protected internal virtual void OnEnable() { }
