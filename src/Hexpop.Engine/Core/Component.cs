@@ -27,6 +27,9 @@ public abstract class Component
 
     public string Name => Node.Name;
 
+    /// <summary>False while a template is still setting the members of a component it has not yet added to its node.</summary>
+    internal bool IsAttached => node is not null;
+
     /// <summary>True once Awake has run.</summary>
     public bool IsAwake { get; internal set; }
 
