@@ -1,0 +1,250 @@
+using System.Reflection;
+
+namespace Hexpop.Engine;
+
+/// <summary>
+/// One running game: clock, scenes, running components, waits, the main-thread queue, input, preferences,
+/// assets and the engine systems. A host creates it, boots it and calls <see cref="Step"/> once per frame.
+/// <para>
+/// The order of one frame: advance the clock; input phases; systems' EarlyUpdate (pointer events); held-back
+/// scene activations; Start of newly enabled components; Update; waits that came due complete and the
+/// main-thread queue drains (awaits resume); systems' AfterUpdate (tweens); LateUpdate; systems' EndOfFrame;
+/// pending and delayed destruction; input frame end; preference auto-save.
+/// </para>
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime? current;
+    private readonly List<EngineSystem> systems = [];
+    private readonly Dictionary<Type, EngineSystem> systemsByType = [];
+    private readonly List<(object Target, double Due)> delayedDestroys = [];
+    private readonly List<object> frameDestroys = [];
+
+    public Runtime(RuntimeOptions options)
+    {
+        Options = options;
+        Clock = new FrameClock();
+        Waits = new WaitQueue(Clock);
+        MainThread = new MainThreadContext();
+        Input = new InputState();
+        Assets = new AssetStore(options.AssetsRoot);
+        Preferences = new PreferenceStore(Path.Combine(options.DataDirectory, "preferences.json"));
+        Scenes = new SceneManager(this);
+        current = this;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+    }
+
+    /// <summary>The runtime of this process (set by the last one created).</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is running");
+
+    public static Runtime? CurrentOrNull => current;
+
+    public RuntimeOptions Options { get; }
+
+    public FrameClock Clock { get; }
+
+    public WaitQueue Waits { get; }
+
+    public MainThreadContext MainThread { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; }
+
+    /// <summary>The window size and safe area as the host reports them.</summary>
+    public Display Display { get; } = new();
+
+    public AssetStore Assets { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    internal BehaviourList Behaviours { get; } = new();
+
+    /// <summary>The frame rate the host should aim for.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>True between the app losing focus (or being minimised) and regaining it.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised with true when the app is paused (focus lost) and false when it resumes.</summary>
+    public event Action<bool>? ApplicationPause;
+
+    /// <summary>Raised once when the app is about to quit.</summary>
+    public event Action? ApplicationQuit;
+
+    /// <summary>Set when something asked the host to close the app.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public int RunningComponents => Behaviours.Count;
+
+    /// <summary>The engine system of that type, created on first use.</summary>
+    public T System<T>() where T : EngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var created = new T { Runtime = this };
+        systemsByType[typeof(T)] = created;
+        systems.Add(created);
+        return created;
+    }
+
+    /// <summary>The system of that type if it was created.</summary>
+    public T? FindSystem<T>() where T : EngineSystem =>
+        systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
+    /// Runs the start-up callbacks and loads the first scene: callbacks of <see cref="StartupPhase.Earliest"/>,
+    /// then <see cref="StartupPhase.BeforeFirstScene"/>, then the scene loads, then <see cref="StartupPhase.AfterFirstScene"/>.
+    /// </summary>
+    public void Boot(string? firstScene)
+    {
+        var callbacks = StartupCallbacks.Collect(ComponentTypes.Registered);
+        StartupCallbacks.Run(callbacks, StartupPhase.Earliest);
+        StartupCallbacks.Run(callbacks, StartupPhase.BeforeFirstScene);
+        if (firstScene is not null) Scenes.LoadScene(firstScene);
+        StartupCallbacks.Run(callbacks, StartupPhase.AfterFirstScene);
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (unscaled).</summary>
+    public void Step(float deltaSeconds)
+    {
+        current = this;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        Clock.Advance(deltaSeconds);
+        Input.BeginFrame();
+        foreach (var s in systems.ToArray()) Guard(s, static x => x.EarlyUpdate());
+        Scenes.ProcessPending();
+        Behaviours.RunStarts();
+        Behaviours.RunUpdates();
+        Waits.Tick();
+        MainThread.Drain();
+        foreach (var s in systems.ToArray()) Guard(s, static x => x.AfterUpdate());
+        Behaviours.RunLateUpdates();
+        foreach (var s in systems.ToArray()) Guard(s, static x => x.EndOfFrame());
+        ProcessDestroys();
+        Input.EndFrame();
+        Preferences.Tick(Clock.UnscaledTimeExact);
+    }
+
+    /// <summary>The earliest time anything is scheduled (waits, delayed destruction, systems), for fast simulation.</summary>
+    public double? NextDueTime()
+    {
+        double? best = Waits.NextDue();
+        foreach (var (_, due) in delayedDestroys) best = best is null || due < best ? due : best;
+        foreach (var s in systems)
+        {
+            var due = s.NextDueTime();
+            if (due is not null && (best is null || due < best)) best = due;
+        }
+        return best;
+    }
+
+    /// <summary>The host reports focus loss (true) and regain (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        ApplicationPause?.Invoke(paused);
+    }
+
+    /// <summary>Asks the host to close the app at the end of this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells the game it is quitting, saves preferences and stops the systems.</summary>
+    public void Shutdown()
+    {
+        try
+        {
+            ApplicationQuit?.Invoke();
+        }
+        finally
+        {
+            foreach (var s in systems) Guard(s, static x => x.Shutdown());
+            Preferences.Save();
+            if (current == this) current = null;
+        }
+    }
+
+    internal void ScheduleDestroy(object target, float delay = 0f)
+    {
+        if (target is Node node) node.IsDestroyPending = true;
+        if (delay <= 0f) frameDestroys.Add(target);
+        else delayedDestroys.Add((target, Clock.TimeExact + delay));
+    }
+
+    private void ProcessDestroys()
+    {
+        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].Due > Clock.TimeExact + 1e-6) continue;
+            frameDestroys.Add(delayedDestroys[i].Target);
+            delayedDestroys.RemoveAt(i);
+        }
+        if (frameDestroys.Count == 0) return;
+        var batch = frameDestroys.ToArray();
+        frameDestroys.Clear();
+        foreach (var target in batch)
+        {
+            switch (target)
+            {
+                case Node n: n.DestroyImmediate(); break;
+                case Component c: Lifecycle.DestroyComponent(c); break;
+            }
+        }
+    }
+
+    private static void Guard(EngineSystem system, Action<EngineSystem> call)
+    {
+        try
+        {
+            call(system);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, system.GetType().Name);
+        }
+    }
+
+    /// <summary>Finds start-up callbacks: static parameterless methods marked with <see cref="StartupAttribute"/>.</summary>
+    private static class StartupCallbacks
+    {
+        public static List<(StartupPhase Phase, MethodInfo Method)> Collect(IEnumerable<Assembly> assemblies)
+        {
+            var found = new List<(StartupPhase, MethodInfo)>();
+            const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+            foreach (var assembly in assemblies)
+                foreach (var type in SafeTypes(assembly))
+                    foreach (var method in type.GetMethods(flags))
+                        if (method.GetCustomAttribute<StartupAttribute>() is { } mark && method.GetParameters().Length == 0)
+                            found.Add((mark.Phase, method));
+            return found;
+        }
+
+        public static void Run(List<(StartupPhase Phase, MethodInfo Method)> callbacks, StartupPhase phase)
+        {
+            foreach (var (p, method) in callbacks)
+            {
+                if (p != phase) continue;
+                try
+                {
+                    method.Invoke(null, null);
+                }
+                catch (TargetInvocationException e)
+                {
+                    Log.Exception(e.InnerException ?? e, $"Start-up {method.DeclaringType?.Name}.{method.Name}");
+                }
+            }
+        }
+
+        private static IEnumerable<Type> SafeTypes(Assembly assembly)
+        {
+            try
+            {
+                return assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                return e.Types.Where(t => t is not null)!;
+            }
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Hexpop.Engine;
+
+public enum InputEventKind
+{
+    PointerMove,
+    ButtonDown,
+    ButtonUp,
+    Wheel,
+    KeyDown,
+    KeyUp,
+}

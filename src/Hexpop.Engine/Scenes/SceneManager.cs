@@ -1,0 +1,80 @@
+namespace Hexpop.Engine;
+
+/// <summary>
+/// Loads scenes by name from the templates under assets/Scenes. One scene is active at a time; loading a scene
+/// unloads the previous one (its nodes are destroyed) except the nodes kept with <see cref="Node.DontDestroyOnLoad"/>.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime runtime;
+    private readonly List<SceneLoadOperation> pending = [];
+
+    internal SceneManager(Runtime runtime)
+    {
+        this.runtime = runtime;
+        PersistentScene = new Scene("DontDestroyOnLoad");
+        PersistentScene.Activate();
+    }
+
+    /// <summary>The scene that holds nodes surviving scene changes; always active.</summary>
+    public Scene PersistentScene { get; }
+
+    /// <summary>The current scene (new nodes without a parent go here).</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Raised after a scene was activated.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Loads and activates a scene now, replacing the active one.</summary>
+    public Scene LoadScene(string name)
+    {
+        var scene = Build(name);
+        Activate(scene);
+        return scene;
+    }
+
+    /// <summary>Builds a scene now and activates it at the first frame when activation is allowed.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name, bool allowSceneActivation = true)
+    {
+        var op = new SceneLoadOperation(Build(name), allowSceneActivation);
+        pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Creates an empty scene and makes it the active one (tests and tools use this).</summary>
+    public Scene CreateScene(string name)
+    {
+        var scene = new Scene(name);
+        Activate(scene);
+        return scene;
+    }
+
+    internal void ProcessPending()
+    {
+        if (pending.Count == 0) return;
+        foreach (var op in pending.ToArray())
+        {
+            if (!op.AllowSceneActivation) continue;
+            pending.Remove(op);
+            Activate(op.Scene);
+            op.MarkDone();
+        }
+    }
+
+    private Scene Build(string name)
+    {
+        var template = runtime.Assets.Require<Template>("Scenes/" + name);
+        var scene = new Scene(name);
+        foreach (var root in template.BuildRoots()) scene.AddRoot(root);
+        return scene;
+    }
+
+    private void Activate(Scene scene)
+    {
+        var previous = ActiveScene;
+        ActiveScene = scene;
+        previous?.Unload();
+        scene.Activate();
+        SceneLoaded?.Invoke(scene);
+    }
+}

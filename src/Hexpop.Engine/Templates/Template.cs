@@ -1,0 +1,304 @@
+using System.Reflection;
+using System.Xml;
+using System.Xml.Linq;
+
+namespace Hexpop.Engine;
+
+/// <summary>
+/// A node tree read from an XML template (assets/Prefabs, assets/Scenes). One element per node:
+/// <c>&lt;Node name pos z scale rot active ...&gt;</c>; its other child elements are components named by
+/// class, their attributes setting public members; <c>&lt;Bind path="A/B"&gt;descriptor&lt;/Bind&gt;</c> adds a
+/// binding descriptor node named "&lt;A/B descriptor&gt;"; <c>&lt;Include template="Prefabs/x" .../&gt;</c> builds
+/// another template's root in place (its node attributes override the included root's). A scene file holds
+/// several root nodes inside <c>&lt;Scene&gt;</c>. Members of type <see cref="Node"/> or a component take a path
+/// relative to the component's node ("Viewport/Content", ".." for the parent), resolved after the tree is built.
+/// </summary>
+public sealed class Template
+{
+    private readonly List<NodeSpec> roots;
+
+    private Template(string source, List<NodeSpec> roots)
+    {
+        Source = source;
+        this.roots = roots;
+    }
+
+    /// <summary>The resource path the template was read from.</summary>
+    public string Source { get; }
+
+    /// <summary>Reads a template. Errors name the source and the line.</summary>
+    public static Template Parse(string xml, string source, AssetStore assets)
+    {
+        XDocument doc;
+        try
+        {
+            doc = XDocument.Parse(xml, LoadOptions.SetLineInfo);
+        }
+        catch (XmlException e)
+        {
+            throw new TemplateException($"{source}:{e.LineNumber}: {e.Message}", e);
+        }
+        var reader = new Reader(source, assets);
+        var top = doc.Root!;
+        var roots = top.Name.LocalName == "Scene"
+            ? top.Elements().Select(reader.ReadNode).ToList()
+            : [reader.ReadNode(top)];
+        return new Template(source, roots);
+    }
+
+    /// <summary>Builds the first root as a detached tree (no callbacks run until it is placed in a live scene).</summary>
+    public Node Build() => Build(roots[0]);
+
+    /// <summary>Builds every root (a scene's) as detached trees.</summary>
+    public IReadOnlyList<Node> BuildRoots() => roots.Select(Build).ToList();
+
+    /// <summary>Builds the first root under <paramref name="parent"/> (or as a root of the active scene) and brings it to life.</summary>
+    public Node Instantiate(Node? parent = null)
+    {
+        var node = Build();
+        node.SetParent(parent, worldPositionStays: false);
+        return node;
+    }
+
+    private Node Build(NodeSpec spec)
+    {
+        var references = new List<(Component Component, MemberInfo Member, string Path, int Line)>();
+        var node = BuildNode(spec, references);
+        foreach (var (component, member, path, line) in references)
+            ResolveReference(component, member, path, line);
+        return node;
+    }
+
+    private Node BuildNode(NodeSpec spec, List<(Component, MemberInfo, string, int)> references)
+    {
+        if (spec.Include is not null)
+        {
+            var included = spec.Include.Build();
+            ApplyNodeSpec(included, spec, references);
+            return included;
+        }
+        var node = Node.CreateDetached(spec.Name ?? "Node");
+        ApplyNodeSpec(node, spec, references);
+        return node;
+    }
+
+    private void ApplyNodeSpec(Node node, NodeSpec spec, List<(Component, MemberInfo, string, int)> references)
+    {
+        if (spec.Name is not null) node.Name = spec.Name;
+        if (spec.Position is { } pos) node.LocalPosition = spec.Z is { } z ? pos with { Z = z } : pos;
+        else if (spec.Z is { } zOnly) node.LocalPosition = node.LocalPosition with { Z = zOnly };
+        if (spec.Scale is { } scale) node.LocalScale = scale;
+        if (spec.Rotation is { } rot) node.LocalRotation = rot;
+        foreach (var c in spec.Components)
+        {
+            var component = (Component)Activator.CreateInstance(c.Type)!;
+            foreach (var m in c.Members)
+            {
+                if (m.ReferencePath is not null) references.Add((component, m.Member, m.ReferencePath, m.Line));
+                else SetMember(component, m.Member, m.Value);
+            }
+            node.Attach(component, runLifecycle: false);
+        }
+        foreach (var (name, value, line) in spec.ExtraAttributes)
+        {
+            TemplateNodeAttributes.TryGet(name, out var handler);
+            try
+            {
+                handler(node, value, spec.Assets);
+            }
+            catch (Exception e) when (e is not TemplateException)
+            {
+                throw new TemplateException($"{Source}:{line}: attribute {name}=\"{value}\": {e.Message}", e);
+            }
+        }
+        foreach (var childSpec in spec.Children)
+        {
+            var child = BuildNode(childSpec, references);
+            child.SetParent(node, worldPositionStays: false);
+        }
+        if (spec.Active is { } active) node.SetActive(active);
+    }
+
+    private void ResolveReference(Component component, MemberInfo member, string path, int line)
+    {
+        var target = Walk(component.Node, path)
+                     ?? throw new TemplateException($"{Source}:{line}: {member.Name}=\"{path}\": no node at that path");
+        var type = MemberType(member);
+        object value = target;
+        if (type != typeof(Node))
+            value = target.GetComponent(type)
+                    ?? throw new TemplateException($"{Source}:{line}: {member.Name}=\"{path}\": '{target.Name}' has no {type.Name}");
+        SetMember(component, member, value);
+    }
+
+    private static Node? Walk(Node from, string path)
+    {
+        var node = from;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            node = part switch
+            {
+                "." => node,
+                ".." => node.Parent,
+                _ => node.FindChild(part),
+            };
+            if (node is null) return null;
+        }
+        return node;
+    }
+
+    private static Type MemberType(MemberInfo member) =>
+        member is PropertyInfo p ? p.PropertyType : ((FieldInfo)member).FieldType;
+
+    private static void SetMember(object target, MemberInfo member, object? value)
+    {
+        if (member is PropertyInfo p) p.SetValue(target, value);
+        else ((FieldInfo)member).SetValue(target, value);
+    }
+
+    private sealed class NodeSpec(AssetStore assets)
+    {
+        public AssetStore Assets { get; } = assets;
+        public string? Name;
+        public bool? Active;
+        public System.Numerics.Vector3? Position;
+        public float? Z;
+        public System.Numerics.Vector3? Scale;
+        public float? Rotation;
+        public Template? Include;
+        public readonly List<(string Name, string Value, int Line)> ExtraAttributes = [];
+        public readonly List<ComponentSpec> Components = [];
+        public readonly List<NodeSpec> Children = [];
+    }
+
+    private sealed record ComponentSpec(Type Type, List<MemberSpec> Members);
+
+    private sealed record MemberSpec(MemberInfo Member, object? Value, string? ReferencePath, int Line);
+
+    /// <summary>Reads elements into specs, converting attribute values once so that building is cheap.</summary>
+    private sealed class Reader(string source, AssetStore assets)
+    {
+        public NodeSpec ReadNode(XElement e)
+        {
+            var kind = e.Name.LocalName;
+            if (kind is not ("Node" or "Include"))
+                throw Error(e, $"expected <Node> or <Include>, found <{kind}>");
+            var spec = new NodeSpec(assets);
+            if (kind == "Include")
+            {
+                var path = (string?)e.Attribute("template") ?? throw Error(e, "<Include> needs a template=\"...\" attribute");
+                try
+                {
+                    spec.Include = assets.Require<Template>(path);
+                }
+                catch (Exception ex) when (ex is FileNotFoundException or AssetPathException)
+                {
+                    throw Error(e, ex.Message);
+                }
+            }
+            foreach (var a in e.Attributes())
+            {
+                var name = a.Name.LocalName;
+                if (kind == "Include" && name == "template") continue;
+                try
+                {
+                    ReadNodeAttribute(spec, name, a.Value, Line(a));
+                }
+                catch (Exception ex) when (ex is FormatException or OverflowException)
+                {
+                    throw Error(a, $"attribute {name}=\"{a.Value}\": {ex.Message}");
+                }
+            }
+            foreach (var child in e.Elements())
+            {
+                switch (child.Name.LocalName)
+                {
+                    case "Node" or "Include": spec.Children.Add(ReadNode(child)); break;
+                    case "Bind": spec.Children.Add(ReadBind(child)); break;
+                    default: spec.Components.Add(ReadComponent(child)); break;
+                }
+            }
+            return spec;
+        }
+
+        private void ReadNodeAttribute(NodeSpec spec, string name, string value, int line)
+        {
+            switch (name)
+            {
+                case "name": spec.Name = value; break;
+                case "active": spec.Active = TemplateValues.ParseBool(value); break;
+                case "pos": spec.Position = TemplateValues.ParseVector3(value); break;
+                case "z": spec.Z = TemplateValues.ParseFloat(value); break;
+                case "scale": spec.Scale = ParseScale(value); break;
+                case "rot": spec.Rotation = TemplateValues.ParseFloat(value); break;
+                default:
+                    if (!TemplateNodeAttributes.TryGet(name, out _))
+                        throw new TemplateException($"{source}:{line}: unknown node attribute '{name}'");
+                    spec.ExtraAttributes.Add((name, value, line));
+                    break;
+            }
+        }
+
+        private static System.Numerics.Vector3 ParseScale(string value)
+        {
+            var v = TemplateValues.ParseVector3(value);
+            return value.Split(',').Length == 2 ? v with { Z = 1 } : v;
+        }
+
+        private NodeSpec ReadBind(XElement e)
+        {
+            var path = (string?)e.Attribute("path");
+            var body = e.Value.Trim();
+            var name = path is null ? $"<{body}>" : body.Length == 0 ? $"<{path}>" : $"<{path} {body}>";
+            return new NodeSpec(assets) { Name = name };
+        }
+
+        private ComponentSpec ReadComponent(XElement e)
+        {
+            var typeName = e.Name.LocalName;
+            var type = ComponentTypes.Find(typeName) ?? throw Error(e, $"no component class named '{typeName}'");
+            var members = new List<MemberSpec>();
+            foreach (var a in e.Attributes())
+                members.Add(ReadMember(type, a.Name.LocalName, a.Value, Line(a), a));
+            var content = string.Concat(e.Nodes().OfType<XText>().Select(t => t.Value)).Trim();
+            if (content.Length > 0)
+            {
+                var member = ContentMember(type) ?? throw Error(e, $"{typeName} takes no text content");
+                members.Add(ReadMember(type, member.Name, content, Line(e), e));
+            }
+            return new ComponentSpec(type, members);
+        }
+
+        private MemberSpec ReadMember(Type type, string name, string value, int line, XObject at)
+        {
+            var member = FindMember(type, name) ?? throw Error(at, $"{type.Name} has no settable member '{name}'");
+            var memberType = MemberType(member);
+            if (memberType == typeof(Node) || typeof(Component).IsAssignableFrom(memberType))
+                return new MemberSpec(member, null, value, line);
+            try
+            {
+                return new MemberSpec(member, TemplateValues.Parse(memberType, value, assets), null, line);
+            }
+            catch (Exception ex) when (ex is FormatException or OverflowException or ArgumentException or FileNotFoundException or AssetPathException or TemplateException)
+            {
+                throw Error(at, $"{type.Name}.{member.Name}=\"{value}\": {ex.Message}");
+            }
+        }
+
+        private static MemberInfo? FindMember(Type type, string name)
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
+            var members = type.GetMembers(flags).Where(m => m is PropertyInfo { CanWrite: true } or FieldInfo { IsInitOnly: false }).ToArray();
+            return members.FirstOrDefault(m => m.Name == name)
+                   ?? members.FirstOrDefault(m => string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase));
+        }
+
+        private static MemberInfo? ContentMember(Type type) =>
+            type.GetMembers(BindingFlags.Instance | BindingFlags.Public)
+                .FirstOrDefault(m => m.GetCustomAttribute<TemplateContentAttribute>() is not null);
+
+        private static int Line(XObject o) => o is IXmlLineInfo info && info.HasLineInfo() ? info.LineNumber : 0;
+
+        private TemplateException Error(XObject at, string message) => new($"{source}:{Line(at)}: {message}");
+    }
+}
