@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hexpop.Engine;
 
 namespace Hexpop.Framework.Utils;
 
@@ -20,6 +21,7 @@ public static class CsvConverters
         [typeof(float)] = cell => ToFloat(cell),
         [typeof(BigInteger)] = cell => ToBigInteger(cell),
         [typeof(decimal)] = cell => ToDecimal(cell),
+        [typeof(Color)] = cell => HtmlColor.ParseOrBlack(cell),
         [typeof(List<int>)] = cell => ToIntList(cell),
     };
 
