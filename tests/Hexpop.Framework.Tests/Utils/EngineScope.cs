@@ -1,0 +1,35 @@
+using Hexpop.Engine;
+
+namespace Hexpop.Framework.Tests.Utils;
+
+/// <summary>A headless engine over a throw-away assets folder, for tests that need the frame loop or the stores.</summary>
+internal sealed class EngineScope : IDisposable
+{
+    private readonly string assets = Path.Combine(Path.GetTempPath(), "hexpop-framework-assets-" + Guid.NewGuid().ToString("N"));
+
+    public EngineScope()
+    {
+        Directory.CreateDirectory(assets);
+        Host = new HeadlessHost(assets);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string AssetsRoot => assets;
+
+    public PreferenceStore Preferences => Host.Runtime.Preferences;
+
+    /// <summary>Writes a file under the assets folder (path with its extension).</summary>
+    public void WriteAsset(string path, string content)
+    {
+        var file = Path.Combine(assets, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, content);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(assets, recursive: true);
+    }
+}
