@@ -19,6 +19,12 @@ internal sealed class EngineScope : IDisposable
 
     public PreferenceStore Preferences => Host.Runtime.Preferences;
 
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds. The engine reads files on a worker thread, so
+    /// how many frames that takes is not fixed; the cap only keeps a broken test from hanging.
+    /// </summary>
+    public void Settle(Func<bool> done) => Assert.True(Host.RunUntil(done, 3600f), "the awaited work never finished");
+
     /// <summary>Writes a file under the assets folder (path with its extension).</summary>
     public void WriteAsset(string path, string content)
     {
