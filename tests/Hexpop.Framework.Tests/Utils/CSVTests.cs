@@ -1,3 +1,4 @@
+using CsCheck;
 using Hexpop.Engine;
 using Hexpop.Framework.Utils;
 
@@ -180,6 +181,33 @@ public class CSVTests
         var rows = CSV.Parse<Point>("x;y\n1;2\n", ';', 0);
 
         Assert.Equal((1, 2), (rows[0].x, rows[0].y));
+    }
+
+    [Fact]
+    public void Random_tables_load_or_fail_only_with_the_documented_error()
+    {
+        using var log = new LogScope();
+        var header = Gen.OneOf("id,price,weight", "ID,Price", "price,id,other", "id,\"price\",weight");
+        var body = Gen.String[Gen.Char["ab,\"\r\n x1.-#"], 0, 60];
+        Gen.Select(header, body).Sample((head, rest) =>
+        {
+            var text = head + "\n" + rest;
+            log.Capture.Clear();
+            var lines = CSV.Split(text, ',');
+            if (lines.Count == 0)
+                return;
+            try
+            {
+                var rows = CSV.Parse<Row>(lines, 0);
+                Assert.Equal(lines.Count - 1, rows.Count);
+            }
+            catch (FormatException tooWide)
+            {
+                Assert.StartsWith("Csv line", tooWide.Message);
+            }
+            Assert.All(log.Errors, e => Assert.True(
+                e.StartsWith("Csv Parse Error. Type:Row", StringComparison.Ordinal) || e.StartsWith("System.", StringComparison.Ordinal), e));
+        }, iter: 5000, threads: 1, seed: "0N0XIzNsQ0O2");
     }
 
     public sealed class Unconvertible
