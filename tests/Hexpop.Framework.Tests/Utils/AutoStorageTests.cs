@@ -94,6 +94,22 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
+    public void Initialize_registers_the_marked_classes_of_the_game_code_and_starts_saving()
+    {
+        ComponentTypes.Register(typeof(AutoStorageTests).Assembly);
+        Store.SetString(P + "coin", "77");
+
+        AutoStorage.Initialize();
+        engine.Host.RunFrames(AutoStorage.items.Count);
+
+        Assert.Equal(["targetTime", "dailyLastOpenTime", "lastLevel", "coin", "daily", "sound", "music", "winStreakCount",
+            "volume", "name", "unlocked", "broken"], AutoStorage.items.Select(i => i.field.Name));
+        Assert.Equal(77, Progress.coin);
+        Assert.Equal("player", Store.GetString(P + "name"));
+        Assert.DoesNotContain(AutoStorage.items, i => i.field.DeclaringType == typeof(Profile));
+    }
+
+    [Fact]
     public void Fields_are_registered_in_declaration_order_under_prefix_and_name()
     {
         AutoStorage.Register(typeof(Progress), null);
