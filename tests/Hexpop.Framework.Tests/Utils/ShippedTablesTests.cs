@@ -87,6 +87,15 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void Every_sprite_the_tables_name_is_shipped()
+    {
+        var sprites = Path.Combine(RuntimeOptions.FindAssetsRoot(), "Sprites");
+        var named = Rows<ItemRow>("items").Select(i => i.sprite).Concat(Rows<ProductRow>("products").Select(p => p.sprite));
+
+        Assert.All(named, sprite => Assert.True(File.Exists(Path.Combine(sprites, sprite + ".png")), sprite));
+    }
+
+    [Fact]
     public void The_localization_table_is_complete_in_every_language()
     {
         var lines = CSV.Split(ReadTable("localization"), ',');
