@@ -97,7 +97,7 @@ public partial class ViewModel : Component
     /// </summary>
     public static void Initialize(IEnumerable<Assembly> gameAssemblies)
     {
-        global?.Node.DestroyImmediate();
+        DropGlobal();
         attrHandlers.Clear();
         eventHooks.Clear();
         assignmentSetters.Clear();
@@ -117,6 +117,16 @@ public partial class ViewModel : Component
             Register(type);
             global.RegisterMvvm(type, null);
         }
+    }
+
+    // A global scope left from an earlier runtime (a previous test's engine) is forgotten, not destroyed:
+    // its nodes belong to a runtime that no longer runs.
+    private static void DropGlobal()
+    {
+        if (global is { } old && old.Node.Scene == Runtime.Current.Scenes.PersistentScene) old.Node.DestroyImmediate();
+        if (sceneEvents is not null) sceneEvents.SceneLoaded -= AttachViewsInScene;
+        sceneEvents = null;
+        global = null;
     }
 
     private static ViewModel CreateGlobal()
