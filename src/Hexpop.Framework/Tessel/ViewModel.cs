@@ -304,9 +304,12 @@ public partial class ViewModel : Component
     /// <exception cref="KeyNotFoundException">There is no such variable.</exception>
     public void SetDirty(string name) => GetVariable(name).SetDirty();
 
-    /// <summary>Sets a variable's value (marking it changed when the value differs).</summary>
+    /// <summary>
+    /// Sets a variable's value (marking it changed when the value differs). A variable that mirrors a field
+    /// writes the field too; otherwise the next poll of the field would bring the old value back.
+    /// </summary>
     /// <exception cref="KeyNotFoundException">There is no such variable.</exception>
-    public void Set(string name, object? value) => GetVariable(name).SetValue(value);
+    public void Set(string name, object? value) => GetVariable(name).Assign(value);
 
     /// <summary>A variable's value (null when there is no such variable); setting requires the variable.</summary>
     public object? this[string name]

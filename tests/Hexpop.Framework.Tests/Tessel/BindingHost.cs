@@ -26,6 +26,24 @@ public sealed class BindingHost : IDisposable
 
     public void Step(int frames = 1) => Host.RunFrames(frames);
 
+    /// <summary>Writes a file into the throw-away assets folder.</summary>
+    public void WriteAsset(string relativePath, string content)
+    {
+        var file = Path.Combine(assetsRoot, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, content);
+    }
+
+    /// <summary>An inactive panel node with the given behaviours and a view model; activate it once its children are built.</summary>
+    public Node Panel(params Type[] behaviours)
+    {
+        var node = new Node("Panel");
+        node.SetActive(false);
+        foreach (var type in behaviours) node.AddComponent(type);
+        node.AddComponent<ViewModel>();
+        return node;
+    }
+
     /// <summary>A view model on a new node whose scope exposes the given object's members.</summary>
     public ViewModel Scope(object target, Node? parent = null)
     {
