@@ -16,6 +16,4 @@ public sealed class Bar : Component
     public void SetLabel(string text) => label = text;
 
     public void Tint(Node node, float r, float g) => calls.Add($"tint {node.Name} {r} {g}");
-
-    public void Reset() => calls.Add("reset");
 }
