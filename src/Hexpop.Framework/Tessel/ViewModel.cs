@@ -39,6 +39,7 @@ public partial class ViewModel : Component
     private Dictionary<string, MvvmVariable> _variables = [];
     private List<MvvmVariable> variableOrder = [];
     private ViewModel? _parent;
+    private Node? parentNode;
     private int varUpdateIndex;
     private bool attached;
 
@@ -75,7 +76,13 @@ public partial class ViewModel : Component
         get
         {
             if (this == global) return null;
-            return _parent ??= FindViewModelInParent(Node.Parent);
+            // Found once, and again after the node moved: the engine tells components nothing about moves.
+            if (_parent is null || parentNode != Node.Parent)
+            {
+                parentNode = Node.Parent;
+                _parent = FindViewModelInParent(parentNode);
+            }
+            return _parent;
         }
     }
 
@@ -507,6 +514,7 @@ public partial class ViewModel : Component
         _variables = [];
         variableOrder = [];
         _parent = null;
+        parentNode = null;
         varUpdateIndex = 0;
         attached = false;
     }
