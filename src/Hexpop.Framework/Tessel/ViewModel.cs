@@ -126,8 +126,8 @@ public partial class ViewModel : Component
         }
     }
 
-    // A global scope left from an earlier runtime (a previous test's engine) is forgotten, not destroyed:
-    // its nodes belong to a runtime that no longer runs.
+    // A global scope of this runtime is destroyed; one left from an earlier runtime (a previous test's
+    // engine) is only forgotten, since its nodes belong to a runtime that no longer runs.
     private static void DropGlobal()
     {
         if (global is { } old && old.Node.Scene == Runtime.Current.Scenes.PersistentScene) old.Node.DestroyImmediate();
@@ -155,13 +155,26 @@ public partial class ViewModel : Component
         const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var method in type.GetMethods(flags))
         {
-            if (method.GetCustomAttribute<MvvmAttrAttribute>() is { } attr)
-                attrHandlers[attr.Name] = method.CreateDelegate<Action<ViewModel, Node, string>>();
-            if (method.GetCustomAttribute<MvvmEvent>() is { } hook)
-                eventHooks[hook.Name] = method.CreateDelegate<Action<Node, Action>>();
-            if (method.GetCustomAttribute<MvvmAssignment>() is { } setter)
-                assignmentSetters[setter.Name] = method;
+            try
+            {
+                RegisterHandler(method);
+            }
+            catch (ArgumentException e)
+            {
+                // A handler of the wrong shape is left out rather than ending the start-up.
+                Log.Error($"[Mvvm] Handler {type.Name}.{method.Name} has the wrong parameters: {e.Message}");
+            }
         }
+    }
+
+    private static void RegisterHandler(MethodInfo method)
+    {
+        if (method.GetCustomAttribute<MvvmAttrAttribute>() is { } attr)
+            attrHandlers[attr.Name] = method.CreateDelegate<Action<ViewModel, Node, string>>();
+        if (method.GetCustomAttribute<MvvmEvent>() is { } hook)
+            eventHooks[hook.Name] = method.CreateDelegate<Action<Node, Action>>();
+        if (method.GetCustomAttribute<MvvmAssignment>() is { } setter)
+            assignmentSetters[setter.Name] = method;
     }
 
     /// <summary>
