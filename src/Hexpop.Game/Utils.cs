@@ -60,4 +60,12 @@ public static class Utils
         if (effect.GetComponent<AutoDestroy>() is null) effect.AddComponent<AutoDestroy>();
         return effect;
     }
+
+    /// <summary>Tints an effect: every picture under it takes the colour, keeping its own opacity. Nothing for none.</summary>
+    public static void ChangeEffectColor(Node? effect, Color color)
+    {
+        if (effect is null) return;
+        foreach (var sprite in effect.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            sprite.Color = color with { A = sprite.Color.A };
+    }
 }

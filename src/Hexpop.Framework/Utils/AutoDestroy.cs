@@ -2,14 +2,15 @@ using Hexpop.Engine;
 
 namespace Hexpop.Framework.Utils;
 
-/// <summary>Destroys its node a fixed time after the node becomes active (effects clean up after themselves).</summary>
+/// <summary>Destroys its node <see cref="sec"/> seconds after each time the node becomes active (effects, popups).</summary>
 public sealed class AutoDestroy : Component
 {
-    /// <summary>Seconds from activation to destruction.</summary>
+    /// <summary>Seconds of game time between activation and destruction.</summary>
     public float sec = 1f;
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Node.Destroy(sec);
 
-    /// <summary>Hides the node at once.</summary>
+    /// <summary>Deactivates the node at once; it is still destroyed when its time comes.</summary>
     public void Hide() => Node.SetActive(false);
 }

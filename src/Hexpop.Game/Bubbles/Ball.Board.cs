@@ -16,6 +16,23 @@ public sealed partial class Ball
         this.row = row;
         this.col = col;
         Enabled = false;
+        ShapeBox(row, col);
+    }
+
+    /// <summary>
+    /// A box one cell wide, except at the two wall cells a row leaves a half-cell gap beside (column 0 of an
+    /// odd row, the last column of an even row): there it reaches out to the wall.
+    /// </summary>
+    private void ShapeBox(int row, int col)
+    {
+        var box = boxCollider ??= Node.GetComponent<BoxCollider>();
+        if (box is null) return;
+        var odd = HexGrid.IsOdd(row);
+        var wide = (odd && col == 0) || (!odd && col == UIGame.maxCols - 1);
+        box.Layer = "Ball";
+        box.Size = new Vector2(wide ? 1.5f * cellWidth : cellWidth, cellWidth);
+        box.Offset = !wide ? Vector2.Zero : new Vector2(odd ? -0.25f * cellWidth : 0.25f * cellWidth, 0f);
+        box.Enabled = true;
     }
 
     /// <summary>Detaches the ball from the board; it keeps its place in the world.</summary>
@@ -23,6 +40,7 @@ public sealed partial class Ball
     {
         row = -1;
         col = -1;
+        if (boxCollider is not null) boxCollider.Enabled = false;
         if (!Node.IsDestroyed) Node.SetParent(null);
     }
 }

@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Engine.Animation;
 
 namespace Hexpop.Game.Bubbles;
 
@@ -12,8 +13,37 @@ public sealed partial class Ball
         var visual = statesLayer[index];
         statesLayer[index] = null;
         _stateMask &= ~BallStateMask.COLLECTIBLE;
-        visual?.SetParent(null);
-        UIGame.instance!.FlyCollectible(visual).Forget("a collectible's flight failed");
+        if (visual is null)
+        {
+            UIGame.instance!.FlyCollectible(null).Forget("a collectible's flight failed");
+            return 0.5f;
+        }
+        visual.SetParent(null);
+        foreach (var sprite in visual.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+        {
+            sprite.SortingLayer = "UI layer";
+            sprite.SortingOrder = 100;
+        }
+        Break(visual);
         return 0.5f;
+    }
+
+    /// <summary>The collectible breaks out of its ball, then loops "Into" while it flies.</summary>
+    private static void Break(Node visual)
+    {
+        var animation = visual.GetComponent<SkeletalAnimation>();
+        if (animation is null || !animation.HasAnimation("Break"))
+        {
+            UIGame.instance!.FlyCollectible(visual).Forget("a collectible's flight failed");
+            return;
+        }
+        var state = animation.State;
+        state.ClearTracks();
+        var entry = state.SetAnimation(0, "Break", false);
+        entry.Complete += _ =>
+        {
+            state.SetAnimation(0, "Into", true);
+            UIGame.instance?.FlyCollectible(visual).Forget("a collectible's flight failed");
+        };
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Game.Bubbles;
 
@@ -15,8 +16,9 @@ public sealed partial class Ball
         var y = Node.Position.Y;
         var duration = GameRandom.Range(0f, 0.2f) + MathF.Abs(y - UIGame.instance!.bubblesViewBottom) * 0.1f;
         var drift = GameRandom.Range(-0.5f, 0.5f);
-        // PENDING-TWEEN: x by drift (in-out quartic) and y to the bottom (in-back 1.05) over the duration.
-        _ = drift;
+        Node.KillTweens();
+        Node.TweenMoveX(Node.Position.X + drift, duration).SetEase(Ease.InOutQuart);
+        Node.TweenMoveY(UIGame.instance.bubblesViewBottom, duration).SetEase(Ease.InBack, 1.05f);
         FallThenVanish(duration).Forget("a falling ball failed");
         return duration;
     }
@@ -30,8 +32,10 @@ public sealed partial class Ball
         LeaveBoard();
         game.SetBall(row, col, this);
         statesLayer[(int)BallState.FLY]?.FindChild("fly")?.SetActive(true);
-        var to = new Vector2(Node.LocalPosition.X, Node.LocalPosition.Y);
-        var duration = MathF.Min(1f, 0.2f * Vector2.Distance(from, to));
+        var to = Node.LocalPosition;
+        var duration = MathF.Min(1f, 0.2f * Vector2.Distance(from, new Vector2(to.X, to.Y)));
+        Node.LocalPosition = new Vector3(from, to.Z);
+        Node.TweenLocalMove(to, duration).SetEase(Ease.InBack, 1.05f);
         Land(row, col, duration).Forget("a winged ball's flight failed");
         return duration;
     }
@@ -40,8 +44,9 @@ public sealed partial class Ball
     public async Task FallInBlackHole(Vector3 target)
     {
         LeaveBoard();
-        // PENDING-TWEEN: stop this ball's animations; move to target and scale to 0 in 0.2 s, in-quad.
-        _ = target;
+        Node.KillTweens();
+        Node.TweenMove(target with { Z = Node.Position.Z }, 0.2f).SetEase(Ease.InQuad);
+        Node.TweenScale(0f, 0.2f).SetEase(Ease.InQuad);
         await Wait.Seconds(0.2f);
         destroy();
     }

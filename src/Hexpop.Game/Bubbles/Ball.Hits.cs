@@ -26,6 +26,8 @@ public sealed partial class Ball
         if (destroyed) return;
         destroyed = true;
         LeaveBoard();
+        if (boxCollider is not null) boxCollider.Enabled = false;
+        if (!falling) PlayBurst();
         Node.Destroy(0.00001f);
     }
 
@@ -48,6 +50,24 @@ public sealed partial class Ball
         (target.baseColor == self.baseColor || target.halfColor == self.baseColor)
         && target.IsPlayable
         && !target.HasAny(BallStateMask.RADAR | BallStateMask.SHIELD1 | BallStateMask.SHIELD2 | BallStateMask.MOUTH_CLOSED);
+
+    /// <summary>The burst effect: the armed booster's own, or the plain one in the ball's display colour.</summary>
+    private void PlayBurst()
+    {
+        var game = UIGame.instance;
+        if (game is null) return;
+        var at = Node.Position;
+        switch (States.curBoost?.id)
+        {
+            case "bomb" or "rocket":
+                Utils.PlayEffect(game.effectHitBomb, at);
+                return;
+            case "rainbow":
+                Utils.PlayEffect(game.effectHitRainbow, at);
+                break;
+        }
+        Utils.ChangeEffectColor(Utils.PlayEffect(game.effectHit, at), GetColor());
+    }
 
     private void Burst()
     {

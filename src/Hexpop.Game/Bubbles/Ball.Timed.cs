@@ -1,32 +1,49 @@
+using System.Globalization;
+using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Game.Bubbles;
 
 // Overlays that change after every shot: countdowns and colour changers.
 public sealed partial class Ball
 {
-    /// <summary>Colour changer at board build: picks the first previewed colour, other than its own.</summary>
+    private const float PreviewScale = 0.33f;
+    private const float PreviewAlpha = 0.7f;
+
+    /// <summary>Colour changer at board build: previews a first colour other than its own.</summary>
     public void InitNext()
     {
         stateNext = UIGame.instance!.levelData.GetRandomColor(baseColor);
-        // PENDING-RENDER: the preview at scale 0.33 and 70 % opacity, showing stateNext's base sprite.
+        if (Preview() is not { } preview) return;
+        preview.Node.LocalScale = new Vector3(PreviewScale, PreviewScale, 1f);
+        ShowPreview(preview, PreviewAlpha);
     }
 
-    /// <summary>Takes the previewed colour after the preview has grown, then previews a new one.</summary>
+    /// <summary>The preview grows to full size, then the ball takes that colour and previews a new one.</summary>
     public async Task UpdateNext()
     {
-        UIGame.instance!.PendingNextChanges++;
+        var game = UIGame.instance!;
+        game.PendingNextChanges++;
         try
         {
-            // PENDING-TWEEN: grow the preview to full size and opacity in 0.3 s.
+            if (Preview() is { } grow)
+            {
+                grow.Node.TweenScale(1f, 0.3f);
+                Tweens.To(() => grow.Color.A, a => grow.Color = grow.Color with { A = a }, 1f, 0.3f).SetLink(grow);
+            }
             await Wait.Seconds(0.3f);
             if (destroyed || falling || !Has(BallStateMask.NEXT)) return;
             baseColor = stateNext;
-            stateNext = UIGame.instance!.levelData.GetRandomColor(baseColor);
+            stateNext = game.levelData.GetRandomColor(baseColor);
+            if (Preview() is not { } preview) return;
+            ShowPreview(preview, PreviewAlpha);
+            preview.Node.LocalScale = Vector3.Zero;
+            preview.Node.TweenScale(new Vector3(PreviewScale, PreviewScale, 1f), 0.3f).SetEase(Ease.OutBack);
         }
         finally
         {
-            if (UIGame.instance is { } game) game.PendingNextChanges--;
+            game.PendingNextChanges--;
         }
     }
 
@@ -48,6 +65,17 @@ public sealed partial class Ball
     /// <summary>Shows the countdown value on the ball.</summary>
     public void ShowNum()
     {
-        // PENDING-UI: write stateNum into the text of the NUM overlay.
+        var text = statesLayer[(int)BallState.NUM]?.GetComponentInChildren<WorldText>(includeInactive: true);
+        if (text is not null) text.Text = stateNum.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The picture of the colour changer's preview: the child "Preview" of its overlay.</summary>
+    private SpriteRenderer? Preview() =>
+        statesLayer[(int)BallState.NEXT]?.FindChild("Preview")?.GetComponent<SpriteRenderer>();
+
+    private void ShowPreview(SpriteRenderer preview, float alpha)
+    {
+        preview.Sprite = LevelEditorBase.instance?.BaseSprite(stateNext) ?? preview.Sprite;
+        preview.Color = preview.Color with { A = alpha };
     }
 }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Globalization;
 using Hexpop.Engine;
 
 namespace Hexpop.Game.Bubbles;
@@ -26,6 +26,9 @@ public sealed partial class Ball : Component
 
     public int row = -1;
     public int col = -1;
+
+    /// <summary>The collision box on the layer "Ball"; on only while the ball is on the board.</summary>
+    public BoxCollider? boxCollider;
 
     /// <summary>The visual of the base colour.</summary>
     public Node? baseLayer;
@@ -60,6 +63,7 @@ public sealed partial class Ball : Component
             if (_baseColor == value) return;
             _baseColor = value;
             baseLayer = Rebuild(baseLayer, Catalogue?.BaseItems, value, value > BallColor.GRAY ? ((int)value - 9) * -0.01f : 0f);
+            ApplySkin(baseLayer, value, "");
         }
     }
 
@@ -71,6 +75,7 @@ public sealed partial class Ball : Component
             if (_halfColor == value) return;
             _halfColor = value;
             halfColorLayer = Rebuild(halfColorLayer, Catalogue?.HalfItems, value, -0.01f);
+            ApplySkin(halfColorLayer, value, "_half");
         }
     }
 
@@ -124,6 +129,15 @@ public sealed partial class Ball : Component
         var visual = Node.Instantiate(template, Node);
         visual.LocalPosition = visual.LocalPosition with { Z = z };
         return visual;
+    }
+
+    /// <summary>With a skin group chosen, the visual shows that group's picture of the colour, when it has one.</summary>
+    private static void ApplySkin(Node? visual, BallColor value, string suffix)
+    {
+        var group = Utils.ballGroupId;
+        if (visual is null || group <= 0 || visual.GetComponent<SpriteRenderer>() is not { } look) return;
+        var path = string.Format(CultureInfo.InvariantCulture, "Balls{0}/ball_{1:00}{2}", group, (int)value, suffix);
+        if (Resources.Load<Sprite>(path) is { } skin) look.Sprite = skin;
     }
 
     private static void Hide(ref Node? visual)

@@ -29,6 +29,13 @@ public sealed class LevelEditorBase : Component
     /// <summary>Radius markers by radius; the board logic does not use them.</summary>
     public Node?[] RadiusItems => radiusItems ??= Node.Find("Templates/Radius")?.Children.ToArray() ?? [];
 
+    /// <summary>The picture of a base colour's visual (the colour changer previews with it).</summary>
+    public Sprite? BaseSprite(BallColor color)
+    {
+        var index = (int)color;
+        return index >= 0 && index < BaseItems.Length ? BaseItems[index]?.GetComponent<SpriteRenderer>()?.Sprite : null;
+    }
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

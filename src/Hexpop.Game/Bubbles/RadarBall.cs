@@ -31,7 +31,45 @@ public sealed class RadarBall : Component
 
         landed.FallInBlackHole(winner.Node.Position).Forget("a radar's swallow failed");
         winner.baseColor = game.levelData.GetRandomColor(winner.baseColor);
-        // PENDING-RENDER: recolour the radar effect to the winner's new display colour.
+        winner.statesLayer[(int)BallState.RADAR]?.GetComponent<RadarBall>()?.Recolour();
         return true;
+    }
+
+    /// <summary>The area that stops a real shot; a child named "Area" with a circle of radius 1, scaled to the radius.</summary>
+    public Collider? area;
+
+    private Ball? ball;
+
+    /// <summary>Switches the area on while a real shot's path is cast.</summary>
+    public void SetAreaActive(bool active)
+    {
+        if (area is not null) area.Enabled = active;
+    }
+
+    /// <summary>Shows the radar in its ball's display colour.</summary>
+    public void Recolour()
+    {
+        if (ball is null) return;
+        var color = ball.GetColor();
+        foreach (var sprite in Node.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            sprite.Color = color with { A = sprite.Color.A };
+    }
+
+    protected override void Awake()
+    {
+        ball = Node.GetComponentInParent<Ball>();
+        area ??= Node.FindChild("Area")?.GetComponent<Collider>();
+        var radius = ball?.effectiveRadius ?? 1;
+        if (area is not null)
+        {
+            area.Node.LocalScale = new System.Numerics.Vector3(Ball.cellWidth * radius, Ball.cellWidth * radius, 1f);
+            area.Enabled = false;
+        }
+        if (Node.FindChild("Particles") is { } particles)
+        {
+            var size = Ball.cellWidth * (radius + 0.5f) * 2f;
+            particles.LocalScale = new System.Numerics.Vector3(size, size, 1f);
+        }
+        Recolour();
     }
 }

@@ -36,6 +36,8 @@ public sealed class SoundBase : Component
     /// <summary>One of these plays when a booster is armed.</summary>
     public AudioClip[] powerup_click = [];
 
+    private AudioSource? channel;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -47,7 +49,8 @@ public sealed class SoundBase : Component
     public void Play(AudioClip? clip)
     {
         if (clip is null) return;
-        // PENDING-AUDIO: hand the clip to the engine's audio channel once the engine has one.
+        channel ??= Node.GetComponent<AudioSource>() ?? Node.AddComponent<AudioSource>();
+        channel.PlayOneShot(clip);
     }
 
     /// <summary>A clip of the combo set, drawn uniformly; none when the set is empty.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Game.Bubbles;
 
@@ -67,9 +68,7 @@ public sealed partial class UIGame
     {
         var spark = Node.Instantiate(template);
         spark.Position = new Vector3(from, 0f);
-        // PENDING-TWEEN: Catmull-Rom path through control and to in 0.6 s, linear.
-        _ = control;
-        _ = to;
+        spark.TweenPath([new Vector3(control, 0f), new Vector3(to, 0f)], 0.6f, PathType.CatmullRom).SetEase(Ease.Linear);
         spark.Destroy(0.6f);
     }
 }

@@ -39,6 +39,8 @@ public sealed partial class UIGame
     {
         for (var i = 0; i < levelData.map.Count; i++) CreateBall(i / maxCols, i % maxCols, levelData.map[i]);
         MarkCollectibles();
+        foreach (var ball in balls.Values.Where(b => b.Has(BallStateMask.NUM))) ball.ShowNum();
+        foreach (var ball in balls.Values.Where(b => b.Has(BallStateMask.NEXT))) ball.InitNext();
     }
 
     /// <summary>The daily event's collectibles go on 20 to 25 plain balls of the newest level.</summary>

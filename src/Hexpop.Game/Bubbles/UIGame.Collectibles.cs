@@ -1,4 +1,9 @@
+using System.Globalization;
+using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Animation;
+using Hexpop.Engine.Tweening;
+using Hexpop.Engine.UI;
 
 namespace Hexpop.Game.Bubbles;
 
@@ -15,10 +20,16 @@ public sealed partial class UIGame
     public async Task FlyCollectible(Node? visual)
     {
         await Wait.Seconds(GameRandom.Range(0f, 0.1f));
-        // PENDING-TWEEN: move the visual to the daily button in 0.5 s; then its "Into" and "Idle_Icon" animations.
+        var target = btnDaily is not null ? ScreenToWorld(new Vector2(btnDaily.Position.X, btnDaily.Position.Y)) : null;
+        if (visual is not null && target is { } to) visual.TweenMove(new Vector3(to, visual.Position.Z), 0.5f);
         await Wait.Seconds(0.5f);
+        if (btnDaily?.GetComponent<SkeletalAnimation>() is { } animation)
+        {
+            animation.State.SetAnimation(0, "Into", false);
+            animation.State.AddAnimation(0, "Idle_Icon", true, 0f);
+        }
         States.daily += 1;
-        // PENDING-UI: show States.daily in textCollectibleCount.
+        if (textCollectibleCount?.GetComponent<Text>() is { } count) count.Content = States.daily.ToString(CultureInfo.InvariantCulture);
         visual?.Destroy(0.1f);
     }
 }

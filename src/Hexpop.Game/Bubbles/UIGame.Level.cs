@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Tweening;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Extras;
 
@@ -210,7 +211,7 @@ public sealed partial class UIGame
 
     private async Task<int> LaunchQueued(Ball ball, int bonus)
     {
-        // PENDING-TWEEN: grow the ball to full size over 0.2 s.
+        ball.Node.TweenScale(1f, 0.2f);
         await Wait.Seconds(0.05f);
         Launch(ball);
         return bonus - 1;
@@ -222,9 +223,12 @@ public sealed partial class UIGame
         States.Score += 300;
         PlayClip(Sound?.bubble_cannon);
         var target = new Vector3(ball.Node.Position.X + GameRandom.Range(-2f, 2f), GameRandom.Range(1f, 3f), 0f);
-        // PENDING-TWEEN: move to the target in 0.6 s, then the "300" pop-up in the ball's colour for 1 s.
-        _ = target;
-        ball.Node.Destroy(0.6f);
+        ball.Node.SetParent(null);
+        ball.Node.TweenMove(target, 0.6f).OnComplete(() =>
+        {
+            ShowBonusScore(ball);
+            ball.Node.Destroy();
+        });
     }
 
     private static void SaveRecords()
@@ -243,7 +247,10 @@ public sealed partial class UIGame
         if (!allowed) return;
         allowed = false;
         PlayClip(Sound?.alert);
-        button?.SetActive(true);
-        // PENDING-TWEEN: move the button in from the shooter's position over 0.3 s.
+        if (button is null) return;
+        button.SetActive(true);
+        var place = button.Position;
+        button.Position = ShooterScreenPosition() ?? place;
+        button.TweenMove(place, 0.3f);
     }
 }

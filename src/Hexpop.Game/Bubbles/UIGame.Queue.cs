@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Game.Bubbles;
 
@@ -31,6 +32,9 @@ public sealed partial class UIGame
 
     /// <summary>The distinct playable colours on the board at the last refresh, in board order.</summary>
     public readonly List<BallColor> colorsDict = [];
+
+    /// <summary>Per playable colour (index colour - 1): the look of a dye ball that would dye in that colour.</summary>
+    public Sprite[] dyeSprites = [];
 
     /// <summary>The moves display.</summary>
     public Node? uiMoves;
@@ -109,8 +113,13 @@ public sealed partial class UIGame
     /// <summary>Shows on every dye ball the colour a landing of the shooter ball would dye in.</summary>
     public void OnUpdateByeBalls()
     {
-        if (ballCatapult is null || !balls.Values.Any(b => b.baseColor == BallColor.DYE_BALL)) return;
-        // PENDING-RENDER: set dyeSprites[shooter colour - 1] on every dye ball's base visual.
+        if (ballCatapult is null) return;
+        var index = (int)ballCatapult.baseColor - 1;
+        if (index < 0 || index >= dyeSprites.Length) return;
+        foreach (var dye in balls.Values.Where(b => b.baseColor == BallColor.DYE_BALL))
+        {
+            if (dye.baseLayer?.GetComponent<SpriteRenderer>() is { } look) look.Sprite = dyeSprites[index];
+        }
     }
 
     /// <summary>Every mouth opens or closes.</summary>
@@ -148,9 +157,11 @@ public sealed partial class UIGame
 
     private static void MoveToSlot(Ball ball, Node slot, Vector3 scale)
     {
-        ball.Node.SetParent(slot);
-        // PENDING-TWEEN: scale and move to the slot in MOVE_DURATION (the shooter's y with an in-back ease).
-        ball.Node.LocalPosition = Vector3.Zero;
-        ball.Node.LocalScale = scale;
+        var node = ball.Node;
+        node.KillTweens();
+        node.SetParent(slot);
+        node.TweenScale(scale, MOVE_DURATION);
+        node.TweenLocalMoveX(0f, MOVE_DURATION);
+        node.TweenLocalMoveY(0f, MOVE_DURATION).SetEase(Ease.InBack);
     }
 }

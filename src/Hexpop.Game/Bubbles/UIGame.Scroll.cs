@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Game.Bubbles;
 
@@ -22,9 +23,9 @@ public sealed partial class UIGame
             return;
         }
         var duration = MathF.Max(0.3f, MathF.Abs(target - current) * 0.1f);
-        // PENDING-TWEEN: stop the board's movement and ease its y to the target (in-out quad) over the duration.
+        bubbles.KillTweens();
+        bubbles.TweenMoveY(target, duration).SetEase(Ease.InOutQuad);
         await Wait.Seconds(duration);
-        bubbles.Position = new Vector3(bubbles.Position.X, target, bubbles.Position.Z);
     }
 
     /// <summary>The board node's y that puts the lowest row 7.5 cell widths above the shooter slot.</summary>

@@ -60,7 +60,7 @@ public sealed partial class UIGame : Component
             tempBoxSecond2 = slots.Find("BoxSecond2")!;
             return;
         }
-        // PENDING-RENDER: hide the sprite of the Switch node.
+        if (slots.GetComponent<SpriteRenderer>() is { } look) look.Enabled = false;
         tempBoxSecond = tempBoxSecond2 = slots.Find("BoxSecond")!;
     }
 
