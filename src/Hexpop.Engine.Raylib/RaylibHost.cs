@@ -88,6 +88,7 @@ public sealed class RaylibHost
             runtime.Step(timer.Next());
             FramesRun++;
             if (!DrawFrame()) return 1;
+            if (FramesRun == 1) Log.Info("[Host] First frame shown");
         }
         return 0;
     }
