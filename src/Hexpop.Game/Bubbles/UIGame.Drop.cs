@@ -1,0 +1,87 @@
+using System.Numerics;
+using Hexpop.Engine;
+
+namespace Hexpop.Game.Bubbles;
+
+// After every shot: whatever no longer hangs from the top or a dandelion drops, and the level goes on or is won.
+public sealed partial class UIGame
+{
+    /// <summary>Praise for drops of more than 3, 5 and 7 balls.</summary>
+    public Node? pop;
+
+    public Node? perfect;
+
+    public Node? amazing;
+
+    /// <summary>The combo text.</summary>
+    public Node? combo;
+
+    /// <summary>
+    /// Drops the balls cut off from the top row and the dandelions, lets winged ones fly to a free cell,
+    /// scores the drop, then scrolls and hands back to the player, or starts the win when no playable
+    /// ball is left.
+    /// </summary>
+    public async Task DestroyAloneBall()
+    {
+        var attached = AttachedBalls();
+        var loose = balls.Values.Where(b => !attached.Contains(b)).ToList();
+        var winged = loose.Where(b => b.Has(BallStateMask.FLY)).ToList();
+        loose.RemoveAll(b => b.Has(BallStateMask.FLY));
+
+        Praise(loose);
+
+        var t = 0.2f;
+        foreach (var ball in loose.Where(b => b.Has(BallStateMask.COLLECTIBLE))) t = MathF.Max(t, ball.FlyCollectible());
+        foreach (var ball in loose) t = MathF.Max(t, ball.StartFall());
+        foreach (var ball in winged) t = MathF.Max(t, ball.FlyToEmpty());
+
+        await Wait.Seconds(t * 0.5f);
+        States.Score += 100 * loose.Count;
+
+        if (attached.Any(b => b.IsPlayable))
+        {
+            await MoveLevelDown();
+            Utils.gameStatus = GameState.Playing;
+        }
+        else
+        {
+            OnWin().Forget("the win failed");
+        }
+        SetColorsForNewBall();
+    }
+
+    /// <summary>Everything reachable from row 0 and from the dandelions, whatever its colour or kind.</summary>
+    private HashSet<Ball> AttachedBalls()
+    {
+        var attached = new HashSet<Ball>();
+        var pending = new Stack<Ball>(balls.Values.Where(b => b.row == 0 || b.baseColor == BallColor.DANDELION));
+        while (pending.Count > 0)
+        {
+            var ball = pending.Pop();
+            if (!attached.Add(ball)) continue;
+            foreach (var near in ball.GetNearest(1))
+                if (!attached.Contains(near)) pending.Push(near);
+        }
+        return attached;
+    }
+
+    private void Praise(List<Ball> loose)
+    {
+        if (loose.Count > 7)
+        {
+            var gain = loose.Count < 10 ? 0.3f : 0.5f;
+            var points = new List<Vector2>(4);
+            for (var i = 0; i < 4; i++) points.Add(Around(loose[GameRandom.Range(0, loose.Count)]));
+            FillBoost(points, BoosterButton("bomb"), effectBombFill, () => AddToMeter("bomb", gain)).Forget("the bomb meter's sparks failed");
+            FlyText(amazing);
+        }
+        else if (loose.Count > 5)
+        {
+            FlyText(perfect);
+        }
+        else if (loose.Count > 3)
+        {
+            FlyText(pop);
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Hexpop.Engine;
+using Hexpop.Framework.TesselUI;
+using Hexpop.Game.Bubbles;
+using Hexpop.Game.Extras;
+
+namespace Hexpop.Game.Simulation;
+
+/// <summary>
+/// The real game scene on the headless host, driven shot by shot: the simulator, the level tools and the
+/// tests play levels through this. Time only moves when the session steps it.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    /// <summary>The longest wait for the game to be ready for input, in game seconds.</summary>
+    public const float ReadyLimit = 60f;
+
+    private readonly HeadlessHost host;
+    private readonly float? frameDelta;
+    private readonly List<AnalyticsEvent> events = [];
+
+    public GameSession(SessionSetup setup, string? assetsRoot = null)
+    {
+        ComponentTypes.Register(typeof(UIGame).Assembly);
+        ComponentTypes.Register(typeof(UIManager).Assembly);
+        host = new HeadlessHost(assetsRoot, seed: setup.Seed) { FastMode = setup.FrameDelta is null };
+        frameDelta = setup.FrameDelta;
+        AnalyticsManager.Sent += events.Add;
+        host.Boot();
+        ApplyStartState(setup);
+        GameRandom.Seed(setup.Seed);
+        UIGame.presetLevel = setup.Level;
+        host.Runtime.Scenes.LoadScene("game");
+        Game = UIGame.instance ?? throw new InvalidOperationException("the game scene has no UIGame");
+        WaitUntilReady();
+        OverrideQueue(setup.Queue);
+    }
+
+    /// <summary>The game screen's controller.</summary>
+    public UIGame Game { get; }
+
+    public HeadlessHost Host => host;
+
+    /// <summary>Every analytics event sent so far, in order.</summary>
+    public IReadOnlyList<AnalyticsEvent> Events => events;
+
+    /// <summary>Warnings and errors logged so far.</summary>
+    public IReadOnlyList<string> Problems => host.LogCapture.Problems;
+
+    public GameState State => Utils.gameStatus;
+
+    /// <summary>The names of the panels open now, layer by layer.</summary>
+    public IReadOnlyList<string> OpenPanels()
+    {
+        var root = UIManager.instance?.Node;
+        if (root is null) return [];
+        return root.Children.SelectMany(layer => layer.Children).Where(p => p.ActiveSelf && !p.IsDestroyed).Select(p => p.Name).ToList();
+    }
+
+    /// <summary>Fires along a direction from the shooter slot, as a release of the finger would.</summary>
+    public void Shoot(Vector2 direction, BallColor? color = null)
+    {
+        if (color is { } c && Game.ballCatapult is { } shooter) shooter.baseColor = c;
+        Game.OnRelease(direction);
+    }
+
+    /// <summary>Fires from the shooter slot at the centre of a cell as it is now on screen.</summary>
+    public void ShootCell(int row, int col, BallColor? color = null) => Shoot(Game.CellWorldPosition(row, col) - Game.ShooterPosition, color);
+
+    /// <summary>Presses the swap button.</summary>
+    public void Swap() => Game.OnBtnChangeBoost();
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>
+    /// Runs until the game is ready for input again: waiting for a shot with a ball in the shooter and the
+    /// board at rest, or won, or a new panel open; at most <see cref="ReadyLimit"/> seconds of game time.
+    /// </summary>
+    public bool WaitUntilReady()
+    {
+        var before = OpenPanels();
+        var end = host.Runtime.Clock.TimeExact + ReadyLimit;
+        while (!IsReady(before))
+        {
+            if (host.Runtime.Clock.TimeExact >= end) return false;
+            Step();
+        }
+        return true;
+    }
+
+    /// <summary>Waits until ready and, after a win, until the win has run its course.</summary>
+    public void Settle()
+    {
+        WaitUntilReady();
+        var end = host.Runtime.Clock.TimeExact + ReadyLimit;
+        while (State == GameState.Win && !Game.IsWinFinished && host.Runtime.Clock.TimeExact < end) Step();
+    }
+
+    public void Dispose()
+    {
+        AnalyticsManager.Sent -= events.Add;
+        UIGame.presetLevel = null;
+        host.Dispose();
+    }
+
+    private bool IsReady(IReadOnlyList<string> panelsBefore)
+    {
+        if (UIManager.Loading > 0 || Game.PendingFills > 0 || Game.PendingNextChanges > 0) return false;
+        var state = State;
+        if (state == GameState.Win) return true;
+        if (state == GameState.Playing && Game.ballCatapult is not null) return true;
+        return state != GameState.Ready && OpenPanels().Except(panelsBefore).Any();
+    }
+
+    private void Step()
+    {
+        // A panel template loads on a worker; game time waits for it, so runs do not depend on the machine.
+        SpinWait.SpinUntil(() => UIManager.Loading == 0 || host.Runtime.MainThread.Pending > 0);
+        if (frameDelta is { } delta) host.Runtime.Step(delta);
+        else host.Step();
+    }
+
+    private static void ApplyStartState(SessionSetup setup)
+    {
+        FirebaseManager.cfg = setup.Config;
+        States.openLevel = setup.OpenLevel;
+        States.boostSwitch = setup.BoostSwitch;
+        States.boostAim = setup.BoostAim;
+        States.curBoost = null;
+        States.curBoostName = "";
+        UIGame.rewardedBomb = false;
+        Utils.gameStatus = GameState.Ready;
+    }
+
+    private void OverrideQueue(IReadOnlyList<BallColor> colors)
+    {
+        var slots = new[] { Game.ballCatapult, Game.ballSecond, Game.HasThirdBall ? Game.ballSecond2 : null };
+        for (var i = 0; i < colors.Count && i < slots.Length; i++)
+            if (slots[i] is { } ball) ball.baseColor = colors[i];
+        Game.OnUpdateByeBalls();
+    }
+}
