@@ -41,6 +41,11 @@ public sealed class GameSession : IDisposable
 
     public HeadlessHost Host => host;
 
+    /// <summary>The longest real time a step waits for a panel template to load.</summary>
+    private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
+
+    private static bool PanelsLoading => UIManager.instance is { Loading: > 0 };
+
     /// <summary>Every analytics event sent so far, in order.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;
 
@@ -54,7 +59,11 @@ public sealed class GameSession : IDisposable
     {
         var root = UIManager.instance?.Node;
         if (root is null) return [];
-        return root.Children.SelectMany(layer => layer.Children).Where(p => p.ActiveSelf && !p.IsDestroyed).Select(p => p.Name).ToList();
+        return root.Children
+            .SelectMany(layer => layer.Children.Where(p => UIManager.LayerOf(p.Name) == layer.Name))
+            .Where(p => p.ActiveSelf && !p.IsDestroyed)
+            .Select(p => p.Name)
+            .ToList();
     }
 
     /// <summary>Fires along a direction from the shooter slot, as a release of the finger would.</summary>
@@ -108,7 +117,7 @@ public sealed class GameSession : IDisposable
 
     private bool IsReady(IReadOnlyList<string> panelsBefore)
     {
-        if (UIManager.Loading > 0 || Game.PendingFills > 0 || Game.PendingNextChanges > 0) return false;
+        if (PanelsLoading || Game.PendingFills > 0 || Game.PendingNextChanges > 0) return false;
         var state = State;
         if (state == GameState.Win) return true;
         if (state == GameState.Playing && Game.ballCatapult is not null) return true;
@@ -118,7 +127,7 @@ public sealed class GameSession : IDisposable
     private void Step()
     {
         // A panel template loads on a worker; game time waits for it, so runs do not depend on the machine.
-        SpinWait.SpinUntil(() => UIManager.Loading == 0 || host.Runtime.MainThread.Pending > 0);
+        SpinWait.SpinUntil(() => !PanelsLoading || host.Runtime.MainThread.Pending > 0, LoadWaitLimit);
         if (frameDelta is { } delta) host.Runtime.Step(delta);
         else host.Step();
     }
