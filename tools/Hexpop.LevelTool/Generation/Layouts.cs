@@ -51,20 +51,20 @@ public static class Layouts
 
     private static ShapeMask Tower(int rows, Rng rng)
     {
-        var top = rng.Range(0.6, 2.2);
+        var top = rng.Range(2.2, 3.6);
         return ShapeMask.Where(rows, (x, _, r) => Math.Abs(x) <= top + (5.6 - top) * r / Math.Max(1, rows - 1));
     }
 
     private static ShapeMask Diamond(int rows, Rng rng)
     {
-        var tip = rng.Range(1.0, 2.2);
+        var tip = rng.Range(2.0, 3.2);
         var middle = (rows - 1) / 2.0;
         return ShapeMask.Where(rows, (x, _, r) => Math.Abs(x) <= tip + (5.6 - tip) * (1 - Math.Abs(r - middle) / Math.Max(1, middle)));
     }
 
     private static ShapeMask Hourglass(int rows, Rng rng)
     {
-        var waist = rng.Range(0.9, 2.0);
+        var waist = rng.Range(1.5, 2.6);
         var middle = rng.Range(rows * 0.35, rows * 0.6);
         return ShapeMask.Where(rows, (x, _, r) => Math.Abs(x) <= waist + (5.6 - waist) * Math.Abs(r - middle) / Math.Max(1, Math.Max(middle, rows - 1 - middle)));
     }
@@ -130,7 +130,7 @@ public static class Layouts
             if (r == 0) return true;
             var d = Math.Sqrt(x * x + (y - centreY) * (y - centreY));
             if (d > outer) return false;
-            return Math.Abs(x) < 0.6 && y < centreY || (int)Math.Floor(d / width) % 2 == 0;
+            return Math.Abs(Math.Abs(x) - 2.5) < 0.6 && y < centreY || (int)Math.Floor(d / width) % 2 == 0;
         });
     }
 
@@ -139,7 +139,7 @@ public static class Layouts
         var amplitude = rng.Range(2.0, 3.8);
         var period = rng.Range(5.0, 9.0);
         var phase = rng.Range(0.0, 2 * Math.PI);
-        var thickness = rng.Range(1.1, 1.9);
+        var thickness = rng.Range(1.8, 2.6);
         return ShapeMask.Where(rows, (x, y, r) => r == 0 || Math.Abs(x - amplitude * Math.Sin(2 * Math.PI * y / period + phase)) <= thickness);
     }
 
@@ -151,7 +151,7 @@ public static class Layouts
         return ShapeMask.Where(rows, (x, _, r) =>
         {
             var ax = Math.Abs(x);
-            if (r == 0 || ax <= 0.6) return true;
+            if (r <= 1 || ax <= 1.1 || (ax >= 3.4 && ax <= 4.4 && r < arms[0])) return true;
             for (var i = 0; i < arms.Length; i++)
             {
                 if (r >= arms[i] && r <= arms[i] + 1 && ax <= reach[i]) return true;

@@ -22,20 +22,42 @@ public sealed class LevelGenerator(int seed)
     public LevelData Generate(LevelPlan plan, int variant = 0)
     {
         var problems = new List<LevelProblem>();
+        LevelData? fragile = null;
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
             var level = Build(plan, variant * Attempts + attempt);
             problems = LevelValidator.Validate(plan.Number, level);
-            if (problems.Count == 0) return level;
+            if (problems.Count > 0) continue;
+            if (Structure.WorstCut(Board.FromMap(level.map)) <= MostOneBurstMayDrop(plan)) return level;
+            fragile ??= level;
         }
+        // Better a board that hangs by a thread than none: the calibration still gives it fair moves.
+        if (fragile is not null) return fragile;
         throw new InvalidOperationException($"no valid board in {Attempts} attempts; the last one: {problems[0]}");
     }
+
+    /// <summary>How much of the board one burst may bring down: a lot on the first levels, little later on.</summary>
+    public static double MostOneBurstMayDrop(LevelPlan plan) => plan.Tier switch
+    {
+        LevelTier.Tutorial => 1.0,
+        LevelTier.Showcase => 0.55,
+        _ => Math.Clamp(0.5 - 0.35 * plan.Difficulty, 0.18, 0.5),
+    };
+
+    /// <summary>The largest group of one colour a board starts with.</summary>
+    public static int GroupCap(LevelPlan plan) => plan.Tier switch
+    {
+        LevelTier.Tutorial => 16,
+        LevelTier.Showcase => 12,
+        _ => Math.Clamp((int)Math.Round(15 - 11 * plan.Difficulty), 4, 15) + (plan.Layout == LayoutKind.Picture ? 4 : 0),
+    };
 
     private LevelData Build(LevelPlan plan, int variant)
     {
         var rng = Rng.For(Seed, plan.Number, variant, "board");
         var board = plan.Layout == LayoutKind.Picture ? PictureDesigner.Paint(plan, rng) : Silhouette(plan, rng);
         ColorPatterns.EnsureEveryColour(board, plan.Palette, rng);
+        Structure.LimitGroups(board, plan.Palette, GroupCap(plan), rng);
         var placer = new FeaturePlacer(board, plan.Palette, rng, plan.Difficulty);
         foreach (var dose in plan.Features) placer.Place(dose.Feature, dose.Amount);
         if (plan.Mystery > 0) Mystery(board, plan.Mystery, rng);

@@ -96,7 +96,8 @@ public static class PictureDesigner
     {
         var mask = new ShapeMask(board.Rows);
         foreach (var (r, c) in board.Balls()) mask[r, c] = true;
-        var chain = plan.Difficulty > 0.45 && rng.Chance(0.4) ? CellCode.Special(BallColor.STONE) : CellCode.Plain(rng.Pick(backdrop));
+        var stones = plan.Number > Curriculum.IntroLevel(Feature.Stone) && plan.Difficulty > 0.25 && rng.Chance(0.7);
+        var chain = stones ? CellCode.Special(BallColor.STONE) : CellCode.Plain(rng.Pick(backdrop));
         foreach (var (r, c) in Hangers.Tie(mask)) board[r, c] = chain;
     }
 }

@@ -38,6 +38,13 @@ public sealed class Rng
 
     public bool Chance(double probability) => Next() < probability;
 
+    /// <summary>A standard normal draw (Box–Muller).</summary>
+    public double Gaussian()
+    {
+        var u = 1.0 - Next();
+        return Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2 * Math.PI * Next());
+    }
+
     public T Pick<T>(IReadOnlyList<T> items) => items[Range(0, items.Count)];
 
     /// <summary>An item drawn with the given weights (non-negative, not all zero).</summary>
