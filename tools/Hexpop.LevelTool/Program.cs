@@ -14,6 +14,8 @@ public static class Program
         ["validate"] = ValidateCommand.Run,
         ["render"] = RenderCommand.Run,
         ["report"] = ReportCommand.Run,
+        ["calibrate"] = CalibrateCommand.Run,
+        ["levelsim"] = LevelSimCommand.Run,
     };
 
     private const string Usage = """
@@ -29,6 +31,9 @@ public static class Program
           render N  [--in FILE | --src DIR] [--out FILE.png] [--seed S]
                     a picture of level N drawn with the game's ball sprites
           report    [--in FILE] [--out DIR]       per-level CSV and a chart of the curve
+          calibrate [--workers N] [--from A] [--to B] [--max-variants V] [--decide-only]
+                    plays every level with the auto-player on worker processes, sets moves
+                    and thresholds, redraws unwinnable boards; resumes from its results file
 
         Defaults: the resource assets/Data/levels, the sources tools/Hexpop.LevelTool/levels.
         """;
