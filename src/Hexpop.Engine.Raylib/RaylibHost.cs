@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Hexpop.Engine.Raylib.Audio;
+using Hexpop.Engine.Raylib.Drawing;
 using Hexpop.Engine.Raylib.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -25,6 +27,8 @@ public sealed class RaylibHost
     private readonly IInputDevice device = new RaylibInputDevice();
     private readonly List<InputEvent> events = [];
     private readonly FrameTimer timer;
+    private readonly RaylibAudioBackend audio = new();
+    private FrameRenderer? renderer;
     private volatile bool quitSignalled;
     private int appliedFrameRate;
     private bool screenshotRequested;
@@ -33,9 +37,13 @@ public sealed class RaylibHost
     {
         this.runtime = runtime;
         this.options = options;
+        ComponentTypes.Register(typeof(RaylibHost).Assembly);
         var clock = Stopwatch.StartNew();
         timer = new FrameTimer(options.IsScripted, () => clock.Elapsed.TotalSeconds);
     }
+
+    /// <summary>What the last frame drew.</summary>
+    public FrameStats LastFrame => renderer?.LastFrame ?? default;
 
     /// <summary>Frames the engine has run so far.</summary>
     public int FramesRun { get; private set; }
@@ -47,6 +55,10 @@ public sealed class RaylibHost
     public int Run(string? firstScene)
     {
         OpenWindow();
+        renderer = new FrameRenderer();
+        audio.Open();
+        runtime.System<AudioSystem>().Backend = audio;
+        runtime.Display.Resized += renderer.OnResized;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
         var exitCode = 0;
@@ -59,6 +71,9 @@ public sealed class RaylibHost
         finally
         {
             runtime.Shutdown();
+            runtime.Display.Resized -= renderer.OnResized;
+            audio.Dispose();
+            renderer.Dispose();
             RL.CloseWindow();
             Log.Info("[Host] Window closed");
         }
@@ -86,6 +101,7 @@ public sealed class RaylibHost
             ReadInput();
             FollowWindowSize();
             runtime.Step(timer.Next());
+            audio.Update();
             FramesRun++;
             if (!DrawFrame()) return 1;
             if (FramesRun == 1) Log.Info("[Host] First frame shown");
@@ -144,7 +160,7 @@ public sealed class RaylibHost
     private bool DrawFrame()
     {
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(24, 28, 48, 255));
+        renderer!.Draw(runtime);
         var ok = TakeScreenshots();
         RL.EndDrawing();
         return ok;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hexpop.Engine.Raylib.Drawing;
+using Hexpop.Engine.UI;
 
-namespace Hexpop.Engine.Raylib.Text;
+namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>
 /// One text to draw. Layout happens in the text's own units (canvas units for the interface, world units for
@@ -21,7 +21,7 @@ public readonly record struct TextRequest
     public required float PixelsPerUnit { get; init; }
 
     /// <summary>The box the text is placed in (layout units, y up).</summary>
-    public required ScreenRect Rect { get; init; }
+    public required Rect Rect { get; init; }
 
     public required Matrix3x2 ToScreen { get; init; }
 
@@ -34,8 +34,14 @@ public readonly record struct TextRequest
     /// <summary>Breaks lines to the box's width.</summary>
     public bool Wrap { get; init; }
 
-    /// <summary>Multiplies the font's distance between lines.</summary>
+    /// <summary>Multiplies the font's own distance between lines (1 when not set).</summary>
     public float LineSpacing { get; init; }
+
+    /// <summary>A fixed distance between baselines in ems, instead of the font's own (world texts).</summary>
+    public float? LineHeightEm { get; init; }
+
+    /// <summary>What happens to lines that do not fit the box.</summary>
+    public TextOverflow Overflow { get; init; }
 
     /// <summary>The text's colour, premultiplied.</summary>
     public Raylib_cs.Color Color { get; init; }

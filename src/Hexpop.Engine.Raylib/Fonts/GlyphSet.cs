@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Hexpop.Engine.Raylib.Text;
+namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>
 /// The characters font atlases hold: printable ASCII and Latin-1 from the start, and any other character the

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Hexpop.Engine.Raylib.Text;
+namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>A font's glyph widths carried into the units a text is laid out in.</summary>
 public readonly struct SizedFont(LoadedFont font, float unitsPerAtlasPixel) : IGlyphMetrics

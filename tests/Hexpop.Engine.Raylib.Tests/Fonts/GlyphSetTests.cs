@@ -1,6 +1,6 @@
-using Hexpop.Engine.Raylib.Text;
+using Hexpop.Engine.Raylib.Fonts;
 
-namespace Hexpop.Engine.Raylib.Tests.Text;
+namespace Hexpop.Engine.Raylib.Tests.Fonts;
 
 public sealed class GlyphSetTests
 {

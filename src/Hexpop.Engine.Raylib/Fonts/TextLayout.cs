@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Hexpop.Engine.Raylib.Text;
+namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>
 /// Breaks a text into lines: at every newline, and, when a width is given, before a word that would overflow it.

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Hexpop.Engine.Raylib.Text;
+namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>
 /// The vertical metrics of a TrueType or OpenType font, read from its 'head' and 'hhea' tables, in font units.

@@ -2,7 +2,7 @@ using System.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Hexpop.Engine.Raylib.Text;
+namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>
 /// One font rasterised at one em size: a glyph atlas (premultiplied, like every texture drawn) and each

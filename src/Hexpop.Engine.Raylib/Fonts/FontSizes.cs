@@ -1,4 +1,4 @@
-namespace Hexpop.Engine.Raylib.Text;
+namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>
 /// The pixel sizes fonts are rasterised at. A text is drawn from the atlas nearest its on-screen size, within a

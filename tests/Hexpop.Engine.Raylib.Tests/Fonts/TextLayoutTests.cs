@@ -1,7 +1,7 @@
 using System.Text;
-using Hexpop.Engine.Raylib.Text;
+using Hexpop.Engine.Raylib.Fonts;
 
-namespace Hexpop.Engine.Raylib.Tests.Text;
+namespace Hexpop.Engine.Raylib.Tests.Fonts;
 
 public sealed class TextLayoutTests
 {

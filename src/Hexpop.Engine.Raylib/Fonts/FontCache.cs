@@ -1,4 +1,4 @@
-namespace Hexpop.Engine.Raylib.Text;
+namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>
 /// Font atlases by font file and em size (see <see cref="FontSizes"/>). An atlas is made the first time a size is
