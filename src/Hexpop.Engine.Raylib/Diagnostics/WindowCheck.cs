@@ -6,7 +6,7 @@ namespace Hexpop.Engine.Raylib.Diagnostics;
 /// Drives the window check scene (<c>hexpop --scene test</c>), which shows world sprites, a world text, sliced and
 /// filled images, texts and a button, so that a player or a test can see that drawing, the pointer, sound, the
 /// preference store and quitting all work. Each click of the button counts, is logged ("[WindowCheck] Button
-/// clicked (n)"), plays the click sound, turns the indicator green, relabels the button and stores the count under
+/// clicked (n)"), plays the click sound, shows the check mark, relabels the button and stores the count under
 /// <see cref="ClicksKey"/>. Esc, the "back" key, leaves the app.
 /// </summary>
 public sealed class WindowCheck : Component
@@ -14,13 +14,11 @@ public sealed class WindowCheck : Component
     /// <summary>The preference the click count is kept under.</summary>
     public const string ClicksKey = "windowCheck.clicks";
 
-    private static readonly Color Clicked = new(0.35f, 0.85f, 0.3f);
-
     /// <summary>The button's label.</summary>
     public Text? Label { get; set; }
 
-    /// <summary>An image that turns green once the button was clicked.</summary>
-    public Image? Indicator { get; set; }
+    /// <summary>A node shown once the button was clicked (the check mark).</summary>
+    public Node? ShowOnClick { get; set; }
 
     /// <summary>Played on every click.</summary>
     public AudioClip? ClickSound { get; set; }
@@ -37,7 +35,7 @@ public sealed class WindowCheck : Component
         Clicks++;
         Log.Info($"[WindowCheck] Button clicked ({Clicks})");
         if (Label is not null) Label.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, ClickedLabel, Clicks);
-        if (Indicator is not null) Indicator.Color = Clicked;
+        ShowOnClick?.SetActive(true);
         Runtime.Current.System<AudioSystem>().PlayOneShot(ClickSound);
         Preferences.SetInt(ClicksKey, Clicks);
     }

@@ -33,6 +33,9 @@ public sealed class Xdotool(string display)
         Check("mouseup", "1");
     }
 
+    /// <summary>Resizes a window, as dragging its border would.</summary>
+    public void Resize(string window, int width, int height) => Check("windowsize", window, Num(width), Num(height));
+
     public void Key(string window, string key) => Check("key", "--window", window, key);
 
     private void Check(params string[] args)
