@@ -30,8 +30,9 @@ public sealed class RaylibHost
     private readonly RaylibAudioBackend audio = new();
     private FrameRenderer? renderer;
     private volatile bool quitSignalled;
-    private int appliedFrameRate;
+    private int appliedFrameRate = -1;
     private bool screenshotRequested;
+    private PosixSignalRegistration[] signals = [];
 
     public RaylibHost(Runtime runtime, HostOptions options)
     {
@@ -48,36 +49,85 @@ public sealed class RaylibHost
     /// <summary>Frames the engine has run so far.</summary>
     public int FramesRun { get; private set; }
 
-    /// <summary>
-    /// Opens the window, boots the engine into <paramref name="firstScene"/> and runs until the game ends.
-    /// Returns 0 after a normal end and 1 when the closing screenshot could not be saved.
-    /// </summary>
+    /// <summary>0 after a normal end; 1 when the closing screenshot could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>True between <see cref="Open"/> and <see cref="Close"/>.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Opens the window, boots the engine into <paramref name="firstScene"/> and runs until the game ends; returns <see cref="ExitCode"/>.</summary>
     public int Run(string? firstScene)
     {
+        Open(firstScene);
+        try
+        {
+            while (RunFrame())
+            {
+            }
+        }
+        finally
+        {
+            Close();
+        }
+        return ExitCode;
+    }
+
+    /// <summary>Opens the window and the sound device and boots the engine into <paramref name="firstScene"/>.</summary>
+    public void Open(string? firstScene)
+    {
+        if (IsOpen) throw new InvalidOperationException("The window is already open");
         OpenWindow();
+        IsOpen = true;
         renderer = new FrameRenderer();
         audio.Open();
         runtime.System<AudioSystem>().Backend = audio;
         runtime.Display.Resized += renderer.OnResized;
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
-        var exitCode = 0;
+        signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal)];
+        FollowWindowSize();
+        runtime.Boot(firstScene);
+    }
+
+    /// <summary>
+    /// One turn of the loop: read input, follow the window's size, step the engine, draw and present (or, while
+    /// paused, sleep). Returns false once the game should end.
+    /// </summary>
+    public bool RunFrame()
+    {
+        if (ShouldStop()) return false;
+        if (SleepWhilePaused()) return true;
+        ReadInput();
+        FollowWindowSize();
+        runtime.Step(timer.Next());
+        audio.Update();
+        FramesRun++;
+        if (!DrawFrame())
+        {
+            ExitCode = 1;
+            return false;
+        }
+        if (FramesRun == 1) Log.Info("[Host] First frame shown");
+        return true;
+    }
+
+    /// <summary>Shuts the engine down (the preference store is saved), closes the sound device and the window.</summary>
+    public void Close()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
         try
         {
-            FollowWindowSize();
-            runtime.Boot(firstScene);
-            exitCode = Loop();
+            runtime.Shutdown();
         }
         finally
         {
-            runtime.Shutdown();
-            runtime.Display.Resized -= renderer.OnResized;
+            foreach (var signal in signals) signal.Dispose();
+            signals = [];
+            runtime.Display.Resized -= renderer!.OnResized;
             audio.Dispose();
             renderer.Dispose();
             RL.CloseWindow();
             Log.Info("[Host] Window closed");
         }
-        return exitCode;
     }
 
     private void OpenWindow()
@@ -91,22 +141,6 @@ public sealed class RaylibHost
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         ApplyFrameRate(runtime.TargetFrameRate);
         Log.Info($"[Host] Window open at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
-    }
-
-    private int Loop()
-    {
-        while (!ShouldStop())
-        {
-            if (SleepWhilePaused()) continue;
-            ReadInput();
-            FollowWindowSize();
-            runtime.Step(timer.Next());
-            audio.Update();
-            FramesRun++;
-            if (!DrawFrame()) return 1;
-            if (FramesRun == 1) Log.Info("[Host] First frame shown");
-        }
-        return 0;
     }
 
     private bool ShouldStop() =>
@@ -195,7 +229,8 @@ public sealed class RaylibHost
 
     private void ApplyFrameRate(int rate)
     {
-        if (rate <= 0) rate = 60;
+        if (options.Uncapped) rate = 0;
+        else if (rate <= 0) rate = 60;
         if (rate == appliedFrameRate) return;
         appliedFrameRate = rate;
         RL.SetTargetFPS(rate);

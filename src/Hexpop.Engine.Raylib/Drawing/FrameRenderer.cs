@@ -2,7 +2,6 @@ using System.Numerics;
 using Hexpop.Engine.Raylib.Fonts;
 using Hexpop.Engine.UI;
 using RL = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
 
 namespace Hexpop.Engine.Raylib.Drawing;
 
@@ -22,12 +21,17 @@ public sealed class FrameRenderer : IDisposable
     private readonly TextPainter texts;
     private readonly MeshPainter meshes;
     private readonly List<Renderer> visible = [];
+    private readonly List<(uint Texture, Rect Bounds)> worldItems = [];
+    private readonly List<Matrix3x2> worldPoses = [];
+    private readonly List<int> worldOrder = [];
+    private readonly BatchOrder batching = new();
     private readonly List<UIDrawItem> items = [];
     private FontAsset? defaultFont;
 
     public FrameRenderer()
     {
         texts = new TextPainter(fonts, batch);
+        batch.BeforeFlush = textures.Commit;
         meshes = new MeshPainter(batch);
     }
 
@@ -66,32 +70,56 @@ public sealed class FrameRenderer : IDisposable
         camera.GetVisibleRenderers(visible);
         var toScreen = camera.WorldToScreenMatrix;
         var pixelsPerUnit = camera.PixelsPerUnit;
-        foreach (var renderer in visible)
+        worldItems.Clear();
+        worldPoses.Clear();
+        for (var i = 0; i < visible.Count; i++)
         {
+            var renderer = visible[i];
             var pose = SkeletalPose.Around(renderer.Node) * toScreen;
-            switch (renderer)
+            worldPoses.Add(pose);
+            // World texts are drawn where they stand in the order; a key no texture has keeps them apart.
+            var texture = renderer is SpriteRenderer { Sprite: { } picture } ? textures.Get(picture.Texture)?.TextureId ?? 0 : uint.MaxValue - (uint)i;
+            worldItems.Add((texture, ScreenBounds(renderer, pose)));
+        }
+        batching.Arrange(worldItems, worldOrder);
+        foreach (var i in worldOrder)
+        {
+            switch (visible[i])
             {
                 case SpriteRenderer sprite:
-                    DrawSprite(sprite, pose);
+                    DrawSprite(sprite, worldPoses[i]);
                     break;
                 case WorldText text:
-                    DrawWorldText(runtime, text, pose, pixelsPerUnit);
+                    DrawWorldText(runtime, text, worldPoses[i], pixelsPerUnit);
                     break;
             }
         }
         return visible.Count;
     }
 
+    private static Rect ScreenBounds(Renderer renderer, in Matrix3x2 worldToScreen)
+    {
+        var world = renderer.WorldBounds;
+        Span<Vector2> corners =
+        [
+            Vector2.Transform(world.Min, worldToScreen),
+            Vector2.Transform(new Vector2(world.Min.X, world.Max.Y), worldToScreen),
+            Vector2.Transform(world.Max, worldToScreen),
+            Vector2.Transform(new Vector2(world.Max.X, world.Min.Y), worldToScreen),
+        ];
+        return Rect.Bounds(corners);
+    }
+
     private void DrawSprite(SpriteRenderer sprite, in Matrix3x2 worldToScreen)
     {
-        if (sprite.Sprite is not { } picture || textures.Get(picture.Texture) is not { } texture) return;
+        if (sprite.Sprite is not { } picture || textures.Get(picture.Texture) is not { } region) return;
         var quad = sprite.GetWorldQuad();
-        batch.Quad(texture.Id,
+        batch.Quad(region.TextureId,
             Vector2.Transform(quad.BottomLeft, worldToScreen),
             Vector2.Transform(quad.BottomRight, worldToScreen),
             Vector2.Transform(quad.TopRight, worldToScreen),
             Vector2.Transform(quad.TopLeft, worldToScreen),
-            UvRect.Full,
+            region.Uv,
             PremultipliedColor.From(sprite.Color));
     }
 
@@ -140,11 +168,11 @@ public sealed class FrameRenderer : IDisposable
                     DrawText(text, item);
                     break;
                 case Hexpop.Engine.UI.Image image:
-                    var texture = image.Sprite is { } sprite ? textures.Get(sprite.Texture)?.Id : Rlgl.GetTextureIdDefault();
-                    if (texture is { } id) meshes.Draw(image.GetMesh(), id, item.LocalToScreen, item.VertexTint);
+                    var region = image.Sprite is { } sprite ? textures.Get(sprite.Texture) : textures.White;
+                    if (region is { } found) meshes.Draw(image.GetMesh(), found, item.LocalToScreen, item.VertexTint);
                     break;
                 default:
-                    meshes.Draw(item.Graphic.GetMesh(), Rlgl.GetTextureIdDefault(), item.LocalToScreen, item.VertexTint);
+                    meshes.Draw(item.Graphic.GetMesh(), textures.White, item.LocalToScreen, item.VertexTint);
                     break;
             }
         }

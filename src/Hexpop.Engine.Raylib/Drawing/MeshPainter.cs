@@ -4,13 +4,16 @@ using Hexpop.Engine.UI;
 namespace Hexpop.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws an interface element's mesh (simple, sliced and filled images come from the model as triangles). A pair
-/// of triangles that make up one rectangle, as the model writes them, goes out as one quad.
+/// Draws an interface element's mesh (simple, sliced and filled images come from the model as triangles). Mesh
+/// texture coordinates (0..1 of the picture, from its bottom-left) are carried into the picture's texture region.
+/// A pair of triangles that make up one rectangle, as the model writes them, goes out as one quad.
 /// </summary>
 public sealed class MeshPainter(QuadBatch batch)
 {
-    public void Draw(VertexHelper mesh, uint texture, in Matrix3x2 toScreen, Color tint)
+    public void Draw(VertexHelper mesh, TextureRegion region, in Matrix3x2 toScreen, Color tint)
     {
+        var texture = region.TextureId;
+        var uvs = region.Uv;
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         var i = 0;
@@ -25,7 +28,7 @@ public sealed class MeshPainter(QuadBatch batch)
                     Vector2.Transform(vertices[s + 3].Position, toScreen),
                     Vector2.Transform(vertices[s + 2].Position, toScreen),
                     Vector2.Transform(vertices[s + 1].Position, toScreen),
-                    new UvRect(vertices[s].Uv.X, 1 - vertices[s + 2].Uv.Y, vertices[s + 2].Uv.X, 1 - vertices[s].Uv.Y),
+                    uvs.Sub(vertices[s].Uv.X, vertices[s].Uv.Y, vertices[s + 2].Uv.X, vertices[s + 2].Uv.Y),
                     color);
                 i += 6;
                 continue;
@@ -35,7 +38,7 @@ public sealed class MeshPainter(QuadBatch batch)
             var c = vertices[indices[i + 2]];
             batch.Triangle(texture,
                 Vector2.Transform(a.Position, toScreen), Vector2.Transform(b.Position, toScreen), Vector2.Transform(c.Position, toScreen),
-                Flip(a.Uv), Flip(b.Uv), Flip(c.Uv),
+                uvs.At(a.Uv.X, a.Uv.Y), uvs.At(b.Uv.X, b.Uv.Y), uvs.At(c.Uv.X, c.Uv.Y),
                 PremultipliedColor.From(a.Color, tint));
             i += 3;
         }
@@ -54,7 +57,4 @@ public sealed class MeshPainter(QuadBatch batch)
         return bl.Color == tl.Color && bl.Color == tr.Color && bl.Color == br.Color
                && tl.Uv == new Vector2(bl.Uv.X, tr.Uv.Y) && br.Uv == new Vector2(tr.Uv.X, bl.Uv.Y);
     }
-
-    // Mesh texture coordinates start at the picture's bottom-left; Raylib's at its top-left.
-    private static Vector2 Flip(Vector2 uv) => new(uv.X, 1 - uv.Y);
 }

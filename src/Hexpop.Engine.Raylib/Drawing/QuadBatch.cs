@@ -34,10 +34,14 @@ public sealed class QuadBatch
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
     }
 
+    /// <summary>Called before queued shapes go to the GPU (textures that changed finish their mipmaps here).</summary>
+    public Action? BeforeFlush { get; set; }
+
     /// <summary>Sends what is queued to the GPU (before a scissor change).</summary>
     public void Flush()
     {
         Flushes++;
+        BeforeFlush?.Invoke();
         Rlgl.DrawRenderBatchActive();
         currentTexture = uint.MaxValue;
     }
