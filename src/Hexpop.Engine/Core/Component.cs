@@ -27,6 +27,9 @@ public abstract class Component
 
     public string Name => Node.Name;
 
+    /// <summary>False while a template is still setting the members of a component it has not yet added to its node.</summary>
+    internal bool IsAttached => node is not null;
+
     /// <summary>True once Awake has run.</summary>
     public bool IsAwake { get; internal set; }
 
@@ -50,7 +53,8 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            Lifecycle.EnabledChanged(this);
+            // A template sets its members before the component is attached; the flag alone is enough then.
+            if (node is not null) Lifecycle.EnabledChanged(this);
         }
     }
 
@@ -74,6 +78,12 @@ public abstract class Component
         DestroyPending = true;
         runtime.ScheduleDestroy(this);
     }
+
+    /// <summary>
+    /// Called once when the component is added to a node, before any life-cycle call (also on a detached node,
+    /// as templates build them); not called on copies made by Instantiate, which get <see cref="OnCloned"/>.
+    /// </summary>
+    internal virtual void Attached() { }
 
     protected internal virtual void Awake() { }
 

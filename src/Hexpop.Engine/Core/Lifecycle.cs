@@ -40,7 +40,7 @@ internal static class Lifecycle
 
     public static void EnabledChanged(Component component)
     {
-        if (component.IsDestroyed || !component.Node.IsLive) return;
+        if (component.IsDestroyed || !component.IsAttached || !component.Node.IsLive) return;
         if (component.Enabled) Awaken(component);
         else Disable(component);
     }

@@ -69,7 +69,7 @@ public sealed partial class Node
             if (component.IsDestroyed) continue;
             var c = component.CloneShallow();
             map[component] = c;
-            copy.Attach(c, runLifecycle: false);
+            copy.Attach(c, runLifecycle: false, copying: true);
         }
         foreach (var child in source.children)
         {

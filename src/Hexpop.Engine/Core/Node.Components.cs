@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Hexpop.Engine;
@@ -5,6 +6,7 @@ namespace Hexpop.Engine;
 // Components of a node: adding by type or class name, lookups, and SendMessage.
 public sealed partial class Node
 {
+    private static readonly ConcurrentDictionary<Type, Type[]> RequiredTypes = new();
     private readonly List<Component> components = [];
 
     public IReadOnlyList<Component> Components => components;
@@ -30,12 +32,30 @@ public sealed partial class Node
         return AddComponent(type);
     }
 
-    internal void Attach(Component component, bool runLifecycle = true)
+    // Required components go in first, so they are awake before the component that needs them. A copy made by
+    // Instantiate already carries them and skips the attach hook.
+    internal void Attach(Component component, bool runLifecycle = true, bool copying = false)
     {
+        if (!copying) AddRequired(component.GetType(), runLifecycle);
         component.Bind(this);
         components.Add(component);
+        if (!copying) component.Attached();
         if (runLifecycle && IsLive) Lifecycle.Awaken(component);
     }
+
+    private void AddRequired(Type type, bool runLifecycle)
+    {
+        foreach (var required in RequiredTypes.GetOrAdd(type, FindRequired))
+        {
+            if (GetComponent(required) is not null) continue;
+            if (!typeof(Component).IsAssignableFrom(required) || required.IsAbstract)
+                throw new ArgumentException($"'{type.Name}' requires '{required.FullName}', which is not a concrete component type");
+            Attach((Component)Activator.CreateInstance(required)!, runLifecycle);
+        }
+    }
+
+    private static Type[] FindRequired(Type type) =>
+        type.GetCustomAttributes<RequireComponentAttribute>(inherit: true).Select(r => r.Type).Distinct().ToArray();
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 

@@ -1,3 +1,5 @@
+using Hexpop.Engine.UI;
+
 namespace Hexpop.Engine;
 
 /// <summary>
@@ -6,7 +8,15 @@ namespace Hexpop.Engine;
 /// </summary>
 public static class TemplateNodeAttributes
 {
-    private static readonly Dictionary<string, Action<Node, string, AssetStore>> Handlers = [];
+    private static readonly Dictionary<string, Action<Node, string, AssetStore>> Handlers = new()
+    {
+        // The interface's rectangle geometry; RectTransform documents the values.
+        ["anchors"] = RectTransformAttributes.Anchors,
+        ["size"] = RectTransformAttributes.Size,
+        ["pivot"] = RectTransformAttributes.Pivot,
+        ["apos"] = RectTransformAttributes.AnchoredPosition,
+        ["offsets"] = RectTransformAttributes.Offsets,
+    };
 
     public static void Register(string attribute, Action<Node, string, AssetStore> handler) => Handlers[attribute] = handler;
 

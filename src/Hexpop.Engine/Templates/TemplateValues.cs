@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Hexpop.Engine;
 
 /// <summary>
-/// Turns attribute text into member values. Numbers use '.' for decimals; vectors are "x,y" or "x,y,z"
+/// Turns attribute text into member values. Numbers use '.' for decimals; vectors are "x,y", "x,y,z" or "x,y,z,w"
 /// (one number sets every axis); colours are "#RRGGBB" or "#RRGGBBAA"; sprites are looked up under
 /// "Sprites/" first, then as a full asset path; arrays are comma-separated. More types can be registered.
 /// </summary>
@@ -20,6 +20,7 @@ public static class TemplateValues
         [typeof(bool)] = (s, _) => ParseBool(s),
         [typeof(Vector2)] = (s, _) => ParseVector2(s),
         [typeof(Vector3)] = (s, _) => ParseVector3(s),
+        [typeof(Vector4)] = (s, _) => ParseVector4(s),
         [typeof(Color)] = (s, _) => Color.Parse(s),
         [typeof(Sprite)] = (s, a) => FindSprite(s, a),
         [typeof(Texture)] = (s, a) => a.Require<Texture>(s),
@@ -81,6 +82,17 @@ public static class TemplateValues
             2 => new Vector3(ParseFloat(p[0]), ParseFloat(p[1]), 0),
             3 => new Vector3(ParseFloat(p[0]), ParseFloat(p[1]), ParseFloat(p[2])),
             _ => throw new FormatException($"'{s}' is not a vector \"x,y,z\""),
+        };
+    }
+
+    public static Vector4 ParseVector4(string s)
+    {
+        var p = s.Split(',');
+        return p.Length switch
+        {
+            1 => new Vector4(ParseFloat(p[0])),
+            4 => new Vector4(ParseFloat(p[0]), ParseFloat(p[1]), ParseFloat(p[2]), ParseFloat(p[3])),
+            _ => throw new FormatException($"'{s}' is not a vector \"x,y,z,w\""),
         };
     }
 

@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Hexpop.Engine.UI;
+
+/// <summary>
+/// The root of an interface tree, drawn over the world as a screen overlay. A root canvas (one with no canvas
+/// above it) covers the window: its node sits at the screen's centre with a uniform scale of
+/// <see cref="ScaleFactor"/>, so world coordinates below it are screen pixels (origin bottom-left, y up), and its
+/// rectangle is the screen size divided by the scale factor, in canvas units.
+/// <para>
+/// The scale factor follows the reference resolution (1080 × 1920): with <see cref="Match"/> = 0 (the default)
+/// the canvas is always <see cref="ReferenceWidth"/> units wide, scale factor = screen width / 1080, and a taller
+/// or shorter screen shows more or less height; 1 matches the height instead, and values in between blend the two
+/// in log space (2^lerp(log2(w / refW), log2(h / refH), match)).
+/// </para>
+/// <para>
+/// Canvases draw in <see cref="SortingOrder"/> order (higher on top; equal orders in the order the canvases were
+/// enabled), and within a canvas in hierarchy order. A canvas below another one belongs to its parent's tree unless
+/// <see cref="OverrideSorting"/> is set, in which case its subtree draws in its own sorting order.
+/// </para>
+/// </summary>
+[RequireComponent(typeof(RectTransform))]
+public sealed class Canvas : Component
+{
+    private Display? display;
+
+    /// <summary>Higher orders draw over lower ones and are hit first.</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>For a canvas below another one: draw this subtree in its own <see cref="SortingOrder"/>.</summary>
+    public bool OverrideSorting { get; set; }
+
+    public float ReferenceWidth { get; set; } = 1080;
+
+    public float ReferenceHeight { get; set; } = 1920;
+
+    /// <summary>0 keeps the reference width, 1 the reference height; see the class notes.</summary>
+    public float Match { get; set; }
+
+    /// <summary>Screen pixels per canvas unit (a canvas below another one reports its root's).</summary>
+    public float ScaleFactor { get; private set; } = 1;
+
+    /// <summary>True when no canvas sits above this one.</summary>
+    public bool IsRootCanvas => Node.Parent?.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>The topmost canvas of this tree (this one when it is a root).</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var above = Node.Parent?.GetComponentInParent<Canvas>(); above is not null; above = above.Node.Parent?.GetComponentInParent<Canvas>())
+                root = above;
+            return root;
+        }
+    }
+
+    /// <summary>The rectangle of this canvas.</summary>
+    public RectTransform RectTransform => Node.GetComponent<RectTransform>()!;
+
+    /// <summary>The order in which canvases were enabled; breaks ties between equal sorting orders.</summary>
+    internal long EnableOrder { get; private set; }
+
+    /// <summary>The scale factor for a screen of that size under the given reference and match.</summary>
+    public static float ComputeScaleFactor(float screenWidth, float screenHeight, float referenceWidth, float referenceHeight, float match)
+    {
+        if (match <= 0) return screenWidth / referenceWidth;
+        if (match >= 1) return screenHeight / referenceHeight;
+        var log = float.Lerp(MathF.Log2(screenWidth / referenceWidth), MathF.Log2(screenHeight / referenceHeight), match);
+        return MathF.Pow(2, log);
+    }
+
+    protected internal override void OnEnable()
+    {
+        var runtime = Runtime.CurrentOrNull;
+        if (runtime is null) return;
+        EnableOrder = runtime.System<CanvasSystem>().Register(this);
+        runtime.System<EventSystem>();
+        display = runtime.Display;
+        display.Resized += Refresh;
+        Refresh();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Runtime.CurrentOrNull?.FindSystem<CanvasSystem>()?.Unregister(this);
+        if (display is not null) display.Resized -= Refresh;
+        display = null;
+        RectTransform.DrivenByCanvas = false;
+    }
+
+    /// <summary>Fits a root canvas to the screen; a nested one takes its root's scale factor.</summary>
+    internal void Refresh()
+    {
+        var rect = RectTransform;
+        if (!IsRootCanvas)
+        {
+            rect.DrivenByCanvas = false;
+            ScaleFactor = RootCanvas.ScaleFactor;
+            return;
+        }
+        var width = display?.Width ?? 1080;
+        var height = display?.Height ?? 1920;
+        ScaleFactor = ComputeScaleFactor(width, height, ReferenceWidth, ReferenceHeight, Match);
+        rect.DrivenByCanvas = true;
+        PlaceOnScreen(width, height);
+        var size = new Vector2(width, height) / ScaleFactor;
+        if (rect.SizeDelta != size || rect.Pivot != new Vector2(0.5f) || rect.AnchorMin != Vector2.Zero || rect.AnchorMax != Vector2.Zero)
+            rect.SetGeometry(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, size);
+    }
+
+    private void PlaceOnScreen(int width, int height)
+    {
+        var parentScale = Node.Parent?.LossyScale ?? Vector3.One;
+        var scale = new Vector3(ScaleFactor / NonZero(parentScale.X), ScaleFactor / NonZero(parentScale.Y), 1);
+        if (Node.LocalScale != scale) Node.LocalScale = scale;
+        var center = new Vector3(width * 0.5f, height * 0.5f, Node.Position.Z);
+        if (Node.Position != center) Node.Position = center;
+
+        static float NonZero(float v) => v == 0 ? 1 : v;
+    }
+}

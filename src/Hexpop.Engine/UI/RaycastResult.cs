@@ -1,0 +1,7 @@
+namespace Hexpop.Engine.UI;
+
+/// <summary>An interface element under a screen point; results come topmost first.</summary>
+public readonly record struct RaycastResult(Graphic Graphic, Canvas Canvas)
+{
+    public Node Node => Graphic.Node;
+}
