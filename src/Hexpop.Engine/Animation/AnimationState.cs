@@ -92,13 +92,18 @@ public sealed class AnimationState
         foreach (var track in tracks) Advance(track, scaled);
     }
 
-    /// <summary>Seconds until the next completion or start on any track, or null when nothing is coming.</summary>
+    /// <summary>
+    /// Seconds until the next completion or start on any track that someone can notice, or null when nothing is
+    /// coming: the loop ends of an animation that loops on with nothing queued and no completion listener are none.
+    /// </summary>
     public double? SecondsToNextEvent()
     {
         if (TimeScale <= 0) return null;
         double? best = null;
         foreach (var track in tracks)
         {
+            if (track.Current is { Loop: true } looping && track.Queue.Count == 0 && track.SwitchIn is null
+                && !looping.HasCompleteListeners && Complete is null) continue;
             var next = NextEvent(track);
             if (next is { } n && (best is null || n < best)) best = n;
         }

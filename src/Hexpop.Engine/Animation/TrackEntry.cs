@@ -53,6 +53,8 @@ public sealed class TrackEntry
     /// <summary>Seconds until the end of the current play, or null when a single play is over.</summary>
     internal double? TimeToCompletion => IsComplete ? null : Math.Max(0, CompletionAt - Time);
 
+    internal bool HasCompleteListeners => Complete is not null;
+
     internal void RaiseStart() => Start?.Invoke(this);
 
     internal void RaiseComplete() => Complete?.Invoke(this);
