@@ -31,10 +31,13 @@ public sealed class AnimationState
     /// <summary>Multiplies the speed of every track.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>Raised when an entry becomes current on any track.</summary>
     public event Action<TrackEntry>? Start;
 
+    /// <summary>Raised at the end of every play on any track.</summary>
     public event Action<TrackEntry>? Complete;
 
+    /// <summary>Raised when an entry stops being current on any track.</summary>
     public event Action<TrackEntry>? End;
 
     /// <summary>Plays <paramref name="name"/> on the track now, replacing its current animation and its queue.</summary>
@@ -79,6 +82,7 @@ public sealed class AnimationState
         if (previous is not null) Raise(previous, EventKind.End);
     }
 
+    /// <summary>Stops every track.</summary>
     public void ClearTracks()
     {
         for (var i = 0; i < tracks.Count; i++) ClearTrack(i);

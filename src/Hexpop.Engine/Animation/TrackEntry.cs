@@ -13,6 +13,7 @@ public sealed class TrackEntry
         CompletionAt = duration;
     }
 
+    /// <summary>The track the entry plays on.</summary>
     public int TrackIndex { get; }
 
     /// <summary>The animation's name.</summary>

@@ -19,11 +19,13 @@ public sealed class ConsoleCommand
         RequiredCount = Parameters.Count(p => !p.IsOptional);
     }
 
+    /// <summary>The name typed to run it (matched without regard to case).</summary>
     public string Name { get; }
 
     /// <summary>The help text the console lists for the command.</summary>
     public string Help { get; }
 
+    /// <summary>The handler's arguments, in order.</summary>
     public IReadOnlyList<ConsoleParameter> Parameters { get; }
 
     /// <summary>The arguments that must be typed (optional ones, with a default in the handler, come last).</summary>

@@ -15,6 +15,7 @@ public sealed class DeveloperConsole : EngineSystem
     private readonly Dictionary<string, ConsoleCommand> commands = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<string> output = [];
 
+    /// <summary>An empty registry with the built-in "help".</summary>
     public DeveloperConsole()
     {
         Register<string>("help", "Lists the commands, or shows one", WriteHelp);
@@ -38,6 +39,7 @@ public sealed class DeveloperConsole : EngineSystem
     /// <summary>Registers a command with one argument (text, whole number, number, true/false or an enumeration).</summary>
     public void Register<T>(string name, string help, Action<T> handler) => Add(name, help, handler);
 
+    /// <summary>Registers a command with two arguments.</summary>
     public void Register<T1, T2>(string name, string help, Action<T1, T2> handler) => Add(name, help, handler);
 
     /// <summary>Removes a command; false when there was none of that name.</summary>
@@ -84,6 +86,7 @@ public sealed class DeveloperConsole : EngineSystem
     /// <summary>Writes a line to the console's output (and the log).</summary>
     public void Write(string line) => Write(line, LogLevel.Info);
 
+    /// <summary>Empties the console's output.</summary>
     public void ClearOutput() => output.Clear();
 
     private void Add(string name, string help, Delegate handler)

@@ -13,6 +13,7 @@ public static class InterfaceTweens
     public static ValueTweener<float> TweenFade(this Graphic graphic, float end, float duration) =>
         WidgetTweens.On(graphic, Tweens.To(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), end, duration));
 
+    /// <summary>Changes an image's or text's colour (alpha included).</summary>
     public static ValueTweener<Color> TweenColor(this Graphic graphic, Color end, float duration) =>
         WidgetTweens.On(graphic, Tweens.To(() => graphic.Color, c => graphic.Color = c, end, duration));
 
@@ -24,9 +25,11 @@ public static class InterfaceTweens
     public static ValueTweener<float> TweenFill(this Image image, float end, float duration) =>
         WidgetTweens.On(image, Tweens.To(() => image.FillAmount, f => image.FillAmount = f, end, duration));
 
+    /// <summary>Moves the anchored position.</summary>
     public static ValueTweener<Vector2> TweenAnchorPos(this RectTransform rect, Vector2 end, float duration) =>
         WidgetTweens.On(rect, Tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, end, duration));
 
+    /// <summary>Moves the anchored position horizontally only.</summary>
     public static ValueTweener<float> TweenAnchorPosX(this RectTransform rect, float end, float duration) =>
         WidgetTweens.On(rect, Tweens.To(() => rect.AnchoredPosition.X, x => rect.AnchoredPosition = rect.AnchoredPosition with { X = x }, end, duration));
 

@@ -25,6 +25,7 @@ public sealed class Sequence : Tween
     {
     }
 
+    /// <summary>The length of the timeline: the end of its last tween, callback or pause.</summary>
     public override double CycleDuration => duration;
 
     /// <summary>Places a tween after everything already in the sequence.</summary>

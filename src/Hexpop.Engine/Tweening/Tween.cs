@@ -58,6 +58,7 @@ public abstract class Tween
         }
     }
 
+    /// <summary>What happens at the end of each cycle when it loops.</summary>
     public LoopType LoopType
     {
         get => loopType;

@@ -19,6 +19,7 @@ public static class WidgetTweens
     public static ValueTweener<float> TweenFill(this IFillable target, float end, float duration) =>
         On(target, Tweens.To(() => target.FillAmount, f => target.FillAmount = f, end, duration));
 
+    /// <summary>Changes the colour (alpha included).</summary>
     public static ValueTweener<Color> TweenColor(this ITintable target, Color end, float duration) =>
         On(target, Tweens.To(() => target.Color, c => target.Color = c, end, duration));
 
@@ -26,6 +27,7 @@ public static class WidgetTweens
     public static ValueTweener<Vector2> TweenAnchorPos(this IAnchoredPosition target, Vector2 end, float duration) =>
         On(target, Tweens.To(() => target.AnchoredPosition, p => target.AnchoredPosition = p, end, duration));
 
+    /// <summary>Moves the anchored position horizontally only.</summary>
     public static ValueTweener<float> TweenAnchorPosX(this IAnchoredPosition target, float end, float duration) =>
         On(target, Tweens.To(() => target.AnchoredPosition.X, x => target.AnchoredPosition = target.AnchoredPosition with { X = x }, end, duration));
 
