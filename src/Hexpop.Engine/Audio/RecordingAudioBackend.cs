@@ -1,4 +1,4 @@
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Audio;
 
 /// <summary>
 /// An audio backend for tests: it plays nothing and writes down every start, volume change and stop. A looping

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>
 /// A circle of <see cref="Radius"/> around the node (plus <see cref="Collider.Offset"/>). It stays a circle

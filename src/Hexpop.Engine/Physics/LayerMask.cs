@@ -1,4 +1,4 @@
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>
 /// A set of collider layers as bits (bit i = layer i). Layers are named ("Ball", "Border"); a name gets its

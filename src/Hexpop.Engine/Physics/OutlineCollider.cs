@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>A collider whose shape is a closed outline of points (boxes and polygons).</summary>
 public abstract class OutlineCollider : Collider

@@ -1,4 +1,4 @@
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Rendering;
 
 /// <summary>
 /// The named sorting layers of world renderers, back to front. A renderer on a later layer is always drawn over
