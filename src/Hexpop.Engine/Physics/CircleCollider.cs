@@ -24,26 +24,6 @@ public sealed class CircleCollider : Collider
         }
     }
 
-    /// <summary>The centre in world space, as of the node's current transform.</summary>
-    public Vector2 WorldCenter
-    {
-        get
-        {
-            _ = WorldBounds;
-            return worldCenter;
-        }
-    }
-
-    /// <summary>The radius in world units, as of the node's current transform.</summary>
-    public float WorldRadius
-    {
-        get
-        {
-            _ = WorldBounds;
-            return worldRadius;
-        }
-    }
-
     private protected override Bounds2D BuildWorldShape(Matrix3x2 localToWorld)
     {
         worldCenter = Vector2.Transform(Offset, localToWorld);

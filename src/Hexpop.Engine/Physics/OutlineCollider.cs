@@ -14,13 +14,6 @@ public abstract class OutlineCollider : Collider
     /// <summary>The most points <see cref="WriteLocalOutline"/> will write.</summary>
     private protected abstract int OutlineCapacity { get; }
 
-    /// <summary>The outline in world space, as of the node's current transform (box corners counter-clockwise in local space).</summary>
-    public IReadOnlyList<Vector2> GetWorldOutline()
-    {
-        _ = WorldBounds;
-        return worldPoints.ToArray();
-    }
-
     private protected sealed override Bounds2D BuildWorldShape(Matrix3x2 localToWorld)
     {
         var capacity = OutlineCapacity;
