@@ -53,7 +53,8 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            Lifecycle.EnabledChanged(this);
+            // A template sets its members before the component is attached; the flag alone is enough then.
+            if (node is not null) Lifecycle.EnabledChanged(this);
         }
     }
 

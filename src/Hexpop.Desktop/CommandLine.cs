@@ -1,0 +1,139 @@
+using System.Globalization;
+using Hexpop.Engine;
+
+namespace Hexpop.Desktop;
+
+/// <summary>
+/// Reads the options of <c>hexpop</c>. Values follow their option as the next argument or after '='
+/// (<c>--seed 7</c>, <c>--seed=7</c>); an option given twice keeps its last value.
+/// </summary>
+public static class CommandLine
+{
+    /// <summary>Exit code for a command line that could not be understood.</summary>
+    public const int UsageExitCode = 2;
+
+    private const int MinWindowSide = 64;
+    private const int MaxWindowSide = 16384;
+
+    public const string HelpText = """
+        Usage: hexpop [options]
+
+        Plays Hexpop in a window.
+
+        Options:
+          --help                 show this help and exit
+          --data-dir DIR         keep preferences, the log and screenshots in DIR
+                                 (default: the user's data directory)
+          --window WxH           window size in pixels (default 540x960)
+          --fullscreen           start in full screen (F11 or Alt+Enter toggles)
+          --seed N               seed the random source with the integer N
+          --screenshot PATH      save the last frame as a PNG at PATH and exit
+          --frames N             run N frames, then exit (default 60 with --screenshot)
+          --log-level LEVEL      info, warning or error (default info)
+          --scene NAME           start in the scene NAME (development)
+
+        Keys: F11 or Alt+Enter full screen, F12 screenshot into the data directory,
+        Esc back, ` developer console.
+
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            if (!name.StartsWith("--", StringComparison.Ordinal))
+                return CommandLineResult.Fail($"unexpected argument '{args[i]}'");
+            if (name == "--help") return CommandLineResult.Help();
+            if (name == "--fullscreen")
+            {
+                if (inlineValue is not null) return CommandLineResult.Fail("--fullscreen takes no value");
+                options = options with { Fullscreen = true };
+                continue;
+            }
+            if (!TakesValue(name)) return CommandLineResult.Fail($"unknown option '{name}'");
+            var value = inlineValue;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count) return CommandLineResult.Fail($"{name} needs a value");
+                value = args[++i];
+            }
+            var error = Apply(ref options, name, value);
+            if (error is not null) return CommandLineResult.Fail(error);
+        }
+        if (options is { ScreenshotPath: not null, Frames: null }) options = options with { Frames = DesktopOptions.DefaultScreenshotFrames };
+        return CommandLineResult.Run(options);
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        if (!arg.StartsWith("--", StringComparison.Ordinal)) return (arg, null);
+        var eq = arg.IndexOf('=');
+        return eq < 0 ? (arg, null) : (arg[..eq], arg[(eq + 1)..]);
+    }
+
+    private static bool TakesValue(string name) =>
+        name is "--data-dir" or "--window" or "--seed" or "--screenshot" or "--frames" or "--log-level" or "--scene";
+
+    private static string? Apply(ref DesktopOptions options, string name, string value)
+    {
+        switch (name)
+        {
+            case "--data-dir":
+                if (value.Trim().Length == 0) return "--data-dir needs a directory";
+                options = options with { DataDirectory = value };
+                return null;
+            case "--window":
+                if (!TryParseSize(value, out var w, out var h))
+                    return $"--window expects WIDTHxHEIGHT with sides from {MinWindowSide} to {MaxWindowSide}, e.g. 540x960 (got '{value}')";
+                options = options with { WindowWidth = w, WindowHeight = h };
+                return null;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    return $"--seed expects a whole number (got '{value}')";
+                options = options with { Seed = seed };
+                return null;
+            case "--screenshot":
+                if (value.Trim().Length == 0) return "--screenshot needs a file path";
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot saves PNG files; the path must end in .png (got '{value}')";
+                options = options with { ScreenshotPath = value };
+                return null;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                    return $"--frames expects a number of frames of at least 1 (got '{value}')";
+                options = options with { Frames = frames };
+                return null;
+            case "--log-level":
+                if (!TryParseLevel(value, out var level)) return $"--log-level expects info, warning or error (got '{value}')";
+                options = options with { LogLevel = level };
+                return null;
+            default:
+                if (value.Trim().Length == 0) return "--scene needs a scene name";
+                options = options with { Scene = value };
+                return null;
+        }
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= MinWindowSide and <= MaxWindowSide
+               && height is >= MinWindowSide and <= MaxWindowSide;
+    }
+
+    private static bool TryParseLevel(string text, out LogLevel level)
+    {
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "info": level = LogLevel.Info; return true;
+            case "warning" or "warn": level = LogLevel.Warning; return true;
+            case "error": level = LogLevel.Error; return true;
+            default: level = LogLevel.Info; return false;
+        }
+    }
+}

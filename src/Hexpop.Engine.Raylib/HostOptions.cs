@@ -1,0 +1,25 @@
+namespace Hexpop.Engine.Raylib;
+
+/// <summary>How the desktop host opens its window and how long it runs.</summary>
+public sealed record HostOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    public string Title { get; init; } = "Hexpop";
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Save the last frame here (PNG) before exiting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// A scripted run (a frame limit was given): every frame advances the game by exactly 1/60 s, whatever the
+    /// machine's speed, and losing focus does not pause, so the same command gives the same picture.
+    /// </summary>
+    public bool IsScripted => FrameLimit is not null;
+}

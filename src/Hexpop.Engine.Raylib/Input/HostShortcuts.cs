@@ -1,0 +1,36 @@
+namespace Hexpop.Engine.Raylib.Input;
+
+/// <summary>
+/// Takes the desktop's own keys out of a frame's events: F11 and Alt+Enter (full screen), F12 (screenshot) and
+/// the backquote (console). While the console is open it owns the keyboard, so no key reaches the game;
+/// the mouse always does. Esc is left to the game: it is the "back" key that closes a panel or pauses.
+/// </summary>
+public static class HostShortcuts
+{
+    public static HostAction Take(List<InputEvent> events, bool altHeld, bool consoleOpen)
+    {
+        var actions = HostAction.None;
+        for (var i = events.Count - 1; i >= 0; i--)
+        {
+            var e = events[i];
+            if (e.Kind is not (InputEventKind.KeyDown or InputEventKind.KeyUp)) continue;
+            var action = ActionOf(e.Key, altHeld);
+            if (action != HostAction.None && e.Kind == InputEventKind.KeyDown) actions |= action;
+            if (action != HostAction.None || consoleOpen) events.RemoveAt(i);
+        }
+        if ((actions & HostAction.ToggleConsole) != 0 && !consoleOpen) RemoveKeys(events);
+        return actions;
+    }
+
+    private static HostAction ActionOf(Key key, bool altHeld) => key switch
+    {
+        Key.F11 => HostAction.ToggleFullscreen,
+        Key.Enter when altHeld => HostAction.ToggleFullscreen,
+        Key.F12 => HostAction.Screenshot,
+        Key.Backquote => HostAction.ToggleConsole,
+        _ => HostAction.None,
+    };
+
+    private static void RemoveKeys(List<InputEvent> events) =>
+        events.RemoveAll(e => e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp);
+}

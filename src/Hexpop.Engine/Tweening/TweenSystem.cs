@@ -1,0 +1,127 @@
+namespace Hexpop.Engine.Tweening;
+
+/// <summary>
+/// Plays the running tweens of one runtime, after Update and after awaited sequences resumed, in the order
+/// they were created (a later tween of the same property wins). Reports the next moment a tween starts,
+/// passes a callback or ends, so the headless host's fast mode can jump straight to it.
+/// Get it with <c>Runtime.System&lt;TweenSystem&gt;()</c> or use the <see cref="Tweens"/> shorthand.
+/// </summary>
+public sealed class TweenSystem : EngineSystem
+{
+    private readonly List<Tween> running = [];
+    private bool forgotten;
+
+    /// <summary>The ease of new tweens that set none.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Tweens that are neither completed, killed nor inside a sequence.</summary>
+    public int ActiveCount { get; private set; }
+
+    /// <summary>Kills every running tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <remarks>With <paramref name="complete"/> each first jumps to its end and raises its completion callback.</remarks>
+    public int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var killed = 0;
+        foreach (var tween in running.ToArray())
+        {
+            if (!tween.IsActive || tween.IsNested || !Equals(tween.Target, target)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Kills every running tween; returns how many.</summary>
+    public int KillAll(bool complete = false)
+    {
+        var killed = 0;
+        foreach (var tween in running.ToArray())
+        {
+            if (!tween.IsActive || tween.IsNested) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>True while a running tween has <paramref name="target"/> as its target.</summary>
+    public bool IsTweening(object target)
+    {
+        foreach (var tween in running)
+            if (tween.IsActive && !tween.IsNested && Equals(tween.Target, target)) return true;
+        return false;
+    }
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        running.Add(tween);
+        ActiveCount++;
+        return tween;
+    }
+
+    /// <summary>A tween left the system (completed, killed, or put into a sequence).</summary>
+    internal void Forget(Tween tween)
+    {
+        if (tween.System != this) return;
+        tween.System = null;
+        ActiveCount--;
+        forgotten = true;
+    }
+
+    protected internal override void AfterUpdate()
+    {
+        // Tweens created by callbacks during this pass start playing in the next frame.
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = running[i];
+            if (tween.System != this) continue;
+            if (tween.HasDeadLink())
+            {
+                tween.KillQuietly();
+                continue;
+            }
+            try
+            {
+                tween.Render(PositionOf(tween));
+                if (tween.IsActive && tween.AtEnd) tween.Finish();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "A tween failed and was stopped");
+                tween.KillQuietly();
+            }
+        }
+        if (forgotten) running.RemoveAll(t => t.System != this);
+        forgotten = false;
+    }
+
+    protected internal override double? NextDueTime()
+    {
+        var clock = Runtime.Clock;
+        double? best = null;
+        foreach (var tween in running)
+        {
+            if (tween.System != this) continue;
+            var position = PositionOf(tween);
+            var next = tween.NextEventAfter(position);
+            // Unscaled time is mapped onto game time as it runs now.
+            var due = clock.TimeExact + (next - position) * (tween.IsUnscaled ? clock.TimeScale : 1);
+            if (best is null || due < best) best = due;
+        }
+        return best;
+    }
+
+    protected internal override void Shutdown()
+    {
+        foreach (var tween in running.ToArray()) tween.KillQuietly();
+        running.Clear();
+    }
+
+    private double PositionOf(Tween tween)
+    {
+        var clock = Runtime.Clock;
+        return tween.IsUnscaled ? clock.UnscaledTimeExact - tween.StartUnscaledTime : clock.TimeExact - tween.StartTime;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Reflection;
+using Hexpop.Engine;
+
+namespace Hexpop.Framework.Utils;
+
+/// <summary>
+/// Keeps marked fields (progress, balances, sound switches, the daily clock) in the preference store
+/// with no explicit save: each is read once at start-up, then a loop on the main thread looks at one
+/// field per frame and writes it back when its value changed. The key of a field is
+/// <see cref="prefix"/> followed by the field's name; the value encodings are those of
+/// <see cref="StorageCodec"/>, with floats in the store's float slot.
+/// </summary>
+public static partial class AutoStorage
+{
+    /// <summary>Put before every key; the game sets it before any field is loaded.</summary>
+    public static string prefix = "__auto_storage__";
+
+    /// <summary>The registered fields, in registration order.</summary>
+    public static readonly List<Item> items = [];
+
+    /// <summary>
+    /// Registers the marked static fields of every marked class of the game's code and starts the
+    /// save loop. A fresh runtime (tests, tools) starts again from an empty list.
+    /// </summary>
+    [Startup(StartupPhase.BeforeFirstScene)]
+    public static void Initialize()
+    {
+        items.Clear();
+        foreach (var assembly in ComponentTypes.Registered)
+        {
+            foreach (var type in TypesOf(assembly).OrderBy(t => t.MetadataToken))
+            {
+                if (type.IsDefined(typeof(AutoStorageAttribute), inherit: false))
+                    Register(type, null);
+            }
+        }
+        Run().Forget("[AutoStorage] The save loop stopped");
+    }
+
+    /// <summary>
+    /// Loads and registers the marked fields of <paramref name="type"/>: the instance fields of
+    /// <paramref name="target"/> when one is given, otherwise the static fields the class itself declares.
+    /// </summary>
+    public static void Register(Type type, object? target)
+    {
+        var flags = BindingFlags.Public | BindingFlags.NonPublic
+            | (target is null ? BindingFlags.Static | BindingFlags.DeclaredOnly : BindingFlags.Instance);
+        foreach (var field in type.GetFields(flags).OrderBy(f => f.MetadataToken))
+        {
+            if (field.IsDefined(typeof(AutoStorageAttribute), inherit: false))
+                LoadStorage(field, target);
+        }
+    }
+
+    /// <summary>
+    /// Reads one field from the store into the field and registers it. Nothing stored, or text that
+    /// does not convert (logged), leaves the field at its current value; that item then counts as
+    /// changed on its first visit, so the store is brought back to a readable value.
+    /// </summary>
+    public static void LoadStorage(FieldInfo field, object? target)
+    {
+        var key = prefix + field.Name;
+        var value = field.FieldType == typeof(float) ? ReadFloat(key) : ReadText(field, key);
+        if (value is not null)
+            field.SetValue(target, value);
+        items.Add(new Item(field, target, value));
+    }
+
+    /// <summary>Writes every item now; with <paramref name="check"/> set, unchanged ones too.</summary>
+    /// <exception cref="Exception">Writing an item failed; the items after it are not written.</exception>
+    public static void Save(bool check)
+    {
+        foreach (var item in items)
+            item.Save(check);
+    }
+
+    /// <summary>The first item whose field has that name, or null.</summary>
+    public static Item? GetItem(string name) => items.Find(item => item.field.Name == name);
+
+    /// <summary>
+    /// The endless save loop: every frame one item, in turn. An item that fails to save is logged
+    /// with its field's name and the loop goes on, so one bad field cannot stop the others from saving.
+    /// </summary>
+    public static async Task Run()
+    {
+        var counter = 0;
+        while (true)
+        {
+            await Wait.NextFrame();
+            if (items.Count == 0)
+                continue;
+            counter %= items.Count;
+            var item = items[counter];
+            try
+            {
+                item.Save(false);
+            }
+            catch (Exception failure)
+            {
+                Log.Exception(failure, "[AutoStorage] Saving '" + item.field.Name + "' failed");
+            }
+            counter++;
+        }
+    }
+
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException partly)
+        {
+            return partly.Types.OfType<Type>();
+        }
+    }
+
+    private static object? ReadFloat(string key)
+    {
+        var stored = Preferences.GetFloat(key, float.NaN);
+        return float.IsNaN(stored) ? null : stored;
+    }
+
+    private static object? ReadText(FieldInfo field, string key)
+    {
+        var text = Preferences.GetString(key);
+        try
+        {
+            return StorageCodec.Decode(field.FieldType, text);
+        }
+        catch (Exception failure)
+        {
+            Log.Exception(failure, "[AutoStorage]");
+            Log.Warning("[AutoStorage] Variable read storage error '" + field.Name + "' when '" + text
+                + "' convert to '" + field.FieldType.Name + "'");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System.Diagnostics.CodeAnalysis;
+using Hexpop.Engine;
+
+namespace Hexpop.Framework.Utils;
+
+/// <summary>
+/// Turns dotted text keys (panel_shop.title, product.coins5.desc) into the player's language. The
+/// table "Data/localization" has one column per language; the first language column stands in for
+/// missing languages and empty texts. The language starts as the system's and is remembered
+/// under "currentLanguage".
+/// </summary>
+public static class Localization
+{
+    /// <summary>The resource path of the table.</summary>
+    public const string TablePath = "Data/localization";
+
+    /// <summary>The preference holding the chosen language's number.</summary>
+    public const string LanguageKey = "currentLanguage";
+
+    /// <summary>The texts of the current language; null until a table has been read.</summary>
+    public static Dictionary<string, string>? translates;
+
+    private static SystemLanguage _language;
+
+    /// <summary>The current language. Setting another one stores it and rebuilds the texts.</summary>
+    public static SystemLanguage language
+    {
+        get => _language;
+        set
+        {
+            if (value == _language)
+                return;
+            _language = value;
+            Preferences.SetInt(LanguageKey, (int)value);
+            UpdateLanguage();
+        }
+    }
+
+    /// <summary>Chooses the stored language, or the system's on a first start, and reads its texts.</summary>
+    [Startup(StartupPhase.BeforeFirstScene)]
+    public static void Initialize()
+    {
+        language = Preferences.HasKey(LanguageKey) ? (SystemLanguage)Preferences.GetInt(LanguageKey) : GetSystemLanguage();
+        UpdateLanguage();
+    }
+
+    /// <summary>
+    /// Rebuilds <see cref="translates"/> for the current language. An empty or missing table leaves
+    /// the texts as they were.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A key occurs twice in the table; the texts stay as they were.</exception>
+    public static void UpdateLanguage()
+    {
+        var text = ResourcesMgr.Load<string>(TablePath);
+        if (text is null)
+        {
+            Log.Warning("[Localization] No localization table at " + TablePath);
+            return;
+        }
+        var lines = CSV.Split(text, ',');
+        if (lines.Count == 0)
+            return;
+        translates = LocalizationTable.Build(lines, _language.ToString());
+    }
+
+    /// <summary>The text of exactly that key, or null.</summary>
+    public static string? Get(string key) => translates?.GetValueOrDefault(key);
+
+    /// <summary>
+    /// The text of the key, or of a shorter key: the second-to-last segment is dropped until one is
+    /// found, so panel_shop.title_bar.label tries panel_shop.label, then label.
+    /// </summary>
+    public static bool TryFind(string key, [NotNullWhen(true)] out string? text)
+    {
+        while (true)
+        {
+            text = Get(key);
+            if (text is not null)
+                return true;
+            var last = key.LastIndexOf('.');
+            if (last < 0)
+                return false;
+            var previous = last == 0 ? -1 : key.LastIndexOf('.', last - 1);
+            key = key[..(previous + 1)] + key[(last + 1)..];
+        }
+    }
+
+    /// <summary>The text <see cref="TryFind"/> gives, or the key itself.</summary>
+    public static string Find(string key) => TryFind(key, out var text) ? text : key;
+
+    /// <summary>The system's language, Chinese read as Simplified Chinese.</summary>
+    public static SystemLanguage GetSystemLanguage()
+    {
+        var system = SystemLanguages.FromCodes(CountryAndLanguage.GetLanguage(), CountryAndLanguage.GetCountry());
+        return system == SystemLanguage.Chinese ? SystemLanguage.ChineseSimplified : system;
+    }
+
+    /// <summary>The short code the game's services use for a language; "EN" for the rest.</summary>
+    public static string SystemLanguageToShortString(SystemLanguage value) => value switch
+    {
+        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => "SC",
+        SystemLanguage.French => "FR",
+        SystemLanguage.German => "DE",
+        SystemLanguage.Indonesian => "INA",
+        SystemLanguage.Italian => "IT",
+        SystemLanguage.Japanese => "JP",
+        SystemLanguage.Portuguese => "PT",
+        SystemLanguage.Russian => "RU",
+        SystemLanguage.Spanish => "SP",
+        _ => "EN",
+    };
+}

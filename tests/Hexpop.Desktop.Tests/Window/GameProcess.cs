@@ -1,0 +1,108 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Hexpop.Desktop.Tests.Window;
+
+/// <summary>
+/// The real game in a child process on the test display, so a crash in native code cannot take the test run
+/// with it. Software OpenGL is forced and audio goes to ALSA's null device, so the window and sound device
+/// open the same way on any machine. Its log lines (standard error) are collected as they arrive.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly BlockingCollection<string> incoming = [];
+    private readonly List<string> lines = [];
+    private readonly string alsaConfig;
+
+    public GameProcess(string display, string dataDirectory, params string[] arguments)
+    {
+        alsaConfig = Path.Combine(dataDirectory, "alsa-null.conf");
+        Directory.CreateDirectory(dataDirectory);
+        File.WriteAllText(alsaConfig, "pcm.!default {\n  type null\n}\nctl.!default {\n  type hw\n  card 0\n}\n");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "hexpop.dll"));
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDirectory);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        start.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
+        process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null) incoming.Add(e.Data);
+        };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+    }
+
+    public int Id => process.Id;
+
+    /// <summary>Every log line read so far.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            Drain();
+            return lines;
+        }
+    }
+
+    /// <summary>Waits for a log line containing <paramref name="fragment"/> and returns it; fails with the log so far after the timeout.</summary>
+    public string WaitForLine(string fragment, TimeSpan timeout)
+    {
+        Drain();
+        var found = lines.FirstOrDefault(l => l.Contains(fragment, StringComparison.Ordinal));
+        var clock = Stopwatch.StartNew();
+        while (found is null)
+        {
+            var left = timeout - clock.Elapsed;
+            if (left <= TimeSpan.Zero || (process.HasExited && incoming.Count == 0 && ExitedLongAgo()))
+                throw new TimeoutException($"The game never logged \"{fragment}\". Its log:\n{string.Join('\n', lines)}");
+            if (incoming.TryTake(out var line, TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds))))
+            {
+                lines.Add(line);
+                if (line.Contains(fragment, StringComparison.Ordinal)) found = line;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) throw new TimeoutException($"The game did not exit. Its log:\n{string.Join('\n', Lines)}");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+            process.WaitForExit(5000);
+        }
+        process.Dispose();
+    }
+
+    private bool ExitedLongAgo()
+    {
+        // Give the reader threads a moment to hand over the last lines after the process ended.
+        process.WaitForExit();
+        Thread.Sleep(100);
+        return incoming.Count == 0;
+    }
+
+    private void Drain()
+    {
+        while (incoming.TryTake(out var line)) lines.Add(line);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Hexpop.Desktop.Tests.Window;
+
+/// <summary>Drives the X pointer and keyboard with xdotool, as a player's mouse would.</summary>
+public sealed class Xdotool(string display)
+{
+    /// <summary>The game window of a process; waits for it to be mapped.</summary>
+    public string FindWindow(int processId, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var (code, output) = Run("search", "--onlyvisible", "--pid", processId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (code == 0 && id is not null) return id.Trim();
+            if (clock.Elapsed > timeout) throw new TimeoutException($"No window of process {processId} appeared");
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>Moves the pointer to window pixels (origin top-left).</summary>
+    public void MoveTo(string window, int x, int y) => Check("mousemove", "--window", window, Num(x), Num(y));
+
+    /// <summary>
+    /// Presses and releases the left button with a pause between, as a real click has: a press and release that
+    /// land in the same frame are not seen by the window at all.
+    /// </summary>
+    public void Click()
+    {
+        Check("mousedown", "1");
+        Thread.Sleep(150);
+        Check("mouseup", "1");
+    }
+
+    public void Key(string window, string key) => Check("key", "--window", window, key);
+
+    private void Check(params string[] args)
+    {
+        var (code, output) = Run(args);
+        if (code != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({code}): {output}");
+    }
+
+    private (int Code, string Output) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(WindowEnvironment.FindProgram("xdotool")!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode, output);
+    }
+
+    private static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

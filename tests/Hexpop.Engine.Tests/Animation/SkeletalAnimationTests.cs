@@ -1,0 +1,126 @@
+using Hexpop.Engine.Animation;
+
+namespace Hexpop.Engine.Tests.Animation;
+
+public sealed class SkeletalAnimationTests : IDisposable
+{
+    private readonly TestAssets assets = new();
+    private readonly HeadlessHost host;
+
+    public SkeletalAnimationTests()
+    {
+        host = assets.Host();
+        host.Runtime.Scenes.CreateScene("test");
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        assets.Dispose();
+    }
+
+    private static SkeletalAnimation Character()
+    {
+        // Set up before the node wakes, as a template does.
+        var node = new Node("collectible");
+        node.SetActive(false);
+        var animation = node.AddComponent<SkeletalAnimation>();
+        animation.Animations = ["Idle:1", "Break:0.5", "Into:0.8"];
+        animation.StartAnimation = "Idle";
+        node.SetActive(true);
+        return animation;
+    }
+
+    [Fact]
+    public void A_template_declares_the_animations_and_the_one_played_at_start()
+    {
+        assets.With("Prefabs/collectible.xml", """
+            <Node name="Collectible">
+              <SkeletalAnimation animations="Idle:1.2, Break:0.5" startAnimation="Idle" loop="true" timeScale="2"/>
+            </Node>
+            """);
+        var template = host.Runtime.Assets.Require<Template>("Prefabs/collectible");
+        var node = template.Instantiate();
+        var animation = node.GetComponent<SkeletalAnimation>()!;
+
+        Assert.Equal("Idle", animation.CurrentAnimation);
+        Assert.Equal(0.5f, animation.Durations["Break"]);
+        host.RunFor(0.3f);
+        Assert.Equal(0.5f, animation.NormalizedTime, 2);
+    }
+
+    [Fact]
+    public void Break_then_looping_Into_shows_the_names_and_times_a_host_draws()
+    {
+        var animation = Character();
+        var ended = new List<string>();
+        var breaking = animation.State.SetAnimation(0, "Break", loop: false);
+        breaking.Complete += e => ended.Add($"{e.Name}@{Time.FrameCount}");
+        animation.State.AddAnimation(0, "Into", loop: true, delay: 0f);
+
+        host.RunFrames(15);
+        Assert.Equal("Break", animation.CurrentAnimation);
+        Assert.Equal(0.5f, animation.NormalizedTime, 3);
+        host.RunFrames(15);
+        Assert.Equal(["Break@30"], ended);
+        Assert.Equal("Into", animation.CurrentAnimation);
+    }
+
+    [Fact]
+    public void A_disabled_animation_stands_still()
+    {
+        var animation = Character();
+        host.RunFrames(6);
+        var before = animation.NormalizedTime;
+        animation.Enabled = false;
+        host.RunFrames(30);
+        Assert.Equal(before, animation.NormalizedTime);
+        animation.Enabled = true;
+        host.RunFrames(6);
+        Assert.True(animation.NormalizedTime > before);
+    }
+
+    [Fact]
+    public void Fast_mode_jumps_to_the_next_completion()
+    {
+        var animation = Character();
+        animation.State.SetAnimation(0, "Break", loop: false);
+        double completedAt = -1;
+        animation.State.Complete += _ => completedAt = host.Runtime.Clock.TimeExact;
+        host.FastMode = true;
+        host.RunUntil(() => completedAt >= 0, 5f);
+        Assert.Equal(0.5, completedAt, 5);
+        Assert.True(host.Runtime.Clock.FrameCount <= 2);
+    }
+
+    [Fact]
+    public void A_failing_listener_is_logged_and_the_queue_goes_on()
+    {
+        var animation = Character();
+        animation.State.SetAnimation(0, "Break", loop: false).Complete += _ => throw new InvalidOperationException("listener broke");
+        animation.State.AddAnimation(0, "Into", loop: true, delay: 0f);
+        host.RunFor(0.6f);
+        Assert.Equal("Into", animation.CurrentAnimation);
+        Assert.Contains(host.LogCapture.Problems, p => p.Contains("listener broke"));
+    }
+
+    [Fact]
+    public void A_copy_plays_on_its_own()
+    {
+        var original = Character();
+        host.RunFrames(30);
+        var copy = Node.Instantiate(original.Node).GetComponent<SkeletalAnimation>()!;
+        copy.State.SetAnimation(0, "Break", loop: false);
+        host.RunFrames(3);
+        Assert.Equal("Idle", original.CurrentAnimation);
+        Assert.Equal("Break", copy.CurrentAnimation);
+    }
+
+    [Theory]
+    [InlineData("Idle")]
+    [InlineData("Idle:0")]
+    [InlineData(":1")]
+    [InlineData("Idle:fast")]
+    public void Malformed_animation_lists_are_refused(string item) =>
+        Assert.Throws<FormatException>(() => new Node("x").AddComponent<SkeletalAnimation>().Animations = [item]);
+}

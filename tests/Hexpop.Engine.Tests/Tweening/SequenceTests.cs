@@ -1,0 +1,151 @@
+using Hexpop.Engine.Tweening;
+
+namespace Hexpop.Engine.Tests.Tweening;
+
+public sealed class SequenceTests : TweenFixture
+{
+    private readonly List<string> journal = [];
+    private float x;
+    private float y;
+
+    private ValueTweener<float> X(float end, float duration) => Tweens.To(() => x, v => x = v, end, duration).SetEase(Ease.Linear);
+
+    private ValueTweener<float> Y(float end, float duration) => Tweens.To(() => y, v => y = v, end, duration).SetEase(Ease.Linear);
+
+    private void Note(string what) => journal.Add($"{what}@{Time.FrameCount}");
+
+    [Fact]
+    public void Append_join_insert_interval_and_callbacks_fall_on_their_times()
+    {
+        var sequence = Tweens.NewSequence()
+            .Append(X(1f, 0.5f))
+            .Append(X(2f, 0.5f))
+            .Join(Y(1f, 0.25f))
+            .AppendInterval(0.5f)
+            .AppendCallback(() => Note("end"))
+            .InsertCallback(0.25f, () => Note("quarter"))
+            .Insert(1.25f, Y(-1f, 0.25f));
+        sequence.OnComplete(() => Note("complete"));
+        Assert.Equal(1.5, sequence.CycleDuration, 6);
+
+        RunTo(0.25);
+        Assert.Equal(0.5f, x, 3);
+        Assert.Equal(0f, y);
+        RunTo(0.6);
+        Assert.Equal(1.2f, x, 3);
+        Assert.Equal(0.4f, y, 3);
+        RunTo(1.25);
+        Assert.Equal(2f, x);
+        Assert.Equal(1f, y, 4);
+        RunTo(1.5);
+        Assert.Equal(-1f, y);
+        Assert.Equal(["quarter@15", "end@90", "complete@90"], journal);
+        Assert.True(sequence.IsCompleted);
+    }
+
+    [Fact]
+    public void A_callback_at_the_start_runs_in_the_frame_the_sequence_starts()
+    {
+        Host.Step();
+        Tweens.NewSequence().AppendCallback(() => Note("first")).Append(X(1f, 0.1f));
+        Host.Step();
+        Assert.Equal(["first@2"], journal);
+    }
+
+    [Fact]
+    public void Each_step_starts_from_the_value_the_step_before_left()
+    {
+        var node = new Node("level");
+        var sequence = Tweens.NewSequence()
+            .Append(node.TweenScaleX(1.1f, 0.25f).SetEase(Ease.InOutSine))
+            .Append(node.TweenScaleX(0.9f, 0.5f).SetEase(Ease.InOutSine))
+            .Append(node.TweenScaleX(1f, 0.25f).SetEase(Ease.InOutSine));
+        Tweens.NewSequence()
+            .Append(node.TweenScaleY(0.9f, 0.25f).SetEase(Ease.InOutSine))
+            .Append(node.TweenScaleY(1.1f, 0.5f).SetEase(Ease.InOutSine))
+            .Append(node.TweenScaleY(1f, 0.25f).SetEase(Ease.InOutSine));
+
+        RunTo(0.25);
+        Assert.Equal(1.1f, node.LocalScale.X, 4);
+        Assert.Equal(0.9f, node.LocalScale.Y, 4);
+        RunTo(0.5);
+        Assert.Equal(1f, node.LocalScale.X, 4);
+        RunTo(1.0);
+        Assert.True(sequence.IsCompleted);
+        Assert.Equal(1f, node.LocalScale.X);
+        Assert.Equal(1f, node.LocalScale.Y);
+    }
+
+    [Fact]
+    public void Restart_loops_rewind_the_steps_and_run_the_callbacks_every_cycle()
+    {
+        var sequence = Tweens.NewSequence()
+            .Append(X(1f, 0.5f))
+            .AppendCallback(() => Note("half"))
+            .Append(X(2f, 0.5f))
+            .SetLoops(3);
+
+        RunTo(1.25);
+        Assert.Equal(0.5f, x, 3);
+        RunTo(3.0);
+        Assert.Equal(2f, x);
+        Assert.True(sequence.IsCompleted);
+        Assert.Equal(["half@30", "half@90", "half@150"], journal);
+    }
+
+    [Fact]
+    public void Yoyo_loops_play_the_timeline_backward_and_run_callbacks_going_forward_only()
+    {
+        Tweens.NewSequence()
+            .Append(X(1f, 0.5f))
+            .AppendCallback(() => Note("half"))
+            .Append(X(2f, 0.5f))
+            .SetLoops(2, LoopType.Yoyo);
+
+        RunTo(1.25);
+        Assert.Equal(1.5f, x, 3);
+        RunTo(1.75);
+        Assert.Equal(0.5f, x, 3);
+        RunTo(2.0);
+        Assert.Equal(0f, x);
+        Assert.Equal(["half@30"], journal);
+    }
+
+    [Fact]
+    public void A_delayed_sequence_waits_before_its_first_step()
+    {
+        Tweens.NewSequence().Append(X(1f, 0.5f)).SetDelay(0.5f);
+        RunTo(0.45);
+        Assert.Equal(0f, x);
+        RunTo(0.75);
+        Assert.Equal(0.5f, x, 3);
+    }
+
+    [Fact]
+    public void Sequences_nest_and_a_nested_tween_raises_its_own_completion()
+    {
+        var inner = Tweens.NewSequence().Append(Y(1f, 0.25f).OnComplete(() => Note("y done"))).AppendInterval(0.25f);
+        Tweens.NewSequence().Append(X(1f, 0.5f)).Append(inner).AppendCallback(() => Note("outer end"));
+
+        RunTo(0.75);
+        Assert.Equal(1f, y);
+        RunTo(1.0);
+        Assert.Equal(["y done@45", "outer end@60"], journal);
+    }
+
+    [Fact]
+    public void A_sequence_refuses_tweens_it_cannot_play()
+    {
+        var started = X(1f, 1f);
+        Host.Step();
+        var sequence = Tweens.NewSequence();
+        Assert.Throws<ArgumentException>(() => sequence.Append(started));
+        Assert.Throws<ArgumentException>(() => sequence.Append(Y(1f, 1f).SetLoops(-1)));
+        var nested = X(2f, 1f);
+        sequence.Append(nested);
+        Assert.Throws<ArgumentException>(() => Tweens.NewSequence().Append(nested));
+        Assert.Throws<InvalidOperationException>(() => nested.Kill());
+        Host.Step();
+        Assert.Throws<InvalidOperationException>(() => sequence.Append(Y(1f, 1f)));
+    }
+}

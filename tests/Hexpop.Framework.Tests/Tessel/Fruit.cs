@@ -1,0 +1,8 @@
+namespace Hexpop.Framework.Tests.Tessel;
+
+public enum Fruit
+{
+    Apple,
+    Pear,
+    Plum,
+}

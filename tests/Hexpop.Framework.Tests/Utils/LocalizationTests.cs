@@ -1,0 +1,168 @@
+using System.Globalization;
+using Hexpop.Framework.Utils;
+
+namespace Hexpop.Framework.Tests.Utils;
+
+public sealed class LocalizationTests : IDisposable
+{
+    private const string Table =
+        "key,English,French,ChineseSimplified\n" +
+        "title,Notice,Avis,提示\n" +
+        "panel_shop.label,Shop label,Étiquette,\n" +
+        "label,Label,Libellé,标签\n" +
+        "two_lines,Line1\\nLine2,Ligne1\\nLigne2,\n";
+
+    private readonly EngineScope engine = new();
+    private readonly LogScope log = new();
+    private readonly CultureInfo savedCulture = CultureInfo.CurrentUICulture;
+
+    public LocalizationTests()
+    {
+        engine.WriteAsset("Data/localization.csv", Table);
+        Localization.translates = null;
+    }
+
+    public void Dispose()
+    {
+        CultureInfo.CurrentUICulture = savedCulture;
+        Localization.translates = null;
+        log.Dispose();
+        engine.Dispose();
+    }
+
+    private void StartWithSystem(string culture)
+    {
+        CultureInfo.CurrentUICulture = new CultureInfo(culture);
+        Localization.Initialize();
+    }
+
+    [Fact]
+    public void A_first_start_takes_the_system_language_and_remembers_it()
+    {
+        StartWithSystem("fr-FR");
+
+        Assert.Equal(SystemLanguage.French, Localization.language);
+        Assert.Equal("Avis", Localization.Get("title"));
+        Assert.Equal((int)SystemLanguage.French, engine.Preferences.GetInt("currentLanguage"));
+    }
+
+    [Fact]
+    public void The_remembered_language_wins_over_the_system()
+    {
+        engine.Preferences.SetInt("currentLanguage", (int)SystemLanguage.English);
+
+        StartWithSystem("fr-FR");
+
+        Assert.Equal(SystemLanguage.English, Localization.language);
+        Assert.Equal("Notice", Localization.Get("title"));
+    }
+
+    [Fact]
+    public void A_chinese_system_uses_the_simplified_chinese_column()
+    {
+        StartWithSystem("zh-CN");
+
+        Assert.Equal(SystemLanguage.ChineseSimplified, Localization.language);
+        Assert.Equal("提示", Localization.Get("title"));
+        Assert.Equal("Shop label", Localization.Get("panel_shop.label"));
+    }
+
+    [Fact]
+    public void A_language_without_a_column_reads_the_first_language()
+    {
+        StartWithSystem("ja-JP");
+
+        Assert.Equal(SystemLanguage.Japanese, Localization.language);
+        Assert.Equal("Notice", Localization.Get("title"));
+    }
+
+    [Fact]
+    public void Backslash_n_in_the_table_gives_two_lines()
+    {
+        StartWithSystem("en-US");
+
+        Assert.Equal("Line1\nLine2", Localization.Get("two_lines"));
+    }
+
+    [Theory]
+    [InlineData("panel_message.title", "Notice")]
+    [InlineData("panel_shop.title_bar.label", "Shop label")]
+    [InlineData("panel_win.title_bar.label", "Label")]
+    [InlineData("a.b.c.title", "Notice")]
+    [InlineData("title", "Notice")]
+    public void TryFind_drops_the_second_to_last_segment_until_a_key_matches(string key, string text)
+    {
+        StartWithSystem("en-US");
+
+        Assert.True(Localization.TryFind(key, out var found));
+        Assert.Equal(text, found);
+        Assert.Equal(text, Localization.Find(key));
+    }
+
+    [Theory]
+    [InlineData("panel_shop.missing")]
+    [InlineData("missing")]
+    [InlineData(".")]
+    [InlineData("")]
+    public void A_missing_key_is_none_false_or_the_key_itself(string key)
+    {
+        StartWithSystem("en-US");
+
+        Assert.Null(Localization.Get(key));
+        Assert.False(Localization.TryFind(key, out _));
+        Assert.Equal(key, Localization.Find(key));
+    }
+
+    [Fact]
+    public void Changing_the_language_stores_it_and_rebuilds_the_texts()
+    {
+        StartWithSystem("en-US");
+
+        Localization.language = SystemLanguage.French;
+
+        Assert.Equal("Libellé", Localization.Get("label"));
+        Assert.Equal((int)SystemLanguage.French, engine.Preferences.GetInt("currentLanguage"));
+    }
+
+    [Fact]
+    public void An_empty_table_leaves_the_texts_as_they_were()
+    {
+        engine.WriteAsset("Data/localization.csv", "");
+
+        StartWithSystem("en-US");
+
+        Assert.Null(Localization.translates);
+        Assert.Equal("title", Localization.Find("title"));
+    }
+
+    [Fact]
+    public void A_duplicate_key_fails_the_rebuild_and_keeps_the_old_texts()
+    {
+        StartWithSystem("en-US");
+        var before = Localization.translates;
+        engine.WriteAsset("Data/dup.csv", "key,English\nx,1\nx,2\n");
+        ResourcesMgr.caches[Localization.TablePath] = ResourcesMgr.Load<string>("Data/dup");
+
+        Assert.Throws<InvalidOperationException>(Localization.UpdateLanguage);
+        Assert.Same(before, Localization.translates);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.Chinese, "SC")]
+    [InlineData(SystemLanguage.ChineseSimplified, "SC")]
+    [InlineData(SystemLanguage.ChineseTraditional, "EN")]
+    [InlineData(SystemLanguage.French, "FR")]
+    [InlineData(SystemLanguage.German, "DE")]
+    [InlineData(SystemLanguage.Indonesian, "INA")]
+    [InlineData(SystemLanguage.Italian, "IT")]
+    [InlineData(SystemLanguage.Japanese, "JP")]
+    [InlineData(SystemLanguage.Portuguese, "PT")]
+    [InlineData(SystemLanguage.Russian, "RU")]
+    [InlineData(SystemLanguage.Spanish, "SP")]
+    [InlineData(SystemLanguage.English, "EN")]
+    [InlineData(SystemLanguage.Unknown, "EN")]
+    public void Short_codes_follow_the_language(SystemLanguage language, string code)
+    {
+        Assert.Equal(code, Localization.SystemLanguageToShortString(language));
+    }
+}
