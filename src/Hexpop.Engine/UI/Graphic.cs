@@ -1,3 +1,5 @@
+using Hexpop.Engine.Tweening;
+
 namespace Hexpop.Engine.UI;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Hexpop.Engine.UI;
 /// (a custom image) override <see cref="PopulateMesh"/>.
 /// </summary>
 [RequireComponent(typeof(RectTransform))]
-public abstract class Graphic : Component
+public abstract class Graphic : Component, ITintable, IFadeable
 {
     private Color color = Color.White;
     private VertexHelper? mesh;
@@ -23,6 +25,13 @@ public abstract class Graphic : Component
             color = value;
             SetVerticesDirty();
         }
+    }
+
+    /// <summary>The colour's alpha: what fades animate.</summary>
+    public float Alpha
+    {
+        get => color.A;
+        set => Color = color with { A = value };
     }
 
     /// <summary>Whether the element catches the pointer (and so hides what lies below it from the pointer).</summary>

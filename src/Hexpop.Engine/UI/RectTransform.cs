@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.UI;
 
@@ -38,7 +39,7 @@ namespace Hexpop.Engine.UI;
 /// </list>
 /// </para>
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IAnchoredPosition
 {
     private static readonly Vector2 Half = new(0.5f);
 
