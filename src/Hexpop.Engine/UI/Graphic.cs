@@ -62,7 +62,10 @@ public abstract class Graphic : Component, ITintable, IFadeable
     }
 
     /// <summary>The part of the rectangle the element draws into, in local units.</summary>
-    public virtual Rect GetDrawingRect() => RectTransform.Rect;
+    public Rect GetDrawingRect() => FitDrawingRect(RectTransform.Rect);
+
+    /// <summary>The part of <paramref name="rect"/> (the node's rectangle) the element draws into.</summary>
+    protected internal virtual Rect FitDrawingRect(Rect rect) => rect;
 
     /// <summary>Fills the mesh; by default one rectangle in the element's colour over the whole texture.</summary>
     protected virtual void PopulateMesh(VertexHelper vh) =>

@@ -87,9 +87,8 @@ public class Image : Graphic, IFillable
         rect.SizeDelta = sprite.PixelSize;
     }
 
-    public override Rect GetDrawingRect()
+    protected internal override Rect FitDrawingRect(Rect rect)
     {
-        var rect = RectTransform.Rect;
         if (!preserveAspect || type == ImageType.Sliced || sprite is null || sprite.PixelSize.Y <= 0) return rect;
         return ImageMeshes.FitAspect(rect, sprite.PixelSize.X / sprite.PixelSize.Y, RectTransform.Pivot);
     }

@@ -232,7 +232,7 @@ public sealed class RectTransform : Component, IAnchoredPosition
 
     internal Rect ParentRect() => Node.Parent?.GetComponent<RectTransform>()?.Rect ?? default;
 
-    private Rect ComputeRect(Vector2 parentSize)
+    internal Rect ComputeRect(Vector2 parentSize)
     {
         var size = DrivenByCanvas ? sizeDelta : parentSize * (anchorMax - anchorMin) + sizeDelta;
         return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);

@@ -17,9 +17,11 @@ public sealed class CanvasTests
         var canvas = ui.Canvas("""
             <Node name="Full" anchors="stretch" size="0,0"/>
             <Node name="Header" anchors="top-stretch" pivot="0.5,1" size="0,100"/>
+            <Node name="Inner"><Canvas/></Node>
             """, $"match=\"{match}\"");
 
         Assert.Equal(scale, canvas.GetComponent<Canvas>()!.ScaleFactor, 5);
+        Assert.Equal(scale, canvas.Find("Inner")!.GetComponent<Canvas>()!.ScaleFactor, 5);
         var size = canvas.GetComponent<RectTransform>()!.Rect.Size;
         Assert.Equal(canvasWidth, size.X, 2);
         Assert.Equal(canvasHeight, size.Y, 2);
