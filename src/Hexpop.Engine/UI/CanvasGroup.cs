@@ -1,3 +1,5 @@
+using Hexpop.Engine.Tweening;
+
 namespace Hexpop.Engine.UI;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Hexpop.Engine.UI;
 /// lets the pointer pass through everything below as if it were not there. An invisible group (alpha 0) still
 /// catches the pointer unless it stops blocking raycasts.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IFadeable
 {
     private float alpha = 1;
 

@@ -1,3 +1,5 @@
+using Hexpop.Engine.Tweening;
+
 namespace Hexpop.Engine.UI;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Hexpop.Engine.UI;
 /// (a custom image) override <see cref="PopulateMesh"/>.
 /// </summary>
 [RequireComponent(typeof(RectTransform))]
-public abstract class Graphic : Component
+public abstract class Graphic : Component, ITintable, IFadeable
 {
     private Color color = Color.White;
     private VertexHelper? mesh;
@@ -23,6 +25,13 @@ public abstract class Graphic : Component
             color = value;
             SetVerticesDirty();
         }
+    }
+
+    /// <summary>The colour's alpha: what fades animate.</summary>
+    public float Alpha
+    {
+        get => color.A;
+        set => Color = color with { A = value };
     }
 
     /// <summary>Whether the element catches the pointer (and so hides what lies below it from the pointer).</summary>
@@ -53,7 +62,10 @@ public abstract class Graphic : Component
     }
 
     /// <summary>The part of the rectangle the element draws into, in local units.</summary>
-    public virtual Rect GetDrawingRect() => RectTransform.Rect;
+    public Rect GetDrawingRect() => FitDrawingRect(RectTransform.Rect);
+
+    /// <summary>The part of <paramref name="rect"/> (the node's rectangle) the element draws into.</summary>
+    protected internal virtual Rect FitDrawingRect(Rect rect) => rect;
 
     /// <summary>Fills the mesh; by default one rectangle in the element's colour over the whole texture.</summary>
     protected virtual void PopulateMesh(VertexHelper vh) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.UI;
 
@@ -10,7 +11,7 @@ namespace Hexpop.Engine.UI;
 /// <c>fillAmount</c>, <c>fillMethod</c> (horizontal, vertical, radial360), <c>fillOrigin</c>,
 /// <c>fillClockwise</c>, <c>preserveAspect</c>, <c>raycastTarget</c>.
 /// </summary>
-public class Image : Graphic
+public class Image : Graphic, IFillable
 {
     private Sprite? sprite;
     private ImageType type;
@@ -86,9 +87,8 @@ public class Image : Graphic
         rect.SizeDelta = sprite.PixelSize;
     }
 
-    public override Rect GetDrawingRect()
+    protected internal override Rect FitDrawingRect(Rect rect)
     {
-        var rect = RectTransform.Rect;
         if (!preserveAspect || type == ImageType.Sliced || sprite is null || sprite.PixelSize.Y <= 0) return rect;
         return ImageMeshes.FitAspect(rect, sprite.PixelSize.X / sprite.PixelSize.Y, RectTransform.Pivot);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.UI;
 
@@ -38,7 +39,7 @@ namespace Hexpop.Engine.UI;
 /// </list>
 /// </para>
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IAnchoredPosition
 {
     private static readonly Vector2 Half = new(0.5f);
 
@@ -231,7 +232,7 @@ public sealed class RectTransform : Component
 
     internal Rect ParentRect() => Node.Parent?.GetComponent<RectTransform>()?.Rect ?? default;
 
-    private Rect ComputeRect(Vector2 parentSize)
+    internal Rect ComputeRect(Vector2 parentSize)
     {
         var size = DrivenByCanvas ? sizeDelta : parentSize * (anchorMax - anchorMin) + sizeDelta;
         return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
