@@ -1,3 +1,5 @@
+using Hexpop.Engine.Rendering;
+
 namespace Hexpop.Engine.Tweening;
 
 /// <summary>

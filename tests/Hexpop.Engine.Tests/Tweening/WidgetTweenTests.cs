@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexpop.Engine.Rendering;
 using Hexpop.Engine.Tweening;
 using Hexpop.Engine.UI;
 
