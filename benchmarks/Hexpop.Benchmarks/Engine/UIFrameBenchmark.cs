@@ -68,7 +68,7 @@ public class UIFrameBenchmark
         host.Step();
     }
 
-    private static string Interface()
+    internal static string Interface()
     {
         var xml = new StringBuilder("<Node name=\"Canvas\"><Canvas/>");
         for (var p = 0; p < 4; p++)
