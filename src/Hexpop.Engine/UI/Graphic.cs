@@ -16,6 +16,7 @@ public abstract class Graphic : Component, ITintable, IFadeable
     private Rect meshRect;
     private RectTransform? rectTransform;
 
+    /// <summary>The element's colour; images multiply their sprite by it, texts are drawn in it.</summary>
     public Color Color
     {
         get => color;
@@ -37,6 +38,7 @@ public abstract class Graphic : Component, ITintable, IFadeable
     /// <summary>Whether the element catches the pointer (and so hides what lies below it from the pointer).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The element's rectangle.</summary>
     public RectTransform RectTransform => rectTransform ??= Node.GetComponent<RectTransform>()!;
 
     /// <summary>The nearest canvas above, or null when the element is on no canvas.</summary>

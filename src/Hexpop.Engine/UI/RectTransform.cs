@@ -54,6 +54,7 @@ public sealed class RectTransform : Component, IAnchoredPosition
     private bool applying;
     private bool positionGiven;
 
+    /// <summary>The lower-left anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {
         get => anchorMin;
@@ -65,6 +66,7 @@ public sealed class RectTransform : Component, IAnchoredPosition
         }
     }
 
+    /// <summary>The upper-right anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => anchorMax;
@@ -76,6 +78,7 @@ public sealed class RectTransform : Component, IAnchoredPosition
         }
     }
 
+    /// <summary>The point of the node's own rectangle at its position, as fractions of its size.</summary>
     public Vector2 Pivot
     {
         get => pivot;
@@ -88,6 +91,7 @@ public sealed class RectTransform : Component, IAnchoredPosition
         }
     }
 
+    /// <summary>The pivot's offset from the anchor reference point, in canvas units.</summary>
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
@@ -101,6 +105,7 @@ public sealed class RectTransform : Component, IAnchoredPosition
         }
     }
 
+    /// <summary>The size beyond the anchors' span of the parent (the whole size when the anchors meet).</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
