@@ -14,8 +14,8 @@ public sealed class BindingWorld : IDisposable
         ComponentTypes.Register(typeof(BindingWorld).Assembly);
         Host = new HeadlessHost(assetsRoot);
         Log.RemoveSink(Host.LogCapture);
-        Host.Runtime.Scenes.CreateScene("bench");
         ViewModel.Initialize([typeof(BindingWorld).Assembly]);
+        Host.Runtime.Scenes.CreateScene("bench");
     }
 
     public HeadlessHost Host { get; }

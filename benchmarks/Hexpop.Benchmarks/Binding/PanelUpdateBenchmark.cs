@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Hexpop.Engine;
+using Hexpop.Engine.UI;
 using Tessel;
 
 namespace Hexpop.Benchmarks.Binding;
@@ -36,6 +37,7 @@ public class PanelUpdateBenchmark
         for (var i = 0; i < Bindings; i++)
         {
             var row = new Node("Row" + i, content);
+            row.AddComponent<Text>();
             new Node(Script(i), row);
         }
         panel.SetActive(true);
@@ -50,11 +52,11 @@ public class PanelUpdateBenchmark
         value.SetValue(i);
         return (i % 5) switch
         {
-            0 => $"<label={{value{i}}}>",
-            1 => $"<label={{value{i} * 2 + coin}}>",
-            2 => $"<label={{value{i} > level ? title : \"locked\"}}>",
-            3 => $"<label={{\"x\" + value{i} + \" / \" + coin}}>",
-            _ => $"<label={{Format(value{i} / 3)}} active={{open}}>",
+            0 => $"<text={{value{i}}}>",
+            1 => $"<text={{value{i} * 2 + coin}}>",
+            2 => $"<text={{value{i} > level ? title : \"locked\"}}>",
+            3 => $"<text={{\"x\" + value{i} + \" / \" + coin}}>",
+            _ => $"<text={{Format(value{i} / 3)}} active={{open}}>",
         };
     }
 

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Hexpop.Engine;
+using Hexpop.Engine.UI;
 using Tessel;
 
 /// <summary>
@@ -26,7 +27,8 @@ public partial class UIViewModel : ViewModel
 
     protected override void OnAttachTransform(Node t)
     {
-        if (buttonRegex.IsMatch(t.Name)) ParseView("click", "On" + t.Name, t);
+        if (buttonRegex.IsMatch(t.Name) && t.GetComponent<Button>() is not { OnClick.PersistentEventCount: > 0 })
+            ParseView("click", "On" + t.Name, t);
         base.OnAttachTransform(t);
     }
 

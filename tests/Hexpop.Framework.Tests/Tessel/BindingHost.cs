@@ -11,6 +11,7 @@ public sealed class BindingHost : IDisposable
     public BindingHost()
     {
         Directory.CreateDirectory(assetsRoot);
+        ComponentTypes.Register(typeof(ViewModel).Assembly);
         ComponentTypes.Register(typeof(BindingHost).Assembly);
         Host = new HeadlessHost(assetsRoot);
         Host.Runtime.Scenes.CreateScene("test");
@@ -25,6 +26,9 @@ public sealed class BindingHost : IDisposable
     public ViewModel Global => ViewModel.global!;
 
     public void Step(int frames = 1) => Host.RunFrames(frames);
+
+    /// <summary>Builds a template and brings it to life as a root of the scene.</summary>
+    public Node Load(string xml) => Template.Parse(xml, "test.xml", Host.Runtime.Assets).Instantiate();
 
     /// <summary>Writes a file into the throw-away assets folder.</summary>
     public void WriteAsset(string relativePath, string content)
