@@ -1,5 +1,3 @@
-using Hexpop.Engine.Tweening;
-
 namespace Hexpop.Engine.UI;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Hexpop.Engine.UI;
 /// lets the pointer pass through everything below as if it were not there. An invisible group (alpha 0) still
 /// catches the pointer unless it stops blocking raycasts.
 /// </summary>
-public sealed class CanvasGroup : Component, IFadeable
+public sealed class CanvasGroup : Component
 {
     private float alpha = 1;
 

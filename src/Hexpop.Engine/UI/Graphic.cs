@@ -1,5 +1,3 @@
-using Hexpop.Engine.Tweening;
-
 namespace Hexpop.Engine.UI;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Hexpop.Engine.UI;
 /// (a custom image) override <see cref="PopulateMesh"/>.
 /// </summary>
 [RequireComponent(typeof(RectTransform))]
-public abstract class Graphic : Component, ITintable, IFadeable
+public abstract class Graphic : Component
 {
     private Color color = Color.White;
     private VertexHelper? mesh;
@@ -26,13 +24,6 @@ public abstract class Graphic : Component, ITintable, IFadeable
             color = value;
             SetVerticesDirty();
         }
-    }
-
-    /// <summary>The colour's alpha: what fades animate.</summary>
-    public float Alpha
-    {
-        get => color.A;
-        set => Color = color with { A = value };
     }
 
     /// <summary>Whether the element catches the pointer (and so hides what lies below it from the pointer).</summary>

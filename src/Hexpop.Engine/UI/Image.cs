@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.UI;
 
@@ -11,7 +10,7 @@ namespace Hexpop.Engine.UI;
 /// <c>fillAmount</c>, <c>fillMethod</c> (horizontal, vertical, radial360), <c>fillOrigin</c>,
 /// <c>fillClockwise</c>, <c>preserveAspect</c>, <c>raycastTarget</c>.
 /// </summary>
-public class Image : Graphic, IFillable
+public class Image : Graphic
 {
     private Sprite? sprite;
     private ImageType type;

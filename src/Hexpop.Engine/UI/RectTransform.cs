@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.UI;
 
@@ -39,7 +38,7 @@ namespace Hexpop.Engine.UI;
 /// </list>
 /// </para>
 /// </summary>
-public sealed class RectTransform : Component, IAnchoredPosition
+public sealed class RectTransform : Component
 {
     private static readonly Vector2 Half = new(0.5f);
 
