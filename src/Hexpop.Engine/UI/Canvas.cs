@@ -31,8 +31,10 @@ public sealed class Canvas : Component
     /// <summary>For a canvas below another one: draw this subtree in its own <see cref="SortingOrder"/>.</summary>
     public bool OverrideSorting { get; set; }
 
+    /// <summary>The width, in canvas units, the interface is designed for.</summary>
     public float ReferenceWidth { get; set; } = 1080;
 
+    /// <summary>The height, in canvas units, the interface is designed for.</summary>
     public float ReferenceHeight { get; set; } = 1920;
 
     /// <summary>0 keeps the reference width, 1 the reference height; see the class notes.</summary>

@@ -1,5 +1,3 @@
-using Hexpop.Engine.Tweening;
-
 namespace Hexpop.Engine.UI;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Hexpop.Engine.UI;
 /// lets the pointer pass through everything below as if it were not there. An invisible group (alpha 0) still
 /// catches the pointer unless it stops blocking raycasts.
 /// </summary>
-public sealed class CanvasGroup : Component, IFadeable
+public sealed class CanvasGroup : Component
 {
     private float alpha = 1;
 
@@ -19,8 +17,10 @@ public sealed class CanvasGroup : Component, IFadeable
         set => alpha = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Off: buttons and sliders below do not react (they still catch the pointer).</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Off: the pointer passes through every element below as if it were not there.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>False when an enabled group on this node or above turns interaction off.</summary>

@@ -1,5 +1,3 @@
-using Hexpop.Engine.Tweening;
-
 namespace Hexpop.Engine.UI;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Hexpop.Engine.UI;
 /// (a custom image) override <see cref="PopulateMesh"/>.
 /// </summary>
 [RequireComponent(typeof(RectTransform))]
-public abstract class Graphic : Component, ITintable, IFadeable
+public abstract class Graphic : Component
 {
     private Color color = Color.White;
     private VertexHelper? mesh;
@@ -16,6 +14,7 @@ public abstract class Graphic : Component, ITintable, IFadeable
     private Rect meshRect;
     private RectTransform? rectTransform;
 
+    /// <summary>The element's colour; images multiply their sprite by it, texts are drawn in it.</summary>
     public Color Color
     {
         get => color;
@@ -27,16 +26,10 @@ public abstract class Graphic : Component, ITintable, IFadeable
         }
     }
 
-    /// <summary>The colour's alpha: what fades animate.</summary>
-    public float Alpha
-    {
-        get => color.A;
-        set => Color = color with { A = value };
-    }
-
     /// <summary>Whether the element catches the pointer (and so hides what lies below it from the pointer).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The element's rectangle.</summary>
     public RectTransform RectTransform => rectTransform ??= Node.GetComponent<RectTransform>()!;
 
     /// <summary>The nearest canvas above, or null when the element is on no canvas.</summary>

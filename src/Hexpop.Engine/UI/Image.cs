@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.UI;
 
@@ -11,7 +10,7 @@ namespace Hexpop.Engine.UI;
 /// <c>fillAmount</c>, <c>fillMethod</c> (horizontal, vertical, radial360), <c>fillOrigin</c>,
 /// <c>fillClockwise</c>, <c>preserveAspect</c>, <c>raycastTarget</c>.
 /// </summary>
-public class Image : Graphic, IFillable
+public class Image : Graphic
 {
     private Sprite? sprite;
     private ImageType type;
@@ -22,12 +21,14 @@ public class Image : Graphic, IFillable
     private bool fillClockwise = true;
     private bool preserveAspect;
 
+    /// <summary>The picture; without one the image is a plain rectangle of its colour.</summary>
     public Sprite? Sprite
     {
         get => sprite;
         set => Set(ref sprite, value);
     }
 
+    /// <summary>How the sprite fills the rectangle.</summary>
     public ImageType Type
     {
         get => type;
@@ -52,12 +53,14 @@ public class Image : Graphic, IFillable
         set => Set(ref fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
+    /// <summary>How a filled image grows with its fill amount.</summary>
     public FillMethod FillMethod
     {
         get => fillMethod;
         set => Set(ref fillMethod, value);
     }
 
+    /// <summary>Where a filled image starts.</summary>
     public FillOrigin FillOrigin
     {
         get => fillOrigin;

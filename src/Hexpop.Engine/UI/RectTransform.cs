@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.UI;
 
@@ -39,7 +38,7 @@ namespace Hexpop.Engine.UI;
 /// </list>
 /// </para>
 /// </summary>
-public sealed class RectTransform : Component, IAnchoredPosition
+public sealed class RectTransform : Component
 {
     private static readonly Vector2 Half = new(0.5f);
 
@@ -54,6 +53,7 @@ public sealed class RectTransform : Component, IAnchoredPosition
     private bool applying;
     private bool positionGiven;
 
+    /// <summary>The lower-left anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {
         get => anchorMin;
@@ -65,6 +65,7 @@ public sealed class RectTransform : Component, IAnchoredPosition
         }
     }
 
+    /// <summary>The upper-right anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => anchorMax;
@@ -76,6 +77,7 @@ public sealed class RectTransform : Component, IAnchoredPosition
         }
     }
 
+    /// <summary>The point of the node's own rectangle at its position, as fractions of its size.</summary>
     public Vector2 Pivot
     {
         get => pivot;
@@ -88,6 +90,7 @@ public sealed class RectTransform : Component, IAnchoredPosition
         }
     }
 
+    /// <summary>The pivot's offset from the anchor reference point, in canvas units.</summary>
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
@@ -101,6 +104,7 @@ public sealed class RectTransform : Component, IAnchoredPosition
         }
     }
 
+    /// <summary>The size beyond the anchors' span of the parent (the whole size when the anchors meet).</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
