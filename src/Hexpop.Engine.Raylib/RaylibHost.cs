@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Hexpop.Engine.Audio;
 using Hexpop.Engine.Raylib.Audio;
 using Hexpop.Engine.Raylib.Drawing;
 using Hexpop.Engine.Raylib.Input;

@@ -1,3 +1,4 @@
+using Hexpop.Engine.Audio;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

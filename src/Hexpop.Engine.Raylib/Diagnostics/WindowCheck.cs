@@ -1,3 +1,4 @@
+using Hexpop.Engine.Audio;
 using Hexpop.Engine.UI;
 
 namespace Hexpop.Engine.Raylib.Diagnostics;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine.Raylib.Fonts;
+using Hexpop.Engine.Rendering;
 using Hexpop.Engine.UI;
 using RL = Raylib_cs.Raylib;
 

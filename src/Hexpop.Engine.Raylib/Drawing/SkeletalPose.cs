@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine.Animation;
+using Hexpop.Engine.Rendering;
 
 namespace Hexpop.Engine.Raylib.Drawing;
 
