@@ -4,6 +4,7 @@ using Hexpop.Engine.Audio;
 using Hexpop.Engine.Raylib.Audio;
 using Hexpop.Engine.Raylib.Drawing;
 using Hexpop.Engine.Raylib.Input;
+using Hexpop.Engine.Raylib.Overlay;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -27,8 +28,10 @@ public sealed class RaylibHost
     private readonly InputTranslator translator = new();
     private readonly IInputDevice device = new RaylibInputDevice();
     private readonly List<InputEvent> events = [];
+    private readonly List<InputEvent> consoleKeys = [];
     private readonly FrameTimer timer;
     private readonly RaylibAudioBackend audio = new();
+    private readonly ConsoleOverlay console = new();
     private FrameRenderer? renderer;
     private volatile bool quitSignalled;
     private int appliedFrameRate = -1;
@@ -177,9 +180,12 @@ public sealed class RaylibHost
         events.Clear();
         translator.Read(device, RL.GetScreenHeight(), events);
         var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        var actions = HostShortcuts.Take(events, altHeld, consoleOpen: false);
+        consoleKeys.Clear();
+        var actions = HostShortcuts.Take(events, altHeld, console.IsOpen, consoleKeys);
         if ((actions & HostAction.ToggleFullscreen) != 0) ToggleFullscreen();
         if ((actions & HostAction.Screenshot) != 0) screenshotRequested = true;
+        if ((actions & HostAction.ToggleConsole) != 0) console.Toggle();
+        else if (console.IsOpen) console.ReadKeys(runtime, consoleKeys);
         foreach (var e in events) runtime.Input.Enqueue(e);
     }
 
@@ -196,6 +202,7 @@ public sealed class RaylibHost
     {
         RL.BeginDrawing();
         renderer!.Draw(runtime);
+        console.Draw(runtime, renderer.Batch, renderer.Texts, renderer.White);
         var ok = TakeScreenshots();
         RL.EndDrawing();
         return ok;

@@ -9,8 +9,9 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// <summary>
 /// Draws one frame at the window's own resolution: the world through each enabled camera (lowest depth first; the
 /// first one clears the window to its background colour), in the rendering model's order, then the interface
-/// canvases from the interface model's draw list, with their clips. Everything goes through one premultiplied
-/// batch, so runs of one texture become one draw call.
+/// canvases from the interface model's draw list, with their clips; particle bursts draw over the world or over
+/// the interface they are placed in. Everything goes through one premultiplied batch, so runs of one texture
+/// become one draw call.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly QuadBatch batch = new();
     private readonly TextPainter texts;
     private readonly MeshPainter meshes;
+    private readonly ParticlePainter particles;
     private readonly List<Renderer> visible = [];
     private readonly List<(uint Texture, Rect Bounds)> worldItems = [];
     private readonly List<Matrix3x2> worldPoses = [];
@@ -34,6 +36,7 @@ public sealed class FrameRenderer : IDisposable
         texts = new TextPainter(fonts, batch);
         batch.BeforeFlush = textures.Commit;
         meshes = new MeshPainter(batch);
+        particles = new ParticlePainter(batch, textures);
     }
 
     /// <summary>What the last frame drew.</summary>
@@ -44,6 +47,9 @@ public sealed class FrameRenderer : IDisposable
 
     public TextPainter Texts => texts;
 
+    /// <summary>A white patch in the atlas, for plain colour fills drawn after the frame.</summary>
+    public TextureRegion White => textures.White;
+
     /// <summary>Drops the font atlases; they are made again at the new on-screen sizes.</summary>
     public void OnResized() => fonts.Clear();
 
@@ -53,9 +59,10 @@ public sealed class FrameRenderer : IDisposable
         var cameras = runtime.FindSystem<RenderingSystem>()?.Cameras ?? [];
         RL.ClearBackground(cameras.Count > 0 ? Opaque(cameras[0].BackgroundColor) : EmptyBackground);
         batch.Begin(runtime.Display.Height);
+        particles.Collect(runtime);
         var worldCount = 0;
-        foreach (var camera in cameras) worldCount += DrawWorld(runtime, camera);
-        var uiCount = DrawInterface(runtime);
+        foreach (var camera in cameras) worldCount += DrawWorld(runtime, camera) + particles.DrawWorld(camera.WorldToScreenMatrix);
+        var uiCount = DrawInterface(runtime) + particles.DrawInterface();
         batch.End();
         LastFrame = new FrameStats(worldCount, uiCount, batch.TextureSwitches + batch.Flushes);
     }

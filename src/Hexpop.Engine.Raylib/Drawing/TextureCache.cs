@@ -37,6 +37,13 @@ public sealed unsafe class TextureCache : IDisposable
         return region;
     }
 
+    /// <summary>Adds a picture made in code (straight alpha RGBA) to the atlas.</summary>
+    public TextureRegion Add(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)
+    {
+        Count++;
+        return Place(pixels, width, height);
+    }
+
     /// <summary>Rebuilds the mipmaps of pages that changed; the frame renderer calls this before each draw goes out.</summary>
     public void Commit()
     {

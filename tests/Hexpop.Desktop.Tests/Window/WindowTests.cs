@@ -41,6 +41,27 @@ public sealed class WindowTests(XDisplay display) : IDisposable
     }
 
     [WindowFact]
+    public void TheBackquoteOpensTheConsoleWhichRunsTypedCommandsAndKeepsEscFromTheGame()
+    {
+        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--scene", "test");
+        game.WaitForLine("[Host] First frame shown", Startup);
+        var xdotool = new Xdotool(display.Name);
+        var window = xdotool.FindWindow(game.Id, Step);
+
+        xdotool.Key(window, "grave");
+        xdotool.Type(window, "help");
+        xdotool.Key(window, "Return");
+        game.WaitForLine("[Console] help [name] - Lists the commands", Step);
+        xdotool.Key(window, "Escape");
+        Thread.Sleep(300);
+        Assert.DoesNotContain(game.Lines, l => l.Contains("[WindowCheck] Back pressed", StringComparison.Ordinal));
+        xdotool.Key(window, "Escape");
+
+        game.WaitForLine("[WindowCheck] Back pressed: leaving", Step);
+        Assert.Equal(0, game.WaitForExit(Step));
+    }
+
+    [WindowFact]
     public void AScriptedRunSavesItsLastFrameAndExits()
     {
         var shot = Path.Combine(dataDirectory, "shot.png");

@@ -36,6 +36,9 @@ public sealed class Xdotool(string display)
     /// <summary>Resizes a window, as dragging its border would.</summary>
     public void Resize(string window, int width, int height) => Check("windowsize", window, Num(width), Num(height));
 
+    /// <summary>Types text key by key, a little apart, as a person would.</summary>
+    public void Type(string window, string text) => Check("type", "--window", window, "--delay", "50", text);
+
     public void Key(string window, string key) => Check("key", "--window", window, key);
 
     private void Check(params string[] args)

@@ -47,12 +47,14 @@ public sealed class HostShortcutsTests
     [Fact]
     public void TheOpenConsoleKeepsTheKeyboardButNotTheMouse()
     {
-        var events = new List<InputEvent> { Move, Down(Key.A), Up(Key.Escape), Down(Key.Backquote) };
+        var events = new List<InputEvent> { Move, Down(Key.A), Up(Key.Escape), Down(Key.Backquote), Down(Key.Enter) };
+        var consoleKeys = new List<InputEvent>();
 
-        var actions = HostShortcuts.Take(events, altHeld: false, consoleOpen: true);
+        var actions = HostShortcuts.Take(events, altHeld: false, consoleOpen: true, consoleKeys);
 
         Assert.Equal(HostAction.ToggleConsole, actions);
         Assert.Equal([Move], events);
+        Assert.Equal([Down(Key.A), Up(Key.Escape), Down(Key.Enter)], consoleKeys);
     }
 
     [Fact]
