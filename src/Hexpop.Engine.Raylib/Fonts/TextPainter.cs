@@ -14,7 +14,6 @@ namespace Hexpop.Engine.Raylib.Fonts;
 /// </summary>
 public sealed class TextPainter(FontCache fonts, QuadBatch batch)
 {
-    private const string Ellipsis = "\u2026";
     private const float SmallestShrink = 0.2f;
     private const float ShrinkStep = 0.92f;
 
@@ -80,40 +79,13 @@ public sealed class TextPainter(FontCache fonts, QuadBatch batch)
     /// <summary>The text as it shows after cutting what does not fit; the lines are laid out again for it.</summary>
     private string Cut(string text, LoadedFont font, float size, in TextRequest request)
     {
-        var keep = lines.Count;
-        while (keep > 0 && BlockHeight(keep, font, size, request) > request.Rect.Height + 0.01f) keep--;
+        var box = request;
+        var keep = TextFit.LinesThatFit(lines.Count, n => BlockHeight(n, font, size, box), request.Rect.Height);
         var sized = new SizedFont(font, size / font.EmPixels);
-        var cut = keep < lines.Count;
-        var parts = new List<string>(keep);
-        for (var l = 0; l < keep; l++)
-        {
-            var line = text[lines[l].Start..lines[l].End];
-            if (!request.Wrap && lines[l].Width > request.Rect.Width)
-            {
-                line = Fit(line, sized, request.Rect.Width, "");
-                cut = true;
-            }
-            parts.Add(line);
-        }
-        if (cut && request.Overflow == TextOverflow.Ellipsis && parts.Count > 0)
-            parts[^1] = Fit(parts[^1].TrimEnd() + Ellipsis, sized, request.Rect.Width, Ellipsis);
-        var shown = string.Join('\n', parts);
+        var shown = TextFit.Cut(text, lines, keep, sized, request.Rect.Width, request.Wrap, request.Overflow == TextOverflow.Ellipsis);
         lines.Clear();
-        if (parts.Count > 0) TextLayout.BreakLines(shown, sized, 0, lines);
+        if (keep > 0) TextLayout.BreakLines(shown, sized, 0, lines);
         return shown;
-    }
-
-    /// <summary>The longest start of <paramref name="line"/> that, with <paramref name="suffix"/> kept at its end, fits the width.</summary>
-    private static string Fit(string line, SizedFont sized, float width, string suffix)
-    {
-        var body = line.EndsWith(suffix, StringComparison.Ordinal) ? line[..^suffix.Length] : line;
-        while (body.Length > 0)
-        {
-            var candidate = body + suffix;
-            if (TextLayout.Measure(candidate, 0, candidate.Length, sized) <= width + 0.01f) return candidate;
-            body = body[..^(char.IsLowSurrogate(body[^1]) && body.Length > 1 ? 2 : 1)].TrimEnd();
-        }
-        return TextLayout.Measure(suffix, 0, suffix.Length, sized) <= width + 0.01f ? suffix : "";
     }
 
     private void Paint(string text, LoadedFont font, float size, in TextRequest request)
