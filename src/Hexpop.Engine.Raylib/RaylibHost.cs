@@ -194,7 +194,13 @@ public sealed class RaylibHost
     private static void ToggleFullscreen()
     {
         RL.ToggleBorderlessWindowed();
-        Log.Info($"[Host] {(RL.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen" : "Windowed")} at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
+        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Log.Info("[Host] Windowed");
+            return;
+        }
+        var monitor = RL.GetCurrentMonitor();
+        Log.Info($"[Host] Full screen at {RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)}");
     }
 
     /// <summary>Draws and presents one frame; false when the closing screenshot failed.</summary>

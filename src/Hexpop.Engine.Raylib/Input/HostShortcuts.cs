@@ -14,21 +14,29 @@ public static class HostShortcuts
     public static HostAction Take(List<InputEvent> events, bool altHeld, bool consoleOpen, List<InputEvent>? consoleKeys = null)
     {
         var actions = HostAction.None;
-        for (var i = events.Count - 1; i >= 0; i--)
+        // Alt counts as held from the window's state at the start, then as this frame's events press and release
+        // it, so a quick Alt+Enter that came and went between two frames still toggles.
+        var alt = altHeld;
+        var kept = 0;
+        for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            if (e.Kind is not (InputEventKind.KeyDown or InputEventKind.KeyUp)) continue;
-            var action = ActionOf(e.Key, altHeld);
-            if (action != HostAction.None && e.Kind == InputEventKind.KeyDown) actions |= action;
+            var isKey = e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp;
+            if (isKey && e.Key is Key.LeftAlt or Key.RightAlt) alt = e.Kind == InputEventKind.KeyDown;
+            var action = isKey ? ActionOf(e.Key, alt) : HostAction.None;
             if (action != HostAction.None)
             {
-                events.RemoveAt(i);
+                if (e.Kind == InputEventKind.KeyDown) actions |= action;
                 continue;
             }
-            if (!consoleOpen) continue;
-            consoleKeys?.Insert(0, e);
-            events.RemoveAt(i);
+            if (isKey && consoleOpen)
+            {
+                consoleKeys?.Add(e);
+                continue;
+            }
+            events[kept++] = e;
         }
+        events.RemoveRange(kept, events.Count - kept);
         if ((actions & HostAction.ToggleConsole) != 0 && !consoleOpen) RemoveKeys(events);
         return actions;
     }

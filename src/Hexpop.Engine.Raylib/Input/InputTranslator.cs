@@ -12,7 +12,7 @@ namespace Hexpop.Engine.Raylib.Input;
 public sealed class InputTranslator
 {
     private const int ButtonCount = 3;
-    private readonly HashSet<Raylib_cs.KeyboardKey> pressed = [];
+    private readonly List<Raylib_cs.KeyboardKey> pressed = [];
     private Vector2? lastPosition;
 
     /// <summary>Appends this frame's events for a window <paramref name="screenHeight"/> pixels tall.</summary>
@@ -33,18 +33,17 @@ public sealed class InputTranslator
         var wheel = device.WheelMove;
         if (wheel != 0) events.Add(new InputEvent(InputEventKind.Wheel, Wheel: wheel));
         pressed.Clear();
-        for (var k = device.NextPressedKey(); k != Raylib_cs.KeyboardKey.Null; k = device.NextPressedKey()) pressed.Add(k);
+        for (var k = device.NextPressedKey(); k != Raylib_cs.KeyboardKey.Null; k = device.NextPressedKey())
+            if (!pressed.Contains(k)) pressed.Add(k);
+        foreach (var (_, raylibKey) in KeyMap.All)
+            if (!pressed.Contains(raylibKey) && device.IsKeyPressed(raylibKey)) pressed.Add(raylibKey);
+        // Presses in the order they happened, then the releases of keys already let go: a quick Alt+Enter reads
+        // as Alt down, Enter down, and only then the two releases.
+        foreach (var k in pressed)
+            if (KeyMap.FromRaylibKey(k) is { } key) events.Add(new InputEvent(InputEventKind.KeyDown, Key: key));
+        foreach (var k in pressed)
+            if (!device.IsKeyDown(k) && KeyMap.FromRaylibKey(k) is { } key) events.Add(new InputEvent(InputEventKind.KeyUp, Key: key));
         foreach (var (key, raylibKey) in KeyMap.All)
-        {
-            if (pressed.Contains(raylibKey) || device.IsKeyPressed(raylibKey))
-            {
-                events.Add(new InputEvent(InputEventKind.KeyDown, Key: key));
-                if (!device.IsKeyDown(raylibKey)) events.Add(new InputEvent(InputEventKind.KeyUp, Key: key));
-            }
-            else if (device.IsKeyReleased(raylibKey))
-            {
-                events.Add(new InputEvent(InputEventKind.KeyUp, Key: key));
-            }
-        }
+            if (!pressed.Contains(raylibKey) && device.IsKeyReleased(raylibKey)) events.Add(new InputEvent(InputEventKind.KeyUp, Key: key));
     }
 }

@@ -95,6 +95,33 @@ public sealed class WindowTests(XDisplay display) : IDisposable
     }
 
     [WindowFact]
+    public void F11FillsTheScreenAndAltEnterGoesBackToTheWindow()
+    {
+        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--scene", "test", "--window", "540x960");
+        game.WaitForLine("[Host] First frame shown", Startup);
+        var xdotool = new Xdotool(display.Name);
+        var window = xdotool.FindWindow(game.Id, Step);
+
+        xdotool.Key(window, "F11");
+        var full = game.WaitForLine("[Host] Full screen at ", Step);
+        Thread.Sleep(500);
+        xdotool.Key(window, "F12");
+        var fullShot = SavedPath(game.WaitForLine("[Host] Screenshot saved to ", Step));
+        xdotool.Key(window, "alt+Return");
+        game.WaitForLine("[Host] Windowed", Step);
+        Thread.Sleep(500);
+        var before = game.Lines.Count;
+        xdotool.Key(window, "F12");
+        var windowedShot = SavedPath(WaitForNewLine(game, "[Host] Screenshot saved to ", before));
+        xdotool.Key(window, "Escape");
+
+        Assert.Equal(0, game.WaitForExit(Step));
+        var size = full[(full.IndexOf(" at ", StringComparison.Ordinal) + 4)..].Trim().Split('x').Select(int.Parse).ToArray();
+        using (var picture = Keep(fullShot, "fullscreen.png")) Assert.Equal((size[0], size[1]), (picture.Width, picture.Height));
+        using (var picture = Keep(windowedShot, "windowed.png")) Assert.Equal((540, 960), (picture.Width, picture.Height));
+    }
+
+    [WindowFact]
     public void WithoutASoundDeviceTheGameWarnsOnceAndRunsSilently()
     {
         var shot = Path.Combine(dataDirectory, "silent.png");
@@ -106,6 +133,21 @@ public sealed class WindowTests(XDisplay display) : IDisposable
     }
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+
+    private static string SavedPath(string line) =>
+        line[(line.IndexOf("saved to ", StringComparison.Ordinal) + "saved to ".Length)..].Trim();
+
+    private static string WaitForNewLine(GameProcess game, string fragment, int after)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < Step)
+        {
+            var found = game.Lines.Skip(after).FirstOrDefault(l => l.Contains(fragment, StringComparison.Ordinal));
+            if (found is not null) return found;
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"The game never logged another \"{fragment}\"");
+    }
 
     private int StoredClicks()
     {

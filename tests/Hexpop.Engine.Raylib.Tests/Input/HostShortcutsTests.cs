@@ -27,6 +27,17 @@ public sealed class HostShortcutsTests
     }
 
     [Fact]
+    public void AnAltEnterTappedBetweenTwoFramesTogglesFullScreen()
+    {
+        var events = new List<InputEvent> { Down(Key.LeftAlt), Down(Key.Enter), Up(Key.Enter), Up(Key.LeftAlt), Down(Key.Enter) };
+
+        var actions = HostShortcuts.Take(events, altHeld: false, consoleOpen: false);
+
+        Assert.Equal(HostAction.ToggleFullscreen, actions);
+        Assert.Equal([Down(Key.LeftAlt), Up(Key.LeftAlt), Down(Key.Enter)], events);
+    }
+
+    [Fact]
     public void EnterWithoutAltAndEscapeGoToTheGame()
     {
         var events = new List<InputEvent> { Down(Key.Enter), Down(Key.Escape), Up(Key.Escape) };

@@ -89,6 +89,23 @@ public sealed class InputTranslatorTests
     }
 
     [Fact]
+    public void QuickPressesKeepTheirOrderAndTheirReleasesComeAfterThem()
+    {
+        device.Tapped.AddRange([KeyboardKey.LeftAlt, KeyboardKey.Enter]);
+
+        var events = Read(100).Skip(1).ToList();
+
+        Assert.Equal(
+        [
+            new InputEvent(InputEventKind.KeyDown, Key: Key.LeftAlt),
+            new InputEvent(InputEventKind.KeyDown, Key: Key.Enter),
+            new InputEvent(InputEventKind.KeyUp, Key: Key.LeftAlt),
+            new InputEvent(InputEventKind.KeyUp, Key: Key.Enter),
+        ], events);
+        Assert.Equal(HostAction.ToggleFullscreen, HostShortcuts.Take(events, altHeld: false, consoleOpen: false));
+    }
+
+    [Fact]
     public void AHeldKeyIsPressedOnceAndReleasedWhenLetGo()
     {
         device.KeysPressed.Add(KeyboardKey.Space);
