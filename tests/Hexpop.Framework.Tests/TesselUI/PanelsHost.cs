@@ -32,9 +32,8 @@ public sealed class PanelsHost : IDisposable
 
     private readonly string assets = Path.Combine(Path.GetTempPath(), "hexpop-panels-" + Guid.NewGuid().ToString("N"));
 
-    public PanelsHost(bool withMessageBox = true, bool hideTakesTime = true)
+    public PanelsHost(bool withMessageBox = true)
     {
-        HideTakesTime = hideTakesTime;
         var shipped = RuntimeOptions.FindAssetsRoot();
         Directory.CreateDirectory(Path.Combine(assets, "Prefabs", "UI"));
         Directory.CreateDirectory(Path.Combine(assets, "Scenes"));
@@ -64,7 +63,7 @@ public sealed class PanelsHost : IDisposable
     public List<string> Events { get; } = [];
 
     /// <summary>Whether the hide handler waits (as the game's fade does) or completes at once.</summary>
-    public bool HideTakesTime { get; }
+    public bool HideTakesTime { get; set; } = true;
 
     public Node Root => UIManager.instance!.Node;
 
