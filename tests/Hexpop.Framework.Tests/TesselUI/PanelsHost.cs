@@ -176,7 +176,6 @@ public sealed class PanelsHost : IDisposable
     {
         Events.Add(panel.Node.Name + ".Hide");
         if (!HideTakesTime) return;
-        var group = panel.canvasGroup!;
-        await Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, HideSeconds).SetLink(panel.Node).IsComplete();
+        await panel.canvasGroup!.TweenFade(0f, HideSeconds).IsComplete();
     }
 }
