@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Physics;
 using Hexpop.Engine.Tweening;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Extras;
