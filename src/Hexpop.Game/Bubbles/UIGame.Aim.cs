@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Physics;
+using Hexpop.Engine.Rendering;
 using Hexpop.Engine.UI;
 
 namespace Hexpop.Game.Bubbles;

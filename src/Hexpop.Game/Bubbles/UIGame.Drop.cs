@@ -54,13 +54,20 @@ public sealed partial class UIGame
     private HashSet<Ball> AttachedBalls()
     {
         var attached = new HashSet<Ball>();
-        var pending = new Stack<Ball>(balls.Values.Where(b => b.row == 0 || b.baseColor == BallColor.DANDELION));
+        var pending = new Stack<Ball>();
+        foreach (var ball in balls.Values)
+        {
+            if ((ball.row == 0 || ball.baseColor == BallColor.DANDELION) && attached.Add(ball)) pending.Push(ball);
+        }
+        Span<(int row, int col)> around = stackalloc (int, int)[7];
         while (pending.Count > 0)
         {
             var ball = pending.Pop();
-            if (!attached.Add(ball)) continue;
-            foreach (var near in ball.GetNearest(1))
-                if (!attached.Contains(near)) pending.Push(near);
+            var count = HexGrid.Around(ball.row, ball.col, around);
+            for (var i = 0; i < count; i++)
+            {
+                if (balls.TryGetValue(HexGrid.Key(around[i].row, around[i].col), out var near) && attached.Add(near)) pending.Push(near);
+            }
         }
         return attached;
     }
