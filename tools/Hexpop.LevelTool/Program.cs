@@ -32,9 +32,11 @@ public static class Program
           render N  [--in FILE | --src DIR] [--out FILE.png] [--seed S]
                     a picture of level N drawn with the game's ball sprites
           report    [--in FILE] [--out DIR]       per-level CSV and a chart of the curve
-          calibrate [--workers N] [--from A] [--to B] [--max-variants V] [--decide-only]
+          calibrate [--workers N] [--from A] [--to B] [--max-variants V] [--decide-only] [--retry-unwon]
                     plays every level with the auto-player on worker processes, sets moves
-                    and thresholds, redraws unwinnable boards; resumes from its results file
+                    and thresholds, redraws unwinnable boards; resumes from its results file.
+                    --decide-only: choose moves and thresholds again from the recorded runs;
+                    --retry-unwon: redraw and replay the levels the median player never won
 
         Defaults: the resource assets/Data/levels, the sources tools/Hexpop.LevelTool/levels.
         """;

@@ -17,7 +17,7 @@ namespace Hexpop.LevelTool.Calibration;
 public static class AutoPlayer
 {
     /// <summary>Changes whenever the player's judgement changes, which makes earlier calibration results stale.</summary>
-    public const string Version = "1";
+    public const string Version = "2";
 
     private const double FirstAngle = 15;
     private const double LastAngle = 165;

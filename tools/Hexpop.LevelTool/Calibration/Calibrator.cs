@@ -96,14 +96,14 @@ public static class Calibrator
 
     /// <summary>
     /// One star for almost any win, two for a better half of them, three for about the best quarter
-    /// of the median player's wins: earned, but not easily.
+    /// of the median player's wins: earned, but not easily, and never beyond the best win seen.
     /// </summary>
     private static (int, int, int) Thresholds(List<int> wins)
     {
-        if (wins.Count == 0) return (100, 200, 300);
-        var star1 = Math.Max(10, Floor10(wins[0] * 0.85));
-        var star2 = Math.Max(Floor10(star1 * 1.15) + 10, Floor10(Quantile(wins, 0.35)));
-        var star3 = Math.Max(Floor10(star2 * 1.08) + 10, Floor10(Quantile(wins, 0.75)));
+        if (wins.Count == 0 || wins[^1] < 30) return (10, 20, 30);
+        var star3 = Math.Min(Floor10(wins[^1]), Math.Max(Floor10(Quantile(wins, 0.75)), Floor10(Quantile(wins, 0.35) * 1.08) + 10));
+        var star2 = Math.Min(star3 - 10, Math.Max(Floor10(Quantile(wins, 0.35)), Floor10(wins[0] * 0.85 * 1.15) + 10));
+        var star1 = Math.Min(star2 - 10, Math.Max(10, Floor10(wins[0] * 0.85)));
         return (star1, star2, star3);
     }
 

@@ -40,10 +40,16 @@ public static class ShotJudge
             value += 1;
             var around = UIGame.GetAllNearest(group, 1).Where(b => !group.Contains(b) && !b.HasAny(Closed)).ToList();
             value += 2.5 * around.Count(b => b.baseColor == BallColor.BOMB_BALL);
+            // A burst through ice spreads the ice to the clean balls around it.
+            var frozen = group.Where(b => b.Has(BallStateMask.FROZEN) && !b.HasAny(Closed)).ToList();
+            if (frozen.Count > 0)
+                value -= 0.4 * UIGame.GetAllNearest(frozen, 1).Count(b => !group.Contains(b) && b.stateMask == BallStateMask.None);
         }
         else
         {
             value += 0.25 * group.Count;
+            // A shot that bursts nothing lets the water spread.
+            if (dandelions.Count == 0 && game.balls.Values.Any(b => b.Has(BallStateMask.WATER) && !b.HasAny(Closed))) value -= 0.5;
         }
         value += 1.5 * dandelions.Count;
         value += 0.3 * near.Count(b => b.HasAny(BallStateMask.SHIELD1 | BallStateMask.SHIELD2) && !b.HasAny(Closed));

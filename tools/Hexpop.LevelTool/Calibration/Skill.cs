@@ -7,7 +7,7 @@ namespace Hexpop.LevelTool.Calibration;
 public sealed record Skill(string Name, double AimNoise, double JudgementNoise, double BankShare, bool Swaps, int Runs)
 {
     public static readonly Skill Casual = new("casual", 1.6, 0.9, 0.25, false, 6);
-    public static readonly Skill Median = new("median", 0.8, 0.45, 0.8, true, 20);
+    public static readonly Skill Median = new("median", 0.8, 0.35, 0.8, true, 20);
     public static readonly Skill Expert = new("expert", 0.25, 0.1, 1.0, true, 6);
 
     /// <summary>Weakest first; the median player is the one the moves are set for.</summary>

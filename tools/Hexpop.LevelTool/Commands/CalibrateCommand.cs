@@ -24,8 +24,9 @@ public static class CalibrateCommand
         var workers = args.Int("workers", Math.Max(1, Environment.ProcessorCount - 3));
         var first = args.Int("from", 1);
         var last = args.Int("to", Utils.levelMax);
-        var maxVariants = args.Int("max-variants", 6);
+        var maxVariants = args.Int("max-variants", 12);
         var decideOnly = args.Flag("decide-only");
+        var retry = args.Flag("retry-unwon");
         args.RejectUnknown();
 
         var watch = Stopwatch.StartNew();
@@ -38,9 +39,17 @@ public static class CalibrateCommand
         var pending = new List<int>();
         for (var n = first; n <= last; n++)
         {
-            if (results.TryGetValue(n, out var cached) && cached.Board == LevelRuns.Fingerprint(levels[n - 1].map))
+            var current = results.TryGetValue(n, out var cached) && cached.Board == LevelRuns.Fingerprint(levels[n - 1].map);
+            if (current && retry && cached!.WinRates[1] == 0)
             {
-                if (decideOnly) results[n] = Calibrator.Decide(n, plans[n - 1].Tier, cached.Variant, cached.Board, cached.Runs);
+                // The median player never won it: redraw it, one step kinder, and play it again.
+                levels[n - 1] = generator.Generate(plans[n - 1], cached.Variant + 1);
+                results[n] = cached with { Variant = cached.Variant + 1 };
+                pending.Add(n);
+            }
+            else if (current)
+            {
+                if (decideOnly) results[n] = Calibrator.Decide(n, plans[n - 1].Tier, cached!.Variant, cached.Board, cached.Runs);
                 Apply(levels[n - 1], results[n]);
             }
             else if (!decideOnly)

@@ -22,7 +22,8 @@ public static class ReportCommand
 
         var levels = LevelResource.Unpack(File.ReadAllBytes(resource));
         var plans = new LevelGenerator(seed).Plan(levels.Count);
-        var rows = ReportBuilder.Build(levels, plans, new CalibrationCache(cache).Load());
+        var results = new CalibrationCache(cache).Load();
+        var rows = ReportBuilder.Build(levels, plans, results);
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "levels.csv"), ReportCsv.Write(rows, Skill.Names));
         using var face = SKTypeface.FromFile(Path.Combine(ToolPaths.Assets, "Fonts", "Nunito-ExtraBold.ttf"));
@@ -30,6 +31,7 @@ public static class ReportCommand
         var early = rows.Take(FirstHourLevels).ToList();
         File.WriteAllBytes(Path.Combine(folder, "first-levels.png"), ChartPainter.Paint(early, Skill.Names, $"The first {early.Count} levels", face));
         Console.WriteLine($"wrote levels.csv, curve.png and first-levels.png into {folder}");
+        if (FirstHour.Of(results) is { } hour) Console.WriteLine(hour);
         return 0;
     }
 }

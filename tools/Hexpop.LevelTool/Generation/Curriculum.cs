@@ -93,8 +93,7 @@ public static class Curriculum
             <= 45 => 4,
             <= 160 => 4 + (rng.Chance(0.35) ? 1 : 0),
             <= 450 => 5,
-            <= 1200 => 5 + (rng.Chance((level - 450) / 750.0) ? 1 : 0),
-            _ => 6,
+            _ => 5 + (rng.Chance(Math.Min(0.5, (level - 450) / 1500.0)) ? 1 : 0),
         };
         if (tier is LevelTier.Hard or LevelTier.SuperHard && level > 45) count++;
         if (tier is LevelTier.Easy && level > 30 && rng.Chance(0.6)) count--;

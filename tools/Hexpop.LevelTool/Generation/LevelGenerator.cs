@@ -21,6 +21,7 @@ public sealed class LevelGenerator(int seed)
     /// <summary>The level of a plan: its board, pool, and starting moves and thresholds.</summary>
     public LevelData Generate(LevelPlan plan, int variant = 0)
     {
+        plan = Softened(plan, variant);
         var problems = new List<LevelProblem>();
         LevelData? fragile = null;
         for (var attempt = 0; attempt < Attempts; attempt++)
@@ -36,6 +37,24 @@ public sealed class LevelGenerator(int seed)
         throw new InvalidOperationException($"no valid board in {Attempts} attempts; the last one: {problems[0]}");
     }
 
+    /// <summary>
+    /// The plan a redrawn board follows. The first redraw keeps the plan; later ones ease it step by step
+    /// (lower difficulty, fewer rows, fewer features), so a board nobody can win gives way to a kinder
+    /// one of the same kind. A showcase keeps its feature.
+    /// </summary>
+    public static LevelPlan Softened(LevelPlan plan, int variant)
+    {
+        if (variant < 2) return plan;
+        var ease = variant - 1;
+        var keep = plan.Tier == LevelTier.Showcase ? 1 : Math.Max(0, plan.Features.Count - ease / 2);
+        return plan with
+        {
+            Difficulty = Math.Max(0.02, plan.Difficulty - 0.08 * ease),
+            Rows = Math.Max(5, plan.Rows - ease / 2),
+            Features = plan.Features.Take(keep).ToList(),
+        };
+    }
+
     /// <summary>How much of the board one burst may bring down: a lot on the first levels, little later on.</summary>
     public static double MostOneBurstMayDrop(LevelPlan plan) => plan.Tier switch
     {
@@ -49,7 +68,7 @@ public sealed class LevelGenerator(int seed)
     {
         LevelTier.Tutorial => 16,
         LevelTier.Showcase => 12,
-        _ => Math.Clamp((int)Math.Round(15 - 11 * plan.Difficulty), 4, 15) + (plan.Layout == LayoutKind.Picture ? 4 : 0),
+        _ => Math.Clamp((int)Math.Round(15 - 9 * plan.Difficulty), 6, 15) + (plan.Layout == LayoutKind.Picture ? 4 : 0),
     };
 
     private LevelData Build(LevelPlan plan, int variant)
@@ -79,7 +98,7 @@ public sealed class LevelGenerator(int seed)
         var board = new Board(mask.Rows);
         ColorPatterns.Paint(board, mask, plan.Palette, plan.Pattern, rng, plan.Difficulty);
         if (plan.Tier is not (LevelTier.Tutorial or LevelTier.Showcase))
-            ColorPatterns.Sprinkle(board, plan.Palette, 0.02 + 0.12 * plan.Difficulty, rng);
+            ColorPatterns.Sprinkle(board, plan.Palette, 0.02 + 0.08 * plan.Difficulty, rng);
         return board;
     }
 

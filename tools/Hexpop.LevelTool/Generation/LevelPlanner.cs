@@ -47,7 +47,7 @@ public static class LevelPlanner
         var layout = ChooseLayout(n, tier, previous, rng);
         var pattern = ChoosePattern(n, previous, rng);
         string? picture = null;
-        var rows = Math.Clamp((int)Math.Round(5 + 8.5 * difficulty + rng.Range(-1.0, 1.0)), 5, 16);
+        var rows = Math.Clamp((int)Math.Round(5 + 6.5 * difficulty + rng.Range(-1.0, 1.0)), 5, 13);
         if (tier == LevelTier.Showcase) rows = Math.Min(rows, rng.Range(5, 8));
         if (n == 1) (layout, pattern, rows) = (LayoutKind.Curtain, PatternKind.Bands, 5);
         if (layout == LayoutKind.Picture)
@@ -96,10 +96,10 @@ public static class LevelPlanner
         {
             LevelTier.Tutorial => 0,
             LevelTier.Easy => rng.Range(0, 2),
-            _ => (int)Math.Round(0.3 + 3.0 * difficulty + rng.Range(-0.5, 0.5)),
+            _ => (int)Math.Round(0.3 + 2.4 * difficulty + rng.Range(-0.5, 0.5)),
         };
         if (tier is LevelTier.Hard or LevelTier.SuperHard) wanted++;
-        wanted = Math.Clamp(wanted, 0, Math.Min(4, available.Count));
+        wanted = Math.Clamp(wanted, 0, Math.Min(3, available.Count));
 
         var doses = new List<FeatureDose>();
         var practice = available.Where(f => n - Curriculum.IntroLevel(f) <= Curriculum.PracticeLevels).ToList();

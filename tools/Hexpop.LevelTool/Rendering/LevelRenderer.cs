@@ -14,7 +14,7 @@ namespace Hexpop.LevelTool.Rendering;
 public sealed class LevelRenderer(SpriteSheet sprites)
 {
     public const int Width = 1080;
-    private const int Header = 170;
+    private const int Header = 210;
 
     /// <summary>Pixels per world unit: the board's 11.5 cells span the width.</summary>
     private const float Scale = Width / (HexGrid.CellWidth * 11.5f);
@@ -71,11 +71,11 @@ public sealed class LevelRenderer(SpriteSheet sprites)
         canvas.DrawText(string.Create(CultureInfo.InvariantCulture, $"{level.star1} / {level.star2} / {level.star3}"), Width - 40, 120, SKTextAlign.Right, small, white);
         var star = sprites.Find("Sprites/ui/star_big");
         if (star is not null) canvas.DrawBitmap(star, SKRect.Create(Width - 90 - small.MeasureText(string.Create(CultureInfo.InvariantCulture, $"{level.star1} / {level.star2} / {level.star3}")), 86, 44, 44));
-        var x = 420f;
+        var x = 62f;
         foreach (var colour in level.colorsDict)
         {
-            DrawSprite(canvas, BallLook.BaseSprite(colour), new SKPoint(x, 95), 0.5f);
-            x += 56;
+            DrawSprite(canvas, BallLook.BaseSprite(colour), new SKPoint(x, 172), 0.45f);
+            x += 52;
         }
     }
 

@@ -36,7 +36,9 @@ public static class ChartPainter
         var win = new Panel(Top, 0, 1, first, last, "win rate", face);
         win.Frame(canvas);
         win.Dots(canvas, rows.Where(r => r.WinRates.Count > 1).Select(r => (r.Level, r.WinRates[1], TierColour(r.Tier))));
-        win.Line(canvas, rows.Where(r => r.Target is not null).Select(r => (r.Level, r.Target!.Value)), new SKColor(120, 120, 120), 2, dashed: true);
+        // Level by level the target zigzags with the tiers; over many levels only its trend can be read.
+        var targets = rows.Where(r => r.Target is not null).Select(r => (r.Level, r.Target!.Value)).ToList();
+        win.Line(canvas, rows.Count > 200 ? Rolling(targets, window) : targets, new SKColor(120, 120, 120), 2, dashed: true);
         for (var s = 0; s < skills.Count; s++)
         {
             var skill = s;
@@ -85,9 +87,9 @@ public static class ChartPainter
     private static void Legend(SKCanvas canvas, SKTypeface face, Panel panel, IReadOnlyList<string> skills)
     {
         using var font = new SKFont(face, 20);
-        var x = Width - Right - 640f;
+        var x = Left + 160f;
         var entries = skills.Select((s, i) => (s + " (trend)", SkillColours[i % SkillColours.Length]))
-            .Append(("target", new SKColor(120, 120, 120)))
+            .Append(("median target", new SKColor(120, 120, 120)))
             .Concat(new[] { "Easy", "Normal", "Hard", "SuperHard", "Showcase" }.Select(t => (t, TierColour(t))));
         foreach (var (label, colour) in entries)
         {

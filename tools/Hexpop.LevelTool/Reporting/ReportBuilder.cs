@@ -23,7 +23,7 @@ public static class ReportBuilder
                 Tier = plan.Tier.ToString(),
                 Difficulty = plan.Difficulty,
                 Design = plan.Layout == LayoutKind.Picture ? "picture " + plan.Picture : $"{plan.Layout} {plan.Pattern}",
-                Features = string.Join(" ", plan.Features.Select(f => f.Feature)),
+                Features = string.Join(" ", FeatureScan.Of(level.map)),
                 Colours = level.colorsDict.Count,
                 Rows = (level.map.Count + Board.Cols - 1) / Board.Cols,
                 Balls = cells.Count(c => !c.IsEmpty),
