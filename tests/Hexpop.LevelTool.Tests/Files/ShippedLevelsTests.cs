@@ -1,5 +1,6 @@
 using Hexpop.Game;
 using Hexpop.Game.Bubbles;
+using Hexpop.LevelTool.Calibration;
 using Hexpop.LevelTool.Cli;
 using Hexpop.LevelTool.Files;
 using Hexpop.LevelTool.Validation;
@@ -29,6 +30,10 @@ public class ShippedLevelsTests
         }
         Assert.False(new LevelData().LoadLevel(Shipped, Utils.levelMax + 1));
     }
+
+    [Fact]
+    public void EveryShippedLevelWasWonByTheAutoPlayerWithinItsMovesAndCanReachThreeStars() =>
+        Assert.Empty(CalibrationCheck.Check(LevelResource.Unpack(Shipped), new CalibrationCache(ToolPaths.CalibrationCache).Load()));
 
     [Fact]
     public void ThresholdsAreOrdered()

@@ -56,7 +56,8 @@ public class LevelGeneratorTests
 
         Assert.All(plans.Take(12), p => Assert.Equal(3, p.Palette.Count));
         Assert.All(Levels.Take(12), l => Assert.Equal(3, l.colorsDict.Count));
-        Assert.True(plans.Skip(1500).Average(p => p.Palette.Count) > 5.5);
+        Assert.True(plans.Skip(1500).Average(p => p.Palette.Count) > 5.1);
+        Assert.All(plans.Skip(1500).Where(p => p.Tier is LevelTier.Hard or LevelTier.SuperHard), p => Assert.Equal(6, p.Palette.Count));
         Assert.True(plans.Skip(200).Take(200).Average(p => p.Palette.Count) > plans.Take(100).Average(p => p.Palette.Count));
     }
 
@@ -66,7 +67,7 @@ public class LevelGeneratorTests
         foreach (var feature in Enum.GetValues<Feature>())
         {
             var intro = Curriculum.IntroLevel(feature);
-            var first = Levels.FindIndex(level => Cells(level).Any(c => Shows(c, feature))) + 1;
+            var first = Levels.FindIndex(level => Cells(level).Any(c => FeatureScan.Shows(c, feature))) + 1;
             Assert.True(first == intro, $"{feature} first appears on level {first}, its showcase is level {intro}");
             Assert.Equal(LevelTier.Showcase, Plans[intro - 1].Tier);
             Assert.Equal([feature], Plans[intro - 1].Features.Select(f => f.Feature));
@@ -80,7 +81,7 @@ public class LevelGeneratorTests
         {
             var level = Levels[Curriculum.IntroLevel(feature) - 1];
             Assert.True(level.map.Count <= 11 * 12, $"the {feature} showcase has {level.map.Count / 11} rows");
-            var others = Enum.GetValues<Feature>().Where(f => f != feature && Cells(level).Any(c => Shows(c, f))).ToList();
+            var others = Enum.GetValues<Feature>().Where(f => f != feature && Cells(level).Any(c => FeatureScan.Shows(c, f))).ToList();
             Assert.True(others.Count == 0, $"the {feature} showcase also shows {string.Join(", ", others)}");
         }
     }
@@ -137,31 +138,4 @@ public class LevelGeneratorTests
             Assert.True(mirrored >= 0.9 * board.Balls().Count(p => Board.Mirror(p.row, p.col) is not null), $"level {plan.Number} is not mirrored");
         }
     }
-
-    private static bool Shows(CellCode cell, Feature feature) => feature switch
-    {
-        Feature.Bomb => cell.Base == BallColor.BOMB_BALL,
-        Feature.Stone => cell.Base == BallColor.STONE,
-        Feature.Gray => cell.Base == BallColor.GRAY,
-        Feature.Dandelion => cell.Base == BallColor.DANDELION,
-        Feature.Paint => cell.Base == BallColor.PAINT_BALL,
-        Feature.BlackHole => cell.Base == BallColor.BLACK_HOLE,
-        Feature.Slime => cell.Base == BallColor.SLIME_BOMB,
-        Feature.Dye => cell.Base == BallColor.DYE_BALL,
-        Feature.Half => cell.Half != BallColor.EMPTY,
-        Feature.Lock1 => cell.Has(BallStateMask.LOCK1),
-        Feature.Lock2 => cell.Has(BallStateMask.LOCK2),
-        Feature.Rocket => cell.Has(BallStateMask.ROCKET),
-        Feature.Water => cell.Has(BallStateMask.WATER),
-        Feature.Frozen => cell.Has(BallStateMask.FROZEN),
-        Feature.Shield1 => cell.Has(BallStateMask.SHIELD1),
-        Feature.Shield2 => cell.Has(BallStateMask.SHIELD2),
-        Feature.Num => cell.Has(BallStateMask.NUM),
-        Feature.Fly => cell.Has(BallStateMask.FLY),
-        Feature.Next => cell.Has(BallStateMask.NEXT),
-        Feature.Radar => cell.Has(BallStateMask.RADAR),
-        Feature.Cobweb => cell.Has(BallStateMask.COBWEB),
-        Feature.Mouth => cell.Has(BallStateMask.MOUTH_OPEN) || cell.Has(BallStateMask.MOUTH_CLOSED),
-        _ => throw new ArgumentOutOfRangeException(nameof(feature)),
-    };
 }

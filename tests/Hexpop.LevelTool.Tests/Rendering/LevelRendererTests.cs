@@ -21,9 +21,9 @@ public class LevelRendererTests
 
         Assert.Equal(LevelRenderer.Width, image.Width);
         // Below the centre of row 0, column 5: the ball's body, under its symbol.
-        var red = image.GetPixel(516, 170 + 47 + 32);
+        var red = image.GetPixel(516, 210 + 47 + 32);
         Assert.True(red.Red > 180 && red.Green < 120, $"a red ball should sit at the top centre, found {red}");
-        var emptyRow = image.GetPixel(516 + 47, 170 + 47 + 81 + 32);
+        var emptyRow = image.GetPixel(516 + 47, 210 + 47 + 81 + 32);
         Assert.False(emptyRow.Red > 180 && emptyRow.Green < 120, "row 1 is empty");
     }
 }
