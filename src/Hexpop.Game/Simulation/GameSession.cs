@@ -152,6 +152,7 @@ public sealed class GameSession : IDisposable
     {
         FirebaseManager.cfg = setup.Config;
         States.openLevel = setup.OpenLevel;
+        States.lastLevel = setup.LastLevel ?? setup.OpenLevel;
         States.boostSwitch = setup.BoostSwitch;
         States.boostAim = setup.BoostAim;
         States.curBoost = null;
