@@ -36,16 +36,15 @@ public sealed partial class UIManager : Component
     public static int Loading { get; private set; }
 
     /// <summary>
-    /// Start-up, after the first scene: takes the game's code module (the last one registered with the engine
-    /// besides the engine's and the framework's own) and lets every panel's view model fill its texts from the
-    /// localization table.
+    /// Start-up, after the first scene: takes the game's code module, unless the game named it already (the first
+    /// module registered with the engine that builds on this framework; the window host and other plug-ins do
+    /// not), and lets every panel's view model fill its texts from the localization table.
     /// </summary>
     [Startup(StartupPhase.AfterFirstScene)]
     public static void Initialize()
     {
         var framework = typeof(UIManager).Assembly;
-        var engine = typeof(Component).Assembly;
-        assembly = ComponentTypes.Registered.LastOrDefault(a => a != framework && a != engine);
+        assembly ??= ComponentTypes.Registered.FirstOrDefault(a => a != framework && BuildsOn(a, framework));
         UIViewModel.RefreshLocal = RefreshLocal;
     }
 
@@ -172,6 +171,9 @@ public sealed partial class UIManager : Component
             Loading--;
         }
     }
+
+    private static bool BuildsOn(Assembly module, Assembly framework) =>
+        module.GetReferencedAssemblies().Any(r => AssemblyName.ReferenceMatchesDefinition(r, framework.GetName()));
 
     /// <summary>A component class of that short name: the game's own first, then the framework's.</summary>
     private static Type? FindPanelClass(string name)
