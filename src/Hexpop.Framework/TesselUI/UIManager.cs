@@ -51,13 +51,16 @@ public sealed partial class UIManager : Component
     /// <summary>The layer a panel name belongs to: its leading upper-case letter and the lower-case letters after it.</summary>
     public static string LayerOf(string name) => LayerPattern().Match(name).Value;
 
-    /// <summary>The panel node at layer/name below the manager, or none. A panel already on its way out is not found.</summary>
+    /// <summary>
+    /// The panel node at layer/name below the manager, or none. A panel on its way out (closing, or about to be
+    /// destroyed) is not found, so opening it again builds a new one instead of reviving one that is going away.
+    /// </summary>
     public static Node? FindUI(string name)
     {
         var layer = instance?.Node.FindChild(LayerOf(name));
         if (layer is null) return null;
         foreach (var child in layer.Children)
-            if (child.Name == name && !child.IsDestroyed && !child.IsDestroyPending) return child;
+            if (child.Name == name && !IsLeaving(child)) return child;
         return null;
     }
 
@@ -151,6 +154,9 @@ public sealed partial class UIManager : Component
     {
         if (instance == this) instance = null;
     }
+
+    private static bool IsLeaving(Node panel) =>
+        panel.IsDestroyed || panel.IsDestroyPending || panel.GetComponent<PanelBase>() is { IsClosing: true };
 
     private static Node RequireLayer(string layerName, string panelName)
     {
