@@ -44,10 +44,7 @@ public sealed class GameSession : IDisposable
     /// <summary>The longest real time a step waits for a panel template to load.</summary>
     private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
 
-    /// <summary>Loads left behind by runtimes that were shut down mid-load never finish; only newer ones count.</summary>
-    private readonly int staleLoads = UIManager.Loading;
-
-    private bool PanelsLoading => UIManager.Loading > staleLoads;
+    private static bool PanelsLoading => UIManager.Loading > 0;
 
     /// <summary>Every analytics event sent so far, in order.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;
