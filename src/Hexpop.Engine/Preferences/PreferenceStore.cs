@@ -14,6 +14,13 @@ public sealed class PreferenceStore
     /// <summary>Seconds of unscaled time between a change and its automatic save.</summary>
     public const double AutoSaveDelay = 2.0;
 
+    // NaN and infinities are valid floats for the game; JSON has no numbers for them, so they are written as words.
+    private static readonly JsonSerializerOptions SerializerOptions = new()
+    {
+        WriteIndented = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private double? dirtySince;
     private double lastTick;
@@ -87,8 +94,9 @@ public sealed class PreferenceStore
         {
             Save();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // A failed save must never stop the frame loop; the next tick tries again.
             Log.Error($"[Prefs] Could not save preferences to {FilePath}: {e.Message}");
             dirtySince = unscaledNow;
         }
@@ -115,7 +123,7 @@ public sealed class PreferenceStore
                 _ => new JsonObject { ["string"] = (string)value },
             };
         }
-        return JsonSerializer.SerializeToUtf8Bytes(new JsonObject { ["version"] = 1, ["values"] = root }, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.SerializeToUtf8Bytes(new JsonObject { ["version"] = 1, ["values"] = root }, SerializerOptions);
     }
 
     private void Load()
@@ -137,11 +145,19 @@ public sealed class PreferenceStore
         }
     }
 
+    private static float ParseNamedFloat(string word) => word switch
+    {
+        "NaN" => float.NaN,
+        "Infinity" => float.PositiveInfinity,
+        "-Infinity" => float.NegativeInfinity,
+        _ => throw new FormatException($"'{word}' is not a float"),
+    };
+
     private static object? ReadEntry(JsonNode? entry)
     {
         if (entry is not JsonObject o) return null;
         if (o["int"] is { } i) return i.GetValue<int>();
-        if (o["float"] is { } f) return f.GetValue<float>();
+        if (o["float"] is { } f) return f.GetValueKind() == JsonValueKind.String ? ParseNamedFloat(f.GetValue<string>()) : f.GetValue<float>();
         if (o["string"] is { } s) return s.GetValue<string>();
         return null;
     }

@@ -41,12 +41,14 @@ public static partial class CSV
     /// <summary>
     /// Reads every line after the header at <paramref name="startLine"/> into a row of type
     /// <typeparamref name="T"/>, blank lines included. A row whose cell fails to convert keeps that
-    /// field's default and still joins the result.
+    /// field's default and still joins the result. A table without a header line has no rows.
     /// </summary>
     /// <exception cref="InvalidOperationException">Two public fields of the row type differ only by case.</exception>
     /// <exception cref="FormatException">A line has more cells than the header has columns.</exception>
     public static List<T> Parse<T>(List<string[]> lines, int startLine) where T : new()
     {
+        if (startLine >= lines.Count)
+            return [];
         var columns = CsvColumns.Read(typeof(T), lines[startLine]);
         var rows = new List<T>(Math.Max(0, lines.Count - startLine - 1));
         for (var r = startLine + 1; r < lines.Count; r++)

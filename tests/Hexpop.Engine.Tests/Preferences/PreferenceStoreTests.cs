@@ -38,6 +38,18 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(again.HasKey("name"));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Floats_without_a_json_number_round_trip(float value)
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetFloat("odd", value);
+        store.Save();
+        Assert.Equal(value, new PreferenceStore(FilePath).GetFloat("odd"));
+    }
+
     [Fact]
     public void A_save_interrupted_half_way_leaves_the_previous_file_intact()
     {

@@ -108,6 +108,13 @@ public class CSVTests
     }
 
     [Fact]
+    public void A_table_without_a_header_has_no_rows()
+    {
+        Assert.Empty(CSV.Parse<Row>("", ',', 0));
+        Assert.Empty(CSV.Parse<Row>("id\n", ',', 3));
+    }
+
+    [Fact]
     public void A_stray_quote_moves_later_cells_one_column_left()
     {
         var rows = CSV.Parse<Row>("id,weight,price\nx,a\"b,5\n", ',', 0);

@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Framework.Utils;
 
 namespace Hexpop.Framework.Tests.Utils;
 
@@ -7,10 +8,12 @@ internal sealed class EngineScope : IDisposable
 {
     private readonly string assets = Path.Combine(Path.GetTempPath(), "hexpop-framework-assets-" + Guid.NewGuid().ToString("N"));
 
-    public EngineScope()
+    private int templates;
+
+    public EngineScope(int width = 1080, int height = 1920)
     {
         Directory.CreateDirectory(assets);
-        Host = new HeadlessHost(assets);
+        Host = new HeadlessHost(assets, width: width, height: height);
     }
 
     public HeadlessHost Host { get; }
@@ -24,6 +27,15 @@ internal sealed class EngineScope : IDisposable
     /// how many frames that takes is not fixed; the cap only keeps a broken test from hanging.
     /// </summary>
     public void Settle(Func<bool> done) => Assert.True(Host.RunUntil(done, 3600f), "the awaited work never finished");
+
+    /// <summary>Builds a template into a fresh scene (the framework's components available by name).</summary>
+    public Node Load(string xml)
+    {
+        ComponentTypes.Register(typeof(AutoSafeArea).Assembly);
+        if (Host.Runtime.Scenes.ActiveScene is null)
+            Host.Runtime.Scenes.CreateScene("test");
+        return Template.Parse(xml, $"test{++templates}.xml", Host.Runtime.Assets).Instantiate();
+    }
 
     /// <summary>Writes a file under the assets folder (path with its extension).</summary>
     public void WriteAsset(string path, string content)
