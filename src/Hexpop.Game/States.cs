@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Framework.Utils;
 using Hexpop.Game.Bubbles;
 
 namespace Hexpop.Game;
@@ -47,6 +48,9 @@ public static class States
     /// <summary>Every item of the item table by id.</summary>
     public static Dictionary<string, ItemInfo> items = [];
 
+    /// <summary>The four booster items in the bar's order: bomb, lightning, rainbow, rocket.</summary>
+    public static List<ItemInfo> boostItems = [];
+
     /// <summary>The level's score; setting it awards the stars its thresholds reach.</summary>
     public static int Score
     {
@@ -60,6 +64,19 @@ public static class States
             if (stars >= reached) return;
             stars = reached;
         }
+    }
+
+    /// <summary>After the first scene: the item table.</summary>
+    [Startup(StartupPhase.AfterFirstScene)]
+    public static void Initialize()
+    {
+        var table = Resources.Load<string>("Data/items") ?? throw new FileNotFoundException("the item table Data/items is missing");
+        var rows = CSV.Parse<ItemInfo>(table, ',', 0).Where(r => r.id.Length > 0).ToList();
+        var byId = new Dictionary<string, ItemInfo>();
+        foreach (var row in rows)
+            if (!byId.TryAdd(row.id, row)) throw new InvalidDataException($"the item table lists '{row.id}' twice");
+        items = byId;
+        boostItems = [items["bomb"], items["lightning"], items["rainbow"], items["rocket"]];
     }
 
     /// <summary>Resets the state of the level about to be played.</summary>

@@ -65,11 +65,6 @@ public sealed class RadarBall : Component
             area.Node.LocalScale = new System.Numerics.Vector3(Ball.cellWidth * radius, Ball.cellWidth * radius, 1f);
             area.Enabled = false;
         }
-        if (Node.FindChild("Particles") is { } particles)
-        {
-            var size = Ball.cellWidth * (radius + 0.5f) * 2f;
-            particles.LocalScale = new System.Numerics.Vector3(size, size, 1f);
-        }
         Recolour();
     }
 }

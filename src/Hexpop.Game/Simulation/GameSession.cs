@@ -54,7 +54,11 @@ public sealed class GameSession : IDisposable
     {
         var root = UIManager.instance?.Node;
         if (root is null) return [];
-        return root.Children.SelectMany(layer => layer.Children).Where(p => p.ActiveSelf && !p.IsDestroyed).Select(p => p.Name).ToList();
+        return root.Children
+            .SelectMany(layer => layer.Children.Where(p => UIManager.LayerOf(p.Name) == layer.Name))
+            .Where(p => p.ActiveSelf && !p.IsDestroyed)
+            .Select(p => p.Name)
+            .ToList();
     }
 
     /// <summary>Fires along a direction from the shooter slot, as a release of the finger would.</summary>
