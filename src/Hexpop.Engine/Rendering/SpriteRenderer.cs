@@ -1,19 +1,28 @@
 using System.Numerics;
+using Hexpop.Engine.Physics;
+using Hexpop.Engine.Tweening;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Rendering;
 
 /// <summary>
 /// Draws a <see cref="Sprite"/> in the world at its node, tinted by <see cref="Color"/> (alpha is its opacity).
 /// Its size is the sprite's own (pixels over pixels per unit) unless <see cref="Size"/> says otherwise, placed by
 /// the sprite's pivot, then moved, turned and scaled by the node.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ITintable, IFadeable
 {
     /// <summary>The picture; nothing is drawn without one.</summary>
     public Sprite? Sprite { get; set; }
 
     /// <summary>Tint and opacity, multiplied with the picture (white unless set).</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The opacity, <see cref="Color"/>'s alpha (what fades animate).</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
 
     /// <summary>Mirrors the picture left to right about the pivot.</summary>
     public bool FlipX { get; set; }

@@ -1,13 +1,15 @@
 using System.Numerics;
+using Hexpop.Engine.Physics;
+using Hexpop.Engine.Tweening;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Rendering;
 
 /// <summary>
 /// Text drawn in the world at its node (a countdown on a ball, a score that pops up over the board). Lines are
 /// separated by '\n' and stacked <see cref="LineHeight"/> times the font size apart; the block is centred
 /// vertically on the node and placed horizontally by <see cref="Alignment"/>. The node's rotation and scale apply.
 /// </summary>
-public sealed class WorldText : Renderer
+public sealed class WorldText : Renderer, ITintable, IFadeable
 {
     /// <summary>Distance between the baselines of two lines, as a multiple of the font size.</summary>
     public const float LineHeight = 1.2f;
@@ -30,6 +32,13 @@ public sealed class WorldText : Renderer
 
     /// <summary>Colour and opacity of the glyphs.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The opacity, <see cref="Color"/>'s alpha (what fades animate).</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
 
     public WorldTextAlignment Alignment { get; set; } = WorldTextAlignment.Center;
 
