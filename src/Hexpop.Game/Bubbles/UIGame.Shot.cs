@@ -26,12 +26,19 @@ public sealed partial class UIGame
 
     /// <summary>
     /// The cell a shot whose path ends at a board-local point enters: the free cell around the point's cell
-    /// whose centre is nearest (the first listed on a tie). None when every cell around it is taken.
+    /// whose centre is nearest (the first listed on a tie). When every cell around it is taken, the shot
+    /// still lands, in the free cell nearest to the point, looking further out ring by ring.
     /// </summary>
-    public (int row, int col)? LandingCell(Vector2 local)
+    public (int row, int col) LandingCell(Vector2 local)
     {
         var (row, col) = PositionToCoord(local);
-        return NearestFree(GetAround(row, col, 1), local);
+        if (NearestFree(GetAround(row, col, 1), local) is { } cell) return cell;
+        Log.Warning("未击中球体");
+        for (var radius = 2; radius < maxRows; radius++)
+        {
+            if (NearestFree(GetAround(row, col, radius), local) is { } further) return further;
+        }
+        return FindEmptyBallCoord() ?? (maxRows, 0);
     }
 
     private async Task ShootAsync(Vector2 d)
@@ -77,20 +84,13 @@ public sealed partial class UIGame
         // The flight starts at the slot even if the ball was still settling into it.
         ball.Node.KillTweens();
         ball.Node.Position = new Vector3(ShooterPosition, 0f);
-        ball.Node.LocalScale = System.Numerics.Vector3.One;
-        if (path.Count > 0)
-        {
-            hitWorldPosition = hits[^1].Point;
-            await Fly(ball, path);
-        }
+        ball.Node.LocalScale = Vector3.One;
+        // A path always ends on the top or a wall; without one (a scene with no borders) the shot stays put.
+        hitWorldPosition = path.Count > 0 ? hits[^1].Point : ShooterPosition;
+        await Fly(ball, path);
         var local = hitWorldPosition - new Vector2(bubbles.Position.X, bubbles.Position.Y);
-        var cell = path.Count > 0 ? LandingCell(local) : null;
-        if (cell is null)
-        {
-            Log.Warning("未击中球体");
-            cell = NearestFreeAnywhere(local);
-        }
-        SetBall(cell.Value.row, cell.Value.col, ball);
+        var cell = LandingCell(local);
+        SetBall(cell.row, cell.col, ball);
         await ball.StopBall();
         States.limitAmount -= 1;
     }
@@ -161,20 +161,6 @@ public sealed partial class UIGame
         }
         if (length <= 0f) return;
         await node.TweenPath(points, length * FLIGHT_SECONDS_PER_UNIT).SetEase(Ease.Linear).IsComplete();
-    }
-
-    /// <summary>
-    /// A shot whose contact point has no free cell around it still lands: in the free cell nearest to the
-    /// point, looking further out ring by ring.
-    /// </summary>
-    private (int row, int col) NearestFreeAnywhere(Vector2 local)
-    {
-        var (row, col) = PositionToCoord(local);
-        for (var radius = 2; radius < maxRows; radius++)
-        {
-            if (NearestFree(GetAround(row, col, radius), local) is { } cell) return cell;
-        }
-        return FindEmptyBallCoord() ?? (maxRows, 0);
     }
 
     private (int row, int col)? NearestFree(List<(int row, int col)> cells, Vector2 local)

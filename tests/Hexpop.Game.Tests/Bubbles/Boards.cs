@@ -24,6 +24,10 @@ public static class Boards
         return level;
     }
 
+    /// <summary>A cell code in hexadecimal: base colour, overlays, and the radius or half colour and counter.</summary>
+    public static string Code(BallColor color, BallStateMask mask = BallStateMask.None, int extra = 0, int num = 0) =>
+        ((int)color | (extra << 8) | (num << 12) | ((int)mask << 16)).ToString("X", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>A session on the level, ready for the first shot.</summary>
     public static GameSession Play(LevelData level, int seed = 1, BallColor[]? queue = null, bool boostSwitch = false, float? frameDelta = null) =>
         new(new SessionSetup(level) { Seed = seed, Queue = queue ?? [], BoostSwitch = boostSwitch, FrameDelta = frameDelta });
