@@ -31,10 +31,13 @@ public sealed class AnimationState
     /// <summary>Multiplies the speed of every track.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>Raised when an entry becomes current on any track.</summary>
     public event Action<TrackEntry>? Start;
 
+    /// <summary>Raised at the end of every play on any track.</summary>
     public event Action<TrackEntry>? Complete;
 
+    /// <summary>Raised when an entry stops being current on any track.</summary>
     public event Action<TrackEntry>? End;
 
     /// <summary>Plays <paramref name="name"/> on the track now, replacing its current animation and its queue.</summary>
@@ -79,6 +82,7 @@ public sealed class AnimationState
         if (previous is not null) Raise(previous, EventKind.End);
     }
 
+    /// <summary>Stops every track.</summary>
     public void ClearTracks()
     {
         for (var i = 0; i < tracks.Count; i++) ClearTrack(i);
@@ -92,13 +96,18 @@ public sealed class AnimationState
         foreach (var track in tracks) Advance(track, scaled);
     }
 
-    /// <summary>Seconds until the next completion or start on any track, or null when nothing is coming.</summary>
+    /// <summary>
+    /// Seconds until the next completion or start on any track that someone can notice, or null when nothing is
+    /// coming: the loop ends of an animation that loops on with nothing queued and no completion listener are none.
+    /// </summary>
     public double? SecondsToNextEvent()
     {
         if (TimeScale <= 0) return null;
         double? best = null;
         foreach (var track in tracks)
         {
+            if (track.Current is { Loop: true } looping && track.Queue.Count == 0 && track.SwitchIn is null
+                && !looping.HasCompleteListeners && Complete is null) continue;
             var next = NextEvent(track);
             if (next is { } n && (best is null || n < best)) best = n;
         }

@@ -52,6 +52,7 @@ public sealed class SkeletalAnimation : Component
     /// <summary>How far track 0's current play is, 0 to 1.</summary>
     public float NormalizedTime => State.GetCurrent(0)?.NormalizedTime ?? 0f;
 
+    /// <summary>True when the skeleton has an animation of that name.</summary>
     public bool HasAnimation(string name) => durations.ContainsKey(name);
 
     protected internal override void Awake()

@@ -13,6 +13,7 @@ public sealed class TrackEntry
         CompletionAt = duration;
     }
 
+    /// <summary>The track the entry plays on.</summary>
     public int TrackIndex { get; }
 
     /// <summary>The animation's name.</summary>
@@ -52,6 +53,8 @@ public sealed class TrackEntry
 
     /// <summary>Seconds until the end of the current play, or null when a single play is over.</summary>
     internal double? TimeToCompletion => IsComplete ? null : Math.Max(0, CompletionAt - Time);
+
+    internal bool HasCompleteListeners => Complete is not null;
 
     internal void RaiseStart() => Start?.Invoke(this);
 

@@ -1,4 +1,4 @@
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Audio;
 
 /// <summary>
 /// Plays sound from a node on one channel of the <see cref="AudioSystem"/>: its own <see cref="Clip"/> (music

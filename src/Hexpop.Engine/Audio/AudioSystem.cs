@@ -1,4 +1,4 @@
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Audio;
 
 /// <summary>
 /// The game's sound: clips played on named channels ("effects", "music", ...), a volume per channel, mixer

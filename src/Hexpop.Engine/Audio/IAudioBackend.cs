@@ -1,4 +1,4 @@
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Audio;
 
 /// <summary>
 /// The sound output a host plugs into <see cref="AudioSystem.Backend"/> (the window host plays through the sound

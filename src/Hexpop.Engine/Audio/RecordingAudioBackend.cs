@@ -1,9 +1,9 @@
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Audio;
 
 /// <summary>
 /// An audio backend for tests: it plays nothing and writes down every start, volume change and stop. A looping
 /// voice plays until it is stopped; a one-shot plays until it is stopped or the test calls
-/// <see cref="Finish"/> or <see cref="FinishAll"/>, as the clip would end on a real sound card.
+/// <see cref="FinishAll"/>, as the clip would end on a real sound card.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
@@ -21,15 +21,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>Every voice that was stopped while playing, in order.</summary>
     public IReadOnlyList<int> Stops => stops;
 
-    /// <summary>The voices sounding now.</summary>
-    public IReadOnlyCollection<int> PlayingVoices => playing.Keys;
-
     /// <summary>The current volume of a playing voice.</summary>
     public float VolumeOf(int voice) =>
         playing.TryGetValue(voice, out var volume) ? volume : throw new ArgumentException($"Voice {voice} is not playing");
-
-    /// <summary>Ends a voice as if its clip ran out.</summary>
-    public void Finish(int voice) => playing.Remove(voice);
 
     /// <summary>Ends every voice that does not loop.</summary>
     public void FinishAll()

@@ -53,8 +53,7 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            // A template sets its members before the component is attached; the flag alone is enough then.
-            if (node is not null) Lifecycle.EnabledChanged(this);
+            Lifecycle.EnabledChanged(this);
         }
     }
 

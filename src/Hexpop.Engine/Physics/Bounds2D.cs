@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>An axis-aligned box in world units, from <see cref="Min"/> to <see cref="Max"/>.</summary>
 public readonly record struct Bounds2D(Vector2 Min, Vector2 Max)

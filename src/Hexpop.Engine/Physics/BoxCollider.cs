@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>
 /// A rectangle of <see cref="Size"/> centred on the node (plus <see cref="Collider.Offset"/>). It turns and scales with

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>
 /// A circle of <see cref="Radius"/> around the node (plus <see cref="Collider.Offset"/>). It stays a circle
@@ -21,26 +21,6 @@ public sealed class CircleCollider : Collider
             if (radius == value) return;
             radius = value;
             ShapeChanged();
-        }
-    }
-
-    /// <summary>The centre in world space, as of the node's current transform.</summary>
-    public Vector2 WorldCenter
-    {
-        get
-        {
-            _ = WorldBounds;
-            return worldCenter;
-        }
-    }
-
-    /// <summary>The radius in world units, as of the node's current transform.</summary>
-    public float WorldRadius
-    {
-        get
-        {
-            _ = WorldBounds;
-            return worldRadius;
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>
 /// A 2D shape that ray casts can hit. Its shape is given in the node's local space (plus <see cref="Offset"/>)

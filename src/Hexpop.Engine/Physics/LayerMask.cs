@@ -1,4 +1,4 @@
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>
 /// A set of collider layers as bits (bit i = layer i). Layers are named ("Ball", "Border"); a name gets its
@@ -28,9 +28,6 @@ public readonly record struct LayerMask(ulong Bits)
 
     /// <summary>True when the mask holds that layer index.</summary>
     public bool Contains(int layer) => layer is >= 0 and < PhysicsLayers.MaxLayers && (Bits & (1UL << layer)) != 0;
-
-    /// <summary>True when the mask holds the named layer.</summary>
-    public bool Contains(string layerName) => Contains(NameToLayer(layerName));
 
     public static LayerMask operator |(LayerMask a, LayerMask b) => new(a.Bits | b.Bits);
 

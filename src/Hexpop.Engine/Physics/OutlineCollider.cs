@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>A collider whose shape is a closed outline of points (boxes and polygons).</summary>
 public abstract class OutlineCollider : Collider
@@ -13,13 +13,6 @@ public abstract class OutlineCollider : Collider
 
     /// <summary>The most points <see cref="WriteLocalOutline"/> will write.</summary>
     private protected abstract int OutlineCapacity { get; }
-
-    /// <summary>The outline in world space, as of the node's current transform (box corners counter-clockwise in local space).</summary>
-    public IReadOnlyList<Vector2> GetWorldOutline()
-    {
-        _ = WorldBounds;
-        return worldPoints.ToArray();
-    }
 
     private protected sealed override Bounds2D BuildWorldShape(Matrix3x2 localToWorld)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>Ray casts against the current runtime's colliders; see <see cref="PhysicsWorld"/> for the rules they share.</summary>
 public static class Physics2D

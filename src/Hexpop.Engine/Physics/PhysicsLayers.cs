@@ -1,4 +1,4 @@
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>
 /// The process-wide table of collider layer names. "Default" is layer 0; any other name gets the next free

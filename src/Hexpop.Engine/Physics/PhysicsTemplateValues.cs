@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>
 /// Teaches templates the physics values: outlines as "x,y; x,y; x,y" (the plain array form would split every

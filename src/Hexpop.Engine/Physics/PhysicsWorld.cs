@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>
 /// The live colliders of one runtime and the ray casts against them. A collider is here while it is enabled

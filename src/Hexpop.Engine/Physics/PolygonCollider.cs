@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>
 /// A closed outline through <see cref="Points"/> in the node's local space (plus <see cref="Collider.Offset"/>).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>Ray and point tests against a closed outline of world points (convex or not, not self-crossing).</summary>
 internal static class PolygonMath

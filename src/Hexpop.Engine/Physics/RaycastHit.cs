@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Physics;
 
 /// <summary>
 /// Where a ray met a collider: the contact <see cref="Point"/>, the distance from the ray's origin, and the

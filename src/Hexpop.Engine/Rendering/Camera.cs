@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hexpop.Engine.Physics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera looking at the world from its node, along +z. It shows

@@ -1,4 +1,6 @@
-namespace Hexpop.Engine;
+using Hexpop.Engine.Physics;
+
+namespace Hexpop.Engine.Rendering;
 
 /// <summary>
 /// Something drawn in the world by a <see cref="Camera"/>. The world is drawn back to front in this order:

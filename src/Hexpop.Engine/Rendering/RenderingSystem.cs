@@ -1,4 +1,6 @@
-namespace Hexpop.Engine;
+using Hexpop.Engine.Physics;
+
+namespace Hexpop.Engine.Rendering;
 
 /// <summary>
 /// The enabled cameras of a runtime, and the list of what a camera draws in the world, in draw order. The window

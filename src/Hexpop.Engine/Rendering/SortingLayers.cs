@@ -1,4 +1,4 @@
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Rendering;
 
 /// <summary>
 /// The named sorting layers of world renderers, back to front. A renderer on a later layer is always drawn over
@@ -41,8 +41,6 @@ public static class SortingLayers
 
     /// <summary>Goes back to <see cref="DefaultOrder"/>.</summary>
     public static void Reset() => Configure(DefaultOrder);
-
-    public static bool Contains(string layerName) => indices.ContainsKey(layerName);
 
     /// <summary>The position of a layer, back to front; an unknown name gives the position of "Default".</summary>
     public static int IndexOf(string layerName)

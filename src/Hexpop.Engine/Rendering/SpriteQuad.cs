@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Rendering;
 
 /// <summary>
 /// Where the four corners of a sprite's picture land in the world. Each corner is named after the corner of the

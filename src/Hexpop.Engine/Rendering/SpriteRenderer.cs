@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hexpop.Engine.Physics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Rendering;
 
 /// <summary>
 /// Draws a <see cref="Sprite"/> in the world at its node, tinted by <see cref="Color"/> (alpha is its opacity).

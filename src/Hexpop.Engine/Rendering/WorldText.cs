@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hexpop.Engine.Physics;
 
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Rendering;
 
 /// <summary>
 /// Text drawn in the world at its node (a countdown on a ball, a score that pops up over the board). Lines are

@@ -1,4 +1,4 @@
-namespace Hexpop.Engine;
+namespace Hexpop.Engine.Rendering;
 
 /// <summary>How a <see cref="WorldText"/> sits on its node horizontally.</summary>
 public enum WorldTextAlignment

@@ -6,6 +6,7 @@ public static class EaseFunctions
     /// <summary>The overshoot of the back eases when none is given (about 10 % past the end).</summary>
     public const float DefaultOvershoot = 1.70158f;
 
+    /// <summary>The shaped progress of <paramref name="ease"/> at <paramref name="t"/> (0..1); <paramref name="overshoot"/> only affects the back eases.</summary>
     public static float Evaluate(Ease ease, float t, float overshoot = DefaultOvershoot) => ease switch
     {
         Ease.Linear => t,

@@ -16,6 +16,7 @@ public sealed class MotionPath
     // Cumulative length at each sample; sample k * resolution is waypoint k.
     private readonly double[] lengths;
 
+    /// <summary>A path through <paramref name="waypoints"/>; a curve is measured in <paramref name="resolution"/> pieces per segment.</summary>
     public MotionPath(IReadOnlyList<Vector3> waypoints, PathType type = PathType.Linear, int resolution = 10)
     {
         ArgumentNullException.ThrowIfNull(waypoints);
@@ -30,6 +31,7 @@ public sealed class MotionPath
     /// <summary>The waypoints the path goes through (repeated neighbours merged).</summary>
     public IReadOnlyList<Vector3> Points => points;
 
+    /// <summary>The length of the path (of its measuring pieces, for a curve).</summary>
     public float Length => (float)lengths[^1];
 
     /// <summary>The fraction of the path's length at which it passes waypoint <paramref name="index"/>.</summary>

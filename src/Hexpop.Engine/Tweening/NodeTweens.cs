@@ -13,9 +13,11 @@ public static class NodeTweens
     public static ValueTweener<Vector3> TweenMove(this Node node, Vector3 end, float duration) =>
         On(node, Tweens.To(() => node.Position, v => node.Position = v, end, duration));
 
+    /// <summary>Moves the world position horizontally only.</summary>
     public static ValueTweener<float> TweenMoveX(this Node node, float end, float duration) =>
         On(node, Tweens.To(() => node.Position.X, x => node.Position = node.Position with { X = x }, end, duration));
 
+    /// <summary>Moves the world position vertically only.</summary>
     public static ValueTweener<float> TweenMoveY(this Node node, float end, float duration) =>
         On(node, Tweens.To(() => node.Position.Y, y => node.Position = node.Position with { Y = y }, end, duration));
 
@@ -23,9 +25,11 @@ public static class NodeTweens
     public static ValueTweener<Vector3> TweenLocalMove(this Node node, Vector3 end, float duration) =>
         On(node, Tweens.To(() => node.LocalPosition, v => node.LocalPosition = v, end, duration));
 
+    /// <summary>Moves the local position horizontally only.</summary>
     public static ValueTweener<float> TweenLocalMoveX(this Node node, float end, float duration) =>
         On(node, Tweens.To(() => node.LocalPosition.X, x => node.LocalPosition = node.LocalPosition with { X = x }, end, duration));
 
+    /// <summary>Moves the local position vertically only.</summary>
     public static ValueTweener<float> TweenLocalMoveY(this Node node, float end, float duration) =>
         On(node, Tweens.To(() => node.LocalPosition.Y, y => node.LocalPosition = node.LocalPosition with { Y = y }, end, duration));
 
@@ -33,6 +37,7 @@ public static class NodeTweens
     public static PathTweener TweenPath(this Node node, IReadOnlyList<Vector3> waypoints, float duration, PathType type = PathType.Linear, int resolution = 10) =>
         On(node, Tweens.Path(() => node.Position, v => node.Position = v, waypoints, duration, type, resolution));
 
+    /// <summary>Moves the local position from where it is along a path through <paramref name="waypoints"/>.</summary>
     public static PathTweener TweenLocalPath(this Node node, IReadOnlyList<Vector3> waypoints, float duration, PathType type = PathType.Linear, int resolution = 10) =>
         On(node, Tweens.Path(() => node.LocalPosition, v => node.LocalPosition = v, waypoints, duration, type, resolution));
 
@@ -40,12 +45,15 @@ public static class NodeTweens
     public static ValueTweener<Vector3> TweenScale(this Node node, float end, float duration) =>
         node.TweenScale(new Vector3(end), duration);
 
+    /// <summary>Scales each axis to its own end value.</summary>
     public static ValueTweener<Vector3> TweenScale(this Node node, Vector3 end, float duration) =>
         On(node, Tweens.To(() => node.LocalScale, v => node.LocalScale = v, end, duration));
 
+    /// <summary>Scales the width only.</summary>
     public static ValueTweener<float> TweenScaleX(this Node node, float end, float duration) =>
         On(node, Tweens.To(() => node.LocalScale.X, x => node.LocalScale = node.LocalScale with { X = x }, end, duration));
 
+    /// <summary>Scales the height only.</summary>
     public static ValueTweener<float> TweenScaleY(this Node node, float end, float duration) =>
         On(node, Tweens.To(() => node.LocalScale.Y, y => node.LocalScale = node.LocalScale with { Y = y }, end, duration));
 

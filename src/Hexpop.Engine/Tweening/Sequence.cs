@@ -25,6 +25,7 @@ public sealed class Sequence : Tween
     {
     }
 
+    /// <summary>The length of the timeline: the end of its last tween, callback or pause.</summary>
     public override double CycleDuration => duration;
 
     /// <summary>Places a tween after everything already in the sequence.</summary>
@@ -95,15 +96,23 @@ public sealed class Sequence : Tween
         double? best = null;
         foreach (var entry in entries)
         {
-            double? at;
-            if (entry.Tween is null) at = entry.At > position + Tolerance ? entry.At : null;
-            else if (entry.At > position + Tolerance) at = entry.At;
-            else if (position - entry.At < entry.Tween.FullDuration - Tolerance) at = entry.At + entry.Tween.NextEventAfter(position - entry.At);
-            else at = null;
+            double? at = null;
+            if (entry.Tween is not { } tween)
+            {
+                if (entry.At > position + Tolerance) at = entry.At;
+            }
+            else if (IsObservable(tween))
+            {
+                var local = position - entry.At;
+                if (local < -Tolerance) at = entry.At;
+                else if (local < tween.FullDuration - Tolerance && tween.NextEventAfter(local) is { } next) at = entry.At + next;
+            }
             if (at is { } a && (best is null || a < best)) best = a;
         }
         return best;
     }
+
+    internal override bool HasInnerEvents => entries.Any(e => e.Tween is not { } tween || IsObservable(tween));
 
     internal override bool HasDeadLink()
     {
@@ -182,6 +191,9 @@ public sealed class Sequence : Tween
     {
         if (seconds < 0 || float.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a time is 0 or more seconds");
     }
+
+    // Only callbacks can be seen from outside; a tween's start and end are no events unless it has callbacks.
+    private static bool IsObservable(Tween tween) => tween.CompleteCallback is not null || tween.HasInnerEvents;
 
     private static double Snap(double local, double full)
     {

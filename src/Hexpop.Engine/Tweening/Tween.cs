@@ -58,6 +58,7 @@ public abstract class Tween
         }
     }
 
+    /// <summary>What happens at the end of each cycle when it loops.</summary>
     public LoopType LoopType
     {
         get => loopType;
@@ -185,21 +186,29 @@ public abstract class Tween
         System?.Forget(this);
     }
 
-    /// <summary>The next position after <paramref name="position"/> at which something happens (start, callback, end of a cycle).</summary>
-    internal double NextEventAfter(double position)
+    /// <summary>
+    /// The next position after <paramref name="position"/> at which something the game can observe happens: the
+    /// start, a callback, a completion. The ends of cycles in between are no events unless the cycles hold
+    /// callbacks, so a plain tween that loops forever has none.
+    /// </summary>
+    internal double? NextEventAfter(double position)
     {
         if (position < delay - Tolerance) return delay;
         var cycle = CycleDuration;
-        if (cycle <= Tolerance) return delay;
+        if (cycle <= Tolerance) return loops > 0 ? delay : null;
         var t = position - delay;
         var index = Math.Floor((t + Tolerance) / cycle);
         if (loops > 0) index = Math.Min(index, loops - 1);
         var cycleStart = delay + index * cycle;
         var cycleEnd = cycleStart + cycle;
-        if (IsBackward((int)Math.Min(index, int.MaxValue - 1))) return cycleEnd;
-        var inner = InnerEventAfter(position - cycleStart);
-        return inner is { } at ? Math.Min(cycleStart + at, cycleEnd) : cycleEnd;
+        var forward = !IsBackward((int)Math.Min(index, int.MaxValue - 1));
+        if (forward && InnerEventAfter(position - cycleStart) is { } inner) return Math.Min(cycleStart + inner, cycleEnd);
+        if (HasInnerEvents) return loops > 0 ? Math.Min(cycleEnd, FullDuration) : cycleEnd;
+        return loops > 0 ? FullDuration : null;
     }
+
+    /// <summary>True when something inside a cycle can be observed (a callback of a sequence or of a tween in it).</summary>
+    internal virtual bool HasInnerEvents => false;
 
     /// <summary>Takes the start values (called once, when the delay is over).</summary>
     private protected abstract void OnStart();

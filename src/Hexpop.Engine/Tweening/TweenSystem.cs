@@ -3,7 +3,8 @@ namespace Hexpop.Engine.Tweening;
 /// <summary>
 /// Plays the running tweens of one runtime, after Update and after awaited sequences resumed, in the order
 /// they were created (a later tween of the same property wins). Reports the next moment a tween starts,
-/// passes a callback or ends, so the headless host's fast mode can jump straight to it.
+/// passes a callback or completes, so the headless host's fast mode can jump straight to it (a plain tween that
+/// loops forever has no such moment and does not hold fast mode back).
 /// Get it with <c>Runtime.System&lt;TweenSystem&gt;()</c> or use the <see cref="Tweens"/> shorthand.
 /// </summary>
 public sealed class TweenSystem : EngineSystem
@@ -105,7 +106,7 @@ public sealed class TweenSystem : EngineSystem
         {
             if (tween.System != this) continue;
             var position = PositionOf(tween);
-            var next = tween.NextEventAfter(position);
+            if (tween.NextEventAfter(position) is not { } next) continue;
             // Unscaled time is mapped onto game time as it runs now.
             var due = clock.TimeExact + (next - position) * (tween.IsUnscaled ? clock.TimeScale : 1);
             if (best is null || due < best) best = due;

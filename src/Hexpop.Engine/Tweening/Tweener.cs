@@ -16,8 +16,10 @@ public abstract class Tweener : Tween
     /// <summary>Seconds of one cycle.</summary>
     public float Duration { get; }
 
+    /// <summary>One cycle is the duration.</summary>
     public override double CycleDuration => Duration;
 
+    /// <summary>The ease shaping the progress (the system default unless set).</summary>
     public Ease Ease => ease;
 
     /// <summary>How far the back eases go past their ends.</summary>

@@ -16,9 +16,11 @@ public static class Tweens
     public static ValueTweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         Add(new ValueTweener<float>(System, getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
 
+    /// <summary>Tweens a 2D vector from its current value to <paramref name="end"/>.</summary>
     public static ValueTweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Add(new ValueTweener<Vector2>(System, getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
 
+    /// <summary>Tweens a 3D vector from its current value to <paramref name="end"/>.</summary>
     public static ValueTweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Add(new ValueTweener<Vector3>(System, getter, setter, end, duration, static (a, b, t) => a + (b - a) * t));
 
@@ -54,6 +56,7 @@ public static class Tweens
     /// <summary>Kills every running tween; returns how many.</summary>
     public static int KillAll(bool complete = false) => System.KillAll(complete);
 
+    /// <summary>True while a running tween has <paramref name="target"/> as its target.</summary>
     public static bool IsTweening(object target) => System.IsTweening(target);
 
     /// <summary>The signed turn in (−180, 180] from one angle to the direction of another.</summary>

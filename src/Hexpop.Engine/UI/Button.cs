@@ -8,6 +8,7 @@ namespace Hexpop.Engine.UI;
 /// </summary>
 public class Button : Selectable, IPointerClickHandler
 {
+    /// <summary>Raised by a click while the button is enabled and interactable.</summary>
     public UIEvent OnClick { get; private set; } = new();
 
     /// <summary>The click's persistent calls, as the template sets them.</summary>
@@ -17,6 +18,7 @@ public class Button : Selectable, IPointerClickHandler
         set => OnClick.SetPersistentCalls(value);
     }
 
+    /// <summary>Raises <see cref="OnClick"/> unless the button is disabled or not interactable.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;

@@ -23,6 +23,7 @@ namespace Hexpop.Engine.UI;
 public sealed class Canvas : Component
 {
     private Display? display;
+    private float rootScale = 1;
 
     /// <summary>Higher orders draw over lower ones and are hit first.</summary>
     public int SortingOrder { get; set; }
@@ -30,15 +31,17 @@ public sealed class Canvas : Component
     /// <summary>For a canvas below another one: draw this subtree in its own <see cref="SortingOrder"/>.</summary>
     public bool OverrideSorting { get; set; }
 
+    /// <summary>The width, in canvas units, the interface is designed for.</summary>
     public float ReferenceWidth { get; set; } = 1080;
 
+    /// <summary>The height, in canvas units, the interface is designed for.</summary>
     public float ReferenceHeight { get; set; } = 1920;
 
     /// <summary>0 keeps the reference width, 1 the reference height; see the class notes.</summary>
     public float Match { get; set; }
 
     /// <summary>Screen pixels per canvas unit (a canvas below another one reports its root's).</summary>
-    public float ScaleFactor { get; private set; } = 1;
+    public float ScaleFactor => IsRootCanvas ? rootScale : RootCanvas.rootScale;
 
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRootCanvas => Node.Parent?.GetComponentInParent<Canvas>() is null;
@@ -86,25 +89,24 @@ public sealed class Canvas : Component
         Runtime.CurrentOrNull?.FindSystem<CanvasSystem>()?.Unregister(this);
         if (display is not null) display.Resized -= Refresh;
         display = null;
-        RectTransform.DrivenByCanvas = false;
+        if (Node.GetComponent<RectTransform>() is { } rect) rect.DrivenByCanvas = false;
     }
 
-    /// <summary>Fits a root canvas to the screen; a nested one takes its root's scale factor.</summary>
+    /// <summary>Fits a root canvas to the screen; a nested one is laid out by its parent like any rectangle.</summary>
     internal void Refresh()
     {
         var rect = RectTransform;
         if (!IsRootCanvas)
         {
             rect.DrivenByCanvas = false;
-            ScaleFactor = RootCanvas.ScaleFactor;
             return;
         }
         var width = display?.Width ?? 1080;
         var height = display?.Height ?? 1920;
-        ScaleFactor = ComputeScaleFactor(width, height, ReferenceWidth, ReferenceHeight, Match);
+        rootScale = ComputeScaleFactor(width, height, ReferenceWidth, ReferenceHeight, Match);
         rect.DrivenByCanvas = true;
         PlaceOnScreen(width, height);
-        var size = new Vector2(width, height) / ScaleFactor;
+        var size = new Vector2(width, height) / rootScale;
         if (rect.SizeDelta != size || rect.Pivot != new Vector2(0.5f) || rect.AnchorMin != Vector2.Zero || rect.AnchorMax != Vector2.Zero)
             rect.SetGeometry(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, size);
     }
@@ -112,7 +114,7 @@ public sealed class Canvas : Component
     private void PlaceOnScreen(int width, int height)
     {
         var parentScale = Node.Parent?.LossyScale ?? Vector3.One;
-        var scale = new Vector3(ScaleFactor / NonZero(parentScale.X), ScaleFactor / NonZero(parentScale.Y), 1);
+        var scale = new Vector3(rootScale / NonZero(parentScale.X), rootScale / NonZero(parentScale.Y), 1);
         if (Node.LocalScale != scale) Node.LocalScale = scale;
         var center = new Vector3(width * 0.5f, height * 0.5f, Node.Position.Z);
         if (Node.Position != center) Node.Position = center;

@@ -17,8 +17,10 @@ public sealed class CanvasGroup : Component
         set => alpha = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Off: buttons and sliders below do not react (they still catch the pointer).</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Off: the pointer passes through every element below as if it were not there.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>False when an enabled group on this node or above turns interaction off.</summary>

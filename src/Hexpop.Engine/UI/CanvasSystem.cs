@@ -48,14 +48,7 @@ public sealed class CanvasSystem : EngineSystem
         {
             var graphic = e.Graphic;
             var matrix = graphic.Node.LocalToWorld;
-            var local = graphic.GetDrawingRect();
-            Span<Vector2> corners =
-            [
-                Vector2.Transform(local.Min, matrix),
-                Vector2.Transform(new Vector2(local.XMin, local.YMax), matrix),
-                Vector2.Transform(local.Max, matrix),
-                Vector2.Transform(new Vector2(local.XMax, local.YMin), matrix),
-            ];
+            var local = graphic.FitDrawingRect(e.Rect);
             var tint = graphic.Tint;
             into.Add(new UIDrawItem
             {
@@ -63,7 +56,7 @@ public sealed class CanvasSystem : EngineSystem
                 Canvas = e.Canvas,
                 LocalToScreen = matrix,
                 LocalRect = local,
-                ScreenRect = Rect.Bounds(corners),
+                ScreenRect = WorldBounds(matrix, local),
                 Color = (graphic.Color * tint) with { A = graphic.Color.A * tint.A * e.Alpha },
                 VertexTint = tint with { A = tint.A * e.Alpha },
                 GroupAlpha = e.Alpha,
@@ -114,7 +107,7 @@ public sealed class CanvasSystem : EngineSystem
     {
         if (!e.BlocksRaycasts || !e.Graphic.RaycastTarget) return false;
         if (e.Clip is { } clip && !clip.Contains(screen)) return false;
-        return e.Graphic.RectTransform.ContainsScreenPoint(screen);
+        return e.Rect.Contains(e.Graphic.Node.InverseTransformPoint(screen));
     }
 
     private void Collect()
@@ -136,13 +129,14 @@ public sealed class CanvasSystem : EngineSystem
     // What a nested canvas with its own sorting inherits from the tree above it.
     private static State Inherited(Node node)
     {
-        var state = new State(1, true, null);
+        var state = new State(1, true, null, default);
         var chain = new List<Node>();
         for (var n = node.Parent; n is not null; n = n.Parent) chain.Add(n);
         for (var i = chain.Count - 1; i >= 0; i--) state = Apply(chain[i], state).Children;
         return state;
     }
 
+    // Rectangles are computed on the way down, each from its parent's, so the walk costs one step per node.
     private void Walk(Node node, Canvas canvas, State state, bool isBucketRoot)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
@@ -152,7 +146,7 @@ public sealed class CanvasSystem : EngineSystem
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { Enabled: true, IsDestroyed: false } graphic)
-                elements.Add(new Element(graphic, canvas, own.Alpha, own.BlocksRaycasts, own.Clip));
+                elements.Add(new Element(graphic, canvas, children.ParentRect, own.Alpha, own.BlocksRaycasts, own.Clip));
         }
         var list = node.Children;
         for (var i = 0; i < list.Count; i++) Walk(list[i], canvas, children, isBucketRoot: false);
@@ -164,11 +158,14 @@ public sealed class CanvasSystem : EngineSystem
         var alpha = state.Alpha;
         var blocks = state.BlocksRaycasts;
         var masked = false;
+        RectTransform? rectTransform = null;
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.Enabled || c.IsDestroyed) continue;
+            if (c.IsDestroyed) continue;
+            if (c is RectTransform r) rectTransform = r;
+            if (!c.Enabled) continue;
             if (c is CanvasGroup group)
             {
                 alpha *= group.Alpha;
@@ -179,14 +176,28 @@ public sealed class CanvasSystem : EngineSystem
                 masked = true;
             }
         }
-        var own = new State(alpha, blocks, state.Clip);
-        if (!masked) return (own, own);
-        var bounds = node.GetComponent<RectTransform>()!.GetWorldRect();
-        var clip = state.Clip is { } outer ? outer.Intersect(bounds) : bounds;
-        return (own, own with { Clip = clip });
+        var rect = rectTransform?.ComputeRect(state.ParentRect.Size) ?? default;
+        var own = new State(alpha, blocks, state.Clip, state.ParentRect);
+        var children = own with { ParentRect = rect };
+        if (!masked) return (own, children);
+        var bounds = WorldBounds(node.LocalToWorld, rect);
+        return (own, children with { Clip = state.Clip is { } outer ? outer.Intersect(bounds) : bounds });
     }
 
-    private readonly record struct State(float Alpha, bool BlocksRaycasts, Rect? Clip);
+    private static Rect WorldBounds(Matrix3x2 matrix, Rect local)
+    {
+        Span<Vector2> corners =
+        [
+            Vector2.Transform(local.Min, matrix),
+            Vector2.Transform(new Vector2(local.XMin, local.YMax), matrix),
+            Vector2.Transform(local.Max, matrix),
+            Vector2.Transform(new Vector2(local.XMax, local.YMin), matrix),
+        ];
+        return Rect.Bounds(corners);
+    }
 
-    private readonly record struct Element(Graphic Graphic, Canvas Canvas, float Alpha, bool BlocksRaycasts, Rect? Clip);
+    /// <summary>What the walk carries down: group alpha, raycast blocking, the clip, and the parent's rectangle.</summary>
+    private readonly record struct State(float Alpha, bool BlocksRaycasts, Rect? Clip, Rect ParentRect);
+
+    private readonly record struct Element(Graphic Graphic, Canvas Canvas, Rect Rect, float Alpha, bool BlocksRaycasts, Rect? Clip);
 }

@@ -14,6 +14,7 @@ public abstract class Graphic : Component
     private Rect meshRect;
     private RectTransform? rectTransform;
 
+    /// <summary>The element's colour; images multiply their sprite by it, texts are drawn in it.</summary>
     public Color Color
     {
         get => color;
@@ -28,6 +29,7 @@ public abstract class Graphic : Component
     /// <summary>Whether the element catches the pointer (and so hides what lies below it from the pointer).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The element's rectangle.</summary>
     public RectTransform RectTransform => rectTransform ??= Node.GetComponent<RectTransform>()!;
 
     /// <summary>The nearest canvas above, or null when the element is on no canvas.</summary>
@@ -53,7 +55,10 @@ public abstract class Graphic : Component
     }
 
     /// <summary>The part of the rectangle the element draws into, in local units.</summary>
-    public virtual Rect GetDrawingRect() => RectTransform.Rect;
+    public Rect GetDrawingRect() => FitDrawingRect(RectTransform.Rect);
+
+    /// <summary>The part of <paramref name="rect"/> (the node's rectangle) the element draws into.</summary>
+    protected internal virtual Rect FitDrawingRect(Rect rect) => rect;
 
     /// <summary>Fills the mesh; by default one rectangle in the element's colour over the whole texture.</summary>
     protected virtual void PopulateMesh(VertexHelper vh) =>

@@ -21,12 +21,14 @@ public class Image : Graphic
     private bool fillClockwise = true;
     private bool preserveAspect;
 
+    /// <summary>The picture; without one the image is a plain rectangle of its colour.</summary>
     public Sprite? Sprite
     {
         get => sprite;
         set => Set(ref sprite, value);
     }
 
+    /// <summary>How the sprite fills the rectangle.</summary>
     public ImageType Type
     {
         get => type;
@@ -51,12 +53,14 @@ public class Image : Graphic
         set => Set(ref fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
+    /// <summary>How a filled image grows with its fill amount.</summary>
     public FillMethod FillMethod
     {
         get => fillMethod;
         set => Set(ref fillMethod, value);
     }
 
+    /// <summary>Where a filled image starts.</summary>
     public FillOrigin FillOrigin
     {
         get => fillOrigin;
@@ -86,9 +90,8 @@ public class Image : Graphic
         rect.SizeDelta = sprite.PixelSize;
     }
 
-    public override Rect GetDrawingRect()
+    protected internal override Rect FitDrawingRect(Rect rect)
     {
-        var rect = RectTransform.Rect;
         if (!preserveAspect || type == ImageType.Sliced || sprite is null || sprite.PixelSize.Y <= 0) return rect;
         return ImageMeshes.FitAspect(rect, sprite.PixelSize.X / sprite.PixelSize.Y, RectTransform.Pivot);
     }

@@ -5,6 +5,7 @@ namespace Hexpop.Engine.UI;
 /// <summary>The pointer as interface handlers see it; positions are screen pixels (origin bottom-left, y up).</summary>
 public sealed class PointerEventData
 {
+    /// <summary>Where the pointer is now.</summary>
     public Vector2 Position { get; internal set; }
 
     /// <summary>Movement since the previous frame.</summary>
@@ -25,6 +26,7 @@ public sealed class PointerEventData
     /// <summary>The node that receives drag events for this press, or null.</summary>
     public Node? PointerDrag { get; internal set; }
 
+    /// <summary>True once a drag began for this press.</summary>
     public bool IsDragging { get; internal set; }
 
     /// <summary>Still a click if released now: the pointer has not moved past the drag threshold.</summary>

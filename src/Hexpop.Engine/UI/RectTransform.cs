@@ -53,6 +53,7 @@ public sealed class RectTransform : Component
     private bool applying;
     private bool positionGiven;
 
+    /// <summary>The lower-left anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMin
     {
         get => anchorMin;
@@ -64,6 +65,7 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The upper-right anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMax
     {
         get => anchorMax;
@@ -75,6 +77,7 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The point of the node's own rectangle at its position, as fractions of its size.</summary>
     public Vector2 Pivot
     {
         get => pivot;
@@ -87,6 +90,7 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The pivot's offset from the anchor reference point, in canvas units.</summary>
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
@@ -100,6 +104,7 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The size beyond the anchors' span of the parent (the whole size when the anchors meet).</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
@@ -231,7 +236,7 @@ public sealed class RectTransform : Component
 
     internal Rect ParentRect() => Node.Parent?.GetComponent<RectTransform>()?.Rect ?? default;
 
-    private Rect ComputeRect(Vector2 parentSize)
+    internal Rect ComputeRect(Vector2 parentSize)
     {
         var size = DrivenByCanvas ? sizeDelta : parentSize * (anchorMax - anchorMin) + sizeDelta;
         return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);

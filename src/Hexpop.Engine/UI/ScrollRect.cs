@@ -27,14 +27,19 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private Vector2 previousPosition;
     private bool scrolling;
 
+    /// <summary>The rectangle that moves; usually a child of the viewport.</summary>
     public RectTransform? Content { get; set; }
 
+    /// <summary>The visible window onto the content; the view's own rectangle when null.</summary>
     public RectTransform? Viewport { get; set; }
 
+    /// <summary>Whether the content moves sideways.</summary>
     public bool Horizontal { get; set; }
 
+    /// <summary>Whether the content moves up and down.</summary>
     public bool Vertical { get; set; } = true;
 
+    /// <summary>What happens at the ends of the content.</summary>
     public ScrollMovement MovementType { get; set; } = ScrollMovement.Elastic;
 
     /// <summary>Roughly how long, in seconds, elastic content takes to spring back.</summary>
@@ -49,6 +54,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     /// <summary>Canvas units the content moves per step of the wheel.</summary>
     public float ScrollSensitivity { get; set; } = 60;
 
+    /// <summary>Reports the normalized position after the content or the view moved or changed size.</summary>
     public ValueEvent<Vector2> OnValueChanged { get; private set; } = new();
 
     /// <summary>The content's velocity in canvas units per second.</summary>
@@ -58,6 +64,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         set => velocity = value;
     }
 
+    /// <summary>True while the player drags the content.</summary>
     public bool IsDragging { get; private set; }
 
     /// <summary>Both axes: 0 at the bottom (left) end of the content, 1 at the top (right) end.</summary>
@@ -71,12 +78,14 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
     }
 
+    /// <summary>0 with the content's left end in view, 1 with its right end.</summary>
     public float HorizontalNormalizedPosition
     {
         get => GetNormalizedPosition(0);
         set => SetNormalizedPosition(value, 0);
     }
 
+    /// <summary>0 with the content's bottom in view, 1 with its top.</summary>
     public float VerticalNormalizedPosition
     {
         get => GetNormalizedPosition(1);
@@ -88,8 +97,10 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     /// <summary>Stops the content where it is.</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>A touch stops the content.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData) => velocity = Vector2.Zero;
 
+    /// <summary>Starts following the pointer.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (Content is null) return;
@@ -99,6 +110,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         IsDragging = true;
     }
 
+    /// <summary>Moves the content with the pointer; past an end, elastic content follows less and less.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!IsDragging || Content is null) return;
@@ -114,8 +126,10 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         SetContentPosition(position);
     }
 
+    /// <summary>Lets the content coast.</summary>
     public void OnEndDrag(PointerEventData eventData) => IsDragging = false;
 
+    /// <summary>Moves the content by the wheel times <see cref="ScrollSensitivity"/>.</summary>
     public void OnScroll(PointerEventData eventData)
     {
         if (Content is null) return;

@@ -12,15 +12,19 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Whether the widget reacts; a canvas group above can also turn it off (see <see cref="IsInteractable"/>).</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>How pressing and disabling show.</summary>
     public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
 
     /// <summary>The graphic the transition tints; the node's own graphic when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>The tint while idle.</summary>
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>The tint while pressed.</summary>
     public Color PressedColor { get; set; } = new(0.784f, 0.784f, 0.784f);
 
+    /// <summary>The tint while not interactable.</summary>
     public Color DisabledColor { get; set; } = new(0.784f, 0.784f, 0.784f, 0.502f);
 
     /// <summary>True between a pointer-down on the widget and its release.</summary>
@@ -29,12 +33,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Interactable, and no enabled canvas group above turns interaction off.</summary>
     public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(Node);
 
+    /// <summary>Shows the pressed state.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         IsPressed = true;
         ApplyTransition();
     }
 
+    /// <summary>Ends the pressed state.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         IsPressed = false;

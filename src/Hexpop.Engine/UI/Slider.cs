@@ -16,16 +16,20 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     private RectTransform? fillRect;
     private RectTransform? handleRect;
 
+    /// <summary>The value in 0..1; setting it moves the fill and handle and raises <see cref="OnValueChanged"/> when it changed.</summary>
     public float Value
     {
         get => value;
         set => Set(value, notify: true);
     }
 
+    /// <summary>Raised with the new value when it changes, by the player or by <see cref="Value"/>.</summary>
     public ValueEvent<float> OnValueChanged { get; private set; } = new();
 
+    /// <summary>Which way the value grows.</summary>
     public SliderDirection Direction { get; set; }
 
+    /// <summary>The fill that shows the value.</summary>
     public RectTransform? FillRect
     {
         get => fillRect;
@@ -36,6 +40,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         }
     }
 
+    /// <summary>The handle that sits at the value.</summary>
     public RectTransform? HandleRect
     {
         get => handleRect;
@@ -49,12 +54,14 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     /// <summary>Sets the value without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
+    /// <summary>Jumps the value to the pointer.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
         if (IsInteractable()) FollowPointer(eventData.Position);
     }
 
+    /// <summary>Follows the pointer.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (IsInteractable()) FollowPointer(eventData.Position);

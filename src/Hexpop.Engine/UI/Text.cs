@@ -27,16 +27,19 @@ public class Text : Graphic
     /// <summary>The font size in canvas units.</summary>
     public float Size { get; set; } = 40;
 
+    /// <summary>Where the text sits in its rectangle.</summary>
     public TextAlign Align { get; set; } = TextAlign.Center;
 
     /// <summary>Break lines at the rectangle's width (at spaces where there are any).</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>What happens to text that does not fit.</summary>
     public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
 
     /// <summary>Line height as a multiple of the font size's natural line height.</summary>
     public float LineSpacing { get; set; } = 1;
 
+    /// <summary>The outline's colour, drawn when <see cref="OutlineWidth"/> is above 0.</summary>
     public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>The outline's thickness in canvas units; 0 draws none.</summary>

@@ -24,13 +24,16 @@ public sealed class UIEvent
     /// <summary>How many listeners were added in code.</summary>
     public int ListenerCount => listeners.Count;
 
+    /// <summary>Adds a listener that runs on every invocation.</summary>
     public void AddListener(Action listener) => listeners.Add(listener);
 
+    /// <summary>Removes a listener added in code.</summary>
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
     /// <summary>Removes the listeners added in code; the persistent calls stay.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>Runs the persistent calls, then the listeners added in code.</summary>
     public void Invoke()
     {
         foreach (var call in persistentCalls) Guard(() => InvokePersistent(call), call);

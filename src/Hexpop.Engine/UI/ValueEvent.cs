@@ -7,12 +7,14 @@ public sealed class ValueEvent<T>
 
     public int ListenerCount => listeners.Count;
 
+    /// <summary>Adds a listener that receives every value.</summary>
     public void AddListener(Action<T> listener) => listeners.Add(listener);
 
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>Passes the value to every listener.</summary>
     public void Invoke(T value)
     {
         foreach (var listener in listeners.ToArray())

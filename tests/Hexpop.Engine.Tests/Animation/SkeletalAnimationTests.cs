@@ -94,6 +94,20 @@ public sealed class SkeletalAnimationTests : IDisposable
     }
 
     [Fact]
+    public void An_idle_loop_nobody_listens_to_does_not_hold_fast_mode_back()
+    {
+        var animation = Character();
+        Assert.Null(animation.State.SecondsToNextEvent());
+        host.FastMode = true;
+        var wait = Wait.Seconds(30f);
+        host.RunUntil(() => wait.IsCompleted, 60f);
+        Assert.True(host.Runtime.Clock.FrameCount <= 8, $"took {host.Runtime.Clock.FrameCount} frames");
+        Assert.Equal("Idle", animation.CurrentAnimation);
+        animation.State.Complete += _ => { };
+        Assert.NotNull(animation.State.SecondsToNextEvent());
+    }
+
+    [Fact]
     public void A_failing_listener_is_logged_and_the_queue_goes_on()
     {
         var animation = Character();

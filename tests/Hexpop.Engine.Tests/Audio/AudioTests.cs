@@ -1,3 +1,5 @@
+using Hexpop.Engine.Audio;
+
 namespace Hexpop.Engine.Tests.Audio;
 
 public sealed class AudioTests : IDisposable

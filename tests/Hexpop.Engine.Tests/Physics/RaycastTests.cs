@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexpop.Engine.Physics;
 
 namespace Hexpop.Engine.Tests.Physics;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hexpop.Engine.Rendering;
+using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.Tests.Rendering;
 
@@ -74,6 +76,25 @@ public sealed class RenderOrderTests : IDisposable
 
         // The view is 9.89 wide at the default 1080 x 1920: its right edge is at 4.945; a ball reaches 0.43 out.
         Assert.Equal<Renderer>([shown, edge], camera.GetVisibleRenderers());
+    }
+
+    [Fact]
+    public void A_sprite_faded_out_leaves_the_draw_list_and_a_world_text_fades_with_it()
+    {
+        var ball = Sprite("ball", "Balls", 0, 0);
+        var text = new Node("count", ball.Node).AddComponent<WorldText>();
+        text.Text = "3";
+        text.SortingLayer = "Balls";
+        ball.TweenFade(0, 0.5f);
+        text.TweenFade(0, 0.5f);
+
+        host.RunFor(0.25f);
+        Assert.InRange(ball.Color.A, 0.01f, 0.99f);
+        Assert.Equal<Renderer>([ball, text], camera.GetVisibleRenderers());
+
+        host.RunFor(0.3f);
+        Assert.Equal((0f, 0f), (ball.Color.A, text.Color.A));
+        Assert.Empty(camera.GetVisibleRenderers());
     }
 
     [Fact]

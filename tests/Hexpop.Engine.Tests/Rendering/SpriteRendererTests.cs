@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexpop.Engine.Rendering;
 
 namespace Hexpop.Engine.Tests.Rendering;
 

@@ -80,6 +80,7 @@ public sealed class SequenceTests : TweenFixture
     public void Restart_loops_rewind_the_steps_and_run_the_callbacks_every_cycle()
     {
         var sequence = Tweens.NewSequence()
+            .AppendCallback(() => Note("begin"))
             .Append(X(1f, 0.5f))
             .AppendCallback(() => Note("half"))
             .Append(X(2f, 0.5f))
@@ -90,7 +91,7 @@ public sealed class SequenceTests : TweenFixture
         RunTo(3.0);
         Assert.Equal(2f, x);
         Assert.True(sequence.IsCompleted);
-        Assert.Equal(["half@30", "half@90", "half@150"], journal);
+        Assert.Equal(["begin@1", "half@30", "begin@60", "half@90", "begin@120", "half@150"], journal);
     }
 
     [Fact]

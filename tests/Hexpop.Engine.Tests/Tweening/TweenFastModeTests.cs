@@ -38,12 +38,23 @@ public sealed class TweenFastModeTests : TweenFixture
     }
 
     [Fact]
-    public void Fast_mode_steps_through_an_endless_loop_one_cycle_at_a_time()
+    public void An_endless_loop_does_not_hold_fast_mode_back_and_shows_its_state_after_the_jump()
     {
         Host.FastMode = true;
-        TweenValue(1f, 2f).SetLoops(-1, LoopType.Yoyo);
-        Host.RunFrames(3);
-        Assert.Equal(6.0, Host.Runtime.Clock.TimeExact, 5);
-        Assert.Equal(1f, Value, 4);
+        TweenValue(1f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        var wait = Wait.Seconds(10.25f);
+        Host.RunUntil(() => wait.IsCompleted, 20f);
+        Assert.True(Host.Runtime.Clock.FrameCount <= 3, $"took {Host.Runtime.Clock.FrameCount} frames");
+        Assert.Equal(0.5f, Value, 3);
+    }
+
+    [Fact]
+    public void Fast_mode_stops_at_the_callbacks_of_every_cycle_of_an_endless_sequence()
+    {
+        Host.FastMode = true;
+        var beats = new List<double>();
+        Tweens.NewSequence().AppendInterval(0.4f).AppendCallback(() => beats.Add(Host.Runtime.Clock.TimeExact)).AppendInterval(0.6f).SetLoops(-1);
+        Host.RunUntil(() => beats.Count == 3, 10f);
+        Assert.Equal([0.4, 1.4, 2.4], beats.Select(b => Math.Round(b, 5)));
     }
 }

@@ -92,18 +92,4 @@ public sealed class TweenKillTests : TweenFixture
         Assert.Equal(otherX, other.Position.X);
         Assert.Empty(Host.LogCapture.Problems);
     }
-
-    [Fact]
-    public void A_widget_tween_stops_when_its_component_is_destroyed()
-    {
-        var image = new Node("image").AddComponent<FakeImage>();
-        var fade = image.TweenFade(0f, 1f);
-        var fill = image.TweenFill(1f, 1f);
-        RunTo(0.5);
-        image.Destroy();
-        Host.RunFor(1f);
-        Assert.True(fade.IsKilled);
-        Assert.True(fill.IsKilled);
-        Assert.Empty(Host.LogCapture.Problems);
-    }
 }
