@@ -41,7 +41,7 @@ public sealed class MapHost : IDisposable
         Host.Runtime.Scenes.LoadScene("map");
         Host.Step();
         Assert.True(Host.RunUntil(() => Map.Entered.IsCompleted, 10f), "the map's entry did not finish");
-        Map.Entered.GetAwaiter().GetResult();
+        if (Map.Entered.Exception is { } failure) throw failure;
         return Map;
     }
 
