@@ -121,6 +121,21 @@ public class LevelPointTests
     }
 
     [Fact]
+    public void UnlockedMarkersInCopiedSegmentsKeepTheirOwnColours()
+    {
+        using var map = new MapHost();
+        States.lastLevel = 12;
+        map.Open();
+        var markers = map.Markers();
+
+        var first = markers[2].point!.Color;
+        Assert.Equal(first, markers[9].point!.Color);
+        Assert.Equal(first, markers[12].point!.Color);
+        Assert.Equal(markers[2].text!.Color, markers[10].text!.Color);
+        Assert.NotEqual(first, markers[13].point!.Color);
+    }
+
+    [Fact]
     public void TappingAnUnlockedLevelOpensItsPanelAndLockedLevelsIgnoreTaps()
     {
         using var map = new MapHost();
@@ -137,6 +152,20 @@ public class LevelPointTests
         Assert.Equal(3, States.openLevel);
         var title = Framework.TesselUI.UIManager.FindUI("PanelPlay")!.Find("Panel/Ribbon/Title")!.GetComponent<Hexpop.Engine.UI.Text>()!;
         Assert.Equal("Level 3", title.Content);
+    }
+
+    [Fact]
+    public void ATapOnTheScreenOpensTheLevelUnderTheFinger()
+    {
+        using var map = new MapHost();
+        States.lastLevel = 4;
+        map.Open();
+        var marker = map.Markers()[3].Node.Position;
+
+        map.Host.Tap(new System.Numerics.Vector2(marker.X, marker.Y));
+
+        Assert.True(map.Host.RunUntil(() => Framework.TesselUI.UIManager.IsOpen("PanelPlay"), 2f));
+        Assert.Equal(3, States.openLevel);
     }
 
     [Fact]
