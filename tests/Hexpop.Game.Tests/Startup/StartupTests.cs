@@ -204,6 +204,9 @@ public class StartupTests
 
         Assert.Equal(GameState.Ready, Utils.gameStatus);
         Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveScene!.Name == "game", 3f));
+        Assert.True(host.RunUntil(() => !Utils.isFading, 3f));
+        Assert.False(Fade().Enabled);
+        Assert.DoesNotContain(host.LogCapture.Problems, p => p.Contains("[Map]", StringComparison.Ordinal));
     }
 
     private static HeadlessHost NewHost()
