@@ -32,8 +32,8 @@ public sealed partial class UIManager : Component
     /// <summary>Raised with (layer name, panel node) for every new panel, before its views are attached.</summary>
     public static event Action<string, Node>? onCreate;
 
-    /// <summary>Panel templates this manager is loading right now; tools that step time themselves wait for these.</summary>
-    public int Loading { get; private set; }
+    /// <summary>Panel templates being read right now; tools that step time themselves wait for these.</summary>
+    public static int Loading { get; private set; }
 
     /// <summary>
     /// Start-up, after the first scene: takes the game's code module, unless the game named it already (the first
@@ -167,15 +167,14 @@ public sealed partial class UIManager : Component
 
     private static async Task<Template?> LoadTemplate(string name)
     {
-        var manager = instance;
-        if (manager is not null) manager.Loading++;
+        Loading++;
         try
         {
             return await ResourcesMgr.LoadAsync<Template>(TemplateFolder + name);
         }
         finally
         {
-            if (manager is not null) manager.Loading--;
+            Loading--;
         }
     }
 
