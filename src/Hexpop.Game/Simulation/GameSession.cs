@@ -82,9 +82,10 @@ public sealed class GameSession : IDisposable
     /// <summary>Presses the swap button.</summary>
     public void Swap() => Game.OnBtnChangeBoost();
 
+    /// <summary>Runs frames of the session's frame length (1/60 s unless fixed otherwise), without jumping.</summary>
     public void RunFrames(int frames)
     {
-        for (var i = 0; i < frames; i++) Step();
+        for (var i = 0; i < frames; i++) host.Runtime.Step(frameDelta ?? HeadlessHost.FrameDelta);
     }
 
     /// <summary>
@@ -152,6 +153,7 @@ public sealed class GameSession : IDisposable
     {
         FirebaseManager.cfg = setup.Config;
         States.openLevel = setup.OpenLevel;
+        States.lastLevel = setup.LastLevel ?? setup.OpenLevel;
         States.boostSwitch = setup.BoostSwitch;
         States.boostAim = setup.BoostAim;
         States.curBoost = null;
