@@ -24,7 +24,8 @@ public sealed partial class UIGame
     public async Task DestroyAloneBall()
     {
         var attached = AttachedBalls();
-        var loose = balls.Values.Where(b => !attached.Contains(b)).ToList();
+        var loose = balls.Where(entry => !attached[entry.Key]).Select(entry => entry.Value).ToList();
+        var anyPlayableLeft = balls.Any(entry => attached[entry.Key] && entry.Value.IsPlayable);
         var winged = loose.Where(b => b.Has(BallStateMask.FLY)).ToList();
         loose.RemoveAll(b => b.Has(BallStateMask.FLY));
 
@@ -38,7 +39,7 @@ public sealed partial class UIGame
         await Wait.Seconds(t * 0.5f);
         States.Score += 100 * loose.Count;
 
-        if (attached.Any(b => b.IsPlayable))
+        if (anyPlayableLeft)
         {
             await MoveLevelDown();
             Utils.gameStatus = GameState.Playing;
@@ -50,23 +51,33 @@ public sealed partial class UIGame
         SetColorsForNewBall();
     }
 
-    /// <summary>Everything reachable from row 0 and from the dandelions, whatever its colour or kind.</summary>
-    private HashSet<Ball> AttachedBalls()
+    /// <summary>
+    /// Everything reachable from row 0 and from the dandelions, whatever its colour or kind, marked by cell key
+    /// (the drop check walks the whole board after every shot, so it stays free of allocations per ball).
+    /// </summary>
+    private bool[] AttachedBalls()
     {
-        var attached = new HashSet<Ball>();
-        var pending = new Stack<Ball>();
-        foreach (var ball in balls.Values)
+        var maxKey = 0;
+        foreach (var key in balls.Keys) maxKey = Math.Max(maxKey, key);
+        var attached = new bool[maxKey + 1];
+        var pending = new Stack<int>();
+        foreach (var (key, ball) in balls)
         {
-            if ((ball.row == 0 || ball.baseColor == BallColor.DANDELION) && attached.Add(ball)) pending.Push(ball);
+            if (ball.row != 0 && ball.baseColor != BallColor.DANDELION) continue;
+            attached[key] = true;
+            pending.Push(key);
         }
         Span<(int row, int col)> around = stackalloc (int, int)[7];
         while (pending.Count > 0)
         {
-            var ball = pending.Pop();
-            var count = HexGrid.Around(ball.row, ball.col, around);
+            var (row, col) = HexGrid.FromKey(pending.Pop());
+            var count = HexGrid.Around(row, col, around);
             for (var i = 0; i < count; i++)
             {
-                if (balls.TryGetValue(HexGrid.Key(around[i].row, around[i].col), out var near) && attached.Add(near)) pending.Push(near);
+                var key = HexGrid.Key(around[i].row, around[i].col);
+                if (key > maxKey || attached[key] || !balls.ContainsKey(key)) continue;
+                attached[key] = true;
+                pending.Push(key);
             }
         }
         return attached;

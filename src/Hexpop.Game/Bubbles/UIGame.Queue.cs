@@ -41,7 +41,7 @@ public sealed partial class UIGame
     public Node? uiMoves;
 
     /// <summary>Colour changers whose new colour is still being previewed.</summary>
-    public int PendingNextChanges { get; set; }
+    public int PendingNextChanges { get; internal set; }
 
     /// <summary>The third ball is in use (the switch booster).</summary>
     public bool HasThirdBall => tempBoxSecond2 != tempBoxSecond;
