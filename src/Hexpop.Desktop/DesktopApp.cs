@@ -33,6 +33,11 @@ public static class DesktopApp
             });
             return host.Run(options.Scene ?? FirstScene);
         }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error("[Host] " + e.Message);
+            return 1;
+        }
         catch (Exception e)
         {
             Log.Exception(e, "[Host] The game stopped");
