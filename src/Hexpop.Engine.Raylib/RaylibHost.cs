@@ -181,7 +181,9 @@ public sealed class RaylibHost
     {
         events.Clear();
         translator.Read(device, RL.GetScreenHeight(), events);
-        var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        // Alt counts as held when it is down now or was at the start of this frame (let go since, after Enter).
+        var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt)
+                      || RL.IsKeyReleased(KeyboardKey.LeftAlt) || RL.IsKeyReleased(KeyboardKey.RightAlt);
         consoleKeys.Clear();
         var actions = HostShortcuts.Take(events, altHeld, console.IsOpen, consoleKeys);
         if ((actions & HostAction.ToggleFullscreen) != 0) ToggleFullscreen();
