@@ -157,6 +157,7 @@ public sealed class RaylibHost
     {
         var minimised = RL.IsWindowMinimized();
         var paused = !options.IsScripted && (minimised || !RL.IsWindowFocused());
+        if (paused != runtime.IsPaused) Log.Info(paused ? $"[Host] Paused: the window is {(minimised ? "minimised" : "not focused")}" : "[Host] Resumed");
         runtime.SetPaused(paused);
         audio.Suspend(paused);
         if (!paused)
