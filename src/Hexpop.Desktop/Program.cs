@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["sim", .. var scenario])
+            return Hexpop.Game.Simulation.SimulationRunner.Run(scenario, Console.In, Console.OpenStandardOutput(), Console.Error);
         var parsed = CommandLine.Parse(args);
         if (parsed.ShowHelp)
         {

@@ -1,0 +1,157 @@
+using Hexpop.Engine;
+
+namespace Hexpop.Game.Bubbles;
+
+// What a shot does once it sits in its cell: the rule book of the board, in its fixed order.
+public sealed partial class Ball
+{
+    private const BallStateMask Closed = BallStateMask.MOUTH_CLOSED;
+
+    /// <summary>Resolves the landing of this shot ball; completes when the board has reacted.</summary>
+    public async Task StopBall()
+    {
+        var game = UIGame.instance!;
+        if (States.curBoost is { } booster)
+        {
+            await LandWithBooster(game, booster);
+            return;
+        }
+
+        var near = GetNearest(1);
+        if (RadarBall.StopBall(this)) return;
+
+        var hole = near.FirstOrDefault(b => b.baseColor == BallColor.BLACK_HOLE && !b.HasAny(Closed));
+        if (hole is not null)
+        {
+            await FallInBlackHole(hole.Node.Position);
+            return;
+        }
+
+        var slimes = near.Where(b => b.baseColor == BallColor.SLIME_BOMB && !b.HasAny(Closed)).ToList();
+        if (slimes.Count > 0)
+        {
+            foreach (var slime in slimes) Slime(slime);
+            return;
+        }
+
+        var dandelions = near.Where(b => b.baseColor == BallColor.DANDELION && !b.HasAny(Closed)).ToList();
+        foreach (var dandelion in dandelions) dandelion.Hit();
+
+        var group = BFS(MatchRule);
+        Dye(near);
+        StripShields(near);
+
+        if (group.Count < 3)
+        {
+            if (dandelions.Count > 0) return;
+            Miss(game);
+            return;
+        }
+        Burst(game, group);
+    }
+
+    /// <summary>Consumes the armed booster: a full meter first, else one owned booster.</summary>
+    public void UseBoost()
+    {
+        var booster = States.curBoost;
+        if (booster is null) return;
+        if (booster.fill >= 1f)
+        {
+            booster.fill = 0f;
+            Extras.AnalyticsManager.ShushuEvent("asset_use", "asset_name", "free_" + booster.id, "use_source", "pass_level", "use_num", 1);
+        }
+        else if (booster.boost > 0)
+        {
+            booster.boost -= 1;
+            Extras.AnalyticsManager.ShushuEvent("asset_use", "asset_name", booster.id, "use_source", "pass_level", "use_num", 1);
+        }
+        States.curBoost = null;
+        States.curBoostName = "";
+    }
+
+    private async Task LandWithBooster(UIGame game, ItemInfo booster)
+    {
+        switch (booster.id)
+        {
+            case "bomb":
+                await game.DestroyAround(this, 2);
+                break;
+            case "lightning":
+                await game.DestroyLightning(game.ballOnLine is { destroyed: false, IsOnBoard: true } onLine ? onLine : this);
+                break;
+            case "rainbow":
+                game.HitBalls(BFS(RainbowRule));
+                break;
+        }
+        destroy();
+        UseBoost();
+        States.limitAmount += 1;
+    }
+
+    /// <summary>The shot's colour, and no cobweb on the first step away from the shot.</summary>
+    private bool MatchRule(List<Ball> path) =>
+        SameColor(this, path[^1]) && (path.Count != 2 || !path[1].HasAny(BallStateMask.COBWEB));
+
+    /// <summary>Every uncobwebbed neighbour, whatever it is, and then each neighbour's own colour group.</summary>
+    private static bool RainbowRule(List<Ball> path) => path.Count switch
+    {
+        1 => true,
+        2 => !path[1].HasAny(BallStateMask.COBWEB),
+        _ => SameColor(path[1], path[^1]),
+    };
+
+    private void Slime(Ball slime)
+    {
+        foreach (var ball in slime.GetNearest(effectiveRadius))
+        {
+            if (ball.IsPlayable && !ball.HasAny(BallStateMask.COBWEB | Closed)) ball.stateMask |= BallStateMask.COBWEB;
+        }
+        slime.Hit();
+    }
+
+    private void Dye(Ball[] near)
+    {
+        var dyes = near.Where(b => b.baseColor == BallColor.DYE_BALL && !b.HasAny(Closed) && !b.destroyed).ToList();
+        if (dyes.Count == 0) return;
+        foreach (var ball in UIGame.GetAllNearest(dyes, 2))
+        {
+            if (ball.IsPlayable && !ball.HasAny(BallStateMask.RADAR | Closed)) ball.baseColor = baseColor;
+        }
+        foreach (var dye in dyes) dye.baseColor = baseColor;
+    }
+
+    /// <summary>Each shielded neighbour loses one layer.</summary>
+    private static void StripShields(Ball[] near)
+    {
+        foreach (var ball in near)
+        {
+            if (!ball.destroyed && ball.Has(BallStateMask.SHIELD1) && !ball.HasAny(Closed)) ball.stateMask &= ~BallStateMask.SHIELD1;
+        }
+        foreach (var ball in near)
+        {
+            if (!ball.destroyed && ball.Has(BallStateMask.SHIELD2) && !ball.HasAny(Closed))
+                ball.stateMask = (ball.stateMask & ~BallStateMask.SHIELD2) | BallStateMask.SHIELD1;
+        }
+    }
+
+    private static void Miss(UIGame game)
+    {
+        game.ComboCount = 0;
+        if (States.items.TryGetValue("rocket", out var rocket) && rocket.fill < 1f) rocket.fill = 0f;
+        UIGame.PlayClip(SoundBase.instance?.hitEmpty);
+        game.CheckWaterShell();
+    }
+
+    private static void Burst(UIGame game, List<Ball> group)
+    {
+        game.ComboCount += 1;
+        var rockets = group.Count(b => b.Has(BallStateMask.ROCKET) && !b.HasAny(Closed));
+        game.FillRocketMeter(group, 0.15f + 0.15f * rockets);
+        var frozen = group.Where(b => b.Has(BallStateMask.FROZEN) && !b.HasAny(Closed)).ToHashSet();
+        game.HitBalls(group);
+        foreach (var ball in UIGame.GetAllNearest(frozen, 1))
+        {
+            if (!frozen.Contains(ball) && ball.stateMask == BallStateMask.None) ball.stateMask = BallStateMask.FROZEN;
+        }
+    }
+}

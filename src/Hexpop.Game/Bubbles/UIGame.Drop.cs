@@ -1,0 +1,105 @@
+using System.Numerics;
+using Hexpop.Engine;
+
+namespace Hexpop.Game.Bubbles;
+
+// After every shot: whatever no longer hangs from the top or a dandelion drops, and the level goes on or is won.
+public sealed partial class UIGame
+{
+    /// <summary>Praise for drops of more than 3, 5 and 7 balls.</summary>
+    public Node? pop;
+
+    public Node? perfect;
+
+    public Node? amazing;
+
+    /// <summary>The combo text.</summary>
+    public Node? combo;
+
+    /// <summary>
+    /// Drops the balls cut off from the top row and the dandelions, lets winged ones fly to a free cell,
+    /// scores the drop, then scrolls and hands back to the player, or starts the win when no playable
+    /// ball is left.
+    /// </summary>
+    public async Task DestroyAloneBall()
+    {
+        var attached = AttachedBalls();
+        var loose = balls.Where(entry => !attached[entry.Key]).Select(entry => entry.Value).ToList();
+        var anyPlayableLeft = balls.Any(entry => attached[entry.Key] && entry.Value.IsPlayable);
+        var winged = loose.Where(b => b.Has(BallStateMask.FLY)).ToList();
+        loose.RemoveAll(b => b.Has(BallStateMask.FLY));
+
+        Praise(loose);
+
+        var t = 0.2f;
+        foreach (var ball in loose.Where(b => b.Has(BallStateMask.COLLECTIBLE))) t = MathF.Max(t, ball.FlyCollectible());
+        foreach (var ball in loose) t = MathF.Max(t, ball.StartFall());
+        foreach (var ball in winged) t = MathF.Max(t, ball.FlyToEmpty());
+
+        await Wait.Seconds(t * 0.5f);
+        States.Score += 100 * loose.Count;
+
+        if (anyPlayableLeft)
+        {
+            await MoveLevelDown();
+            Utils.gameStatus = GameState.Playing;
+        }
+        else
+        {
+            OnWin().Forget("the win failed");
+        }
+        SetColorsForNewBall();
+    }
+
+    /// <summary>
+    /// Everything reachable from row 0 and from the dandelions, whatever its colour or kind, marked by cell key
+    /// (the drop check walks the whole board after every shot, so it stays free of allocations per ball).
+    /// </summary>
+    private bool[] AttachedBalls()
+    {
+        var maxKey = 0;
+        foreach (var key in balls.Keys) maxKey = Math.Max(maxKey, key);
+        var attached = new bool[maxKey + 1];
+        var pending = new Stack<int>();
+        foreach (var (key, ball) in balls)
+        {
+            if (ball.row != 0 && ball.baseColor != BallColor.DANDELION) continue;
+            attached[key] = true;
+            pending.Push(key);
+        }
+        Span<(int row, int col)> around = stackalloc (int, int)[7];
+        while (pending.Count > 0)
+        {
+            var (row, col) = HexGrid.FromKey(pending.Pop());
+            var count = HexGrid.Around(row, col, around);
+            for (var i = 0; i < count; i++)
+            {
+                var key = HexGrid.Key(around[i].row, around[i].col);
+                if (key > maxKey || attached[key] || !balls.ContainsKey(key)) continue;
+                attached[key] = true;
+                pending.Push(key);
+            }
+        }
+        return attached;
+    }
+
+    private void Praise(List<Ball> loose)
+    {
+        if (loose.Count > 7)
+        {
+            var gain = loose.Count < 10 ? 0.3f : 0.5f;
+            var points = new List<Vector2>(4);
+            for (var i = 0; i < 4; i++) points.Add(Around(loose[GameRandom.Range(0, loose.Count)]));
+            FillBoost(points, BoosterButton("bomb"), effectBombFill, () => AddToMeter("bomb", gain)).Forget("the bomb meter's sparks failed");
+            FlyText(amazing);
+        }
+        else if (loose.Count > 5)
+        {
+            FlyText(perfect);
+        }
+        else if (loose.Count > 3)
+        {
+            FlyText(pop);
+        }
+    }
+}

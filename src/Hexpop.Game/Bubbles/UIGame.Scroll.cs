@@ -1,0 +1,69 @@
+using System.Numerics;
+using Hexpop.Engine;
+using Hexpop.Engine.Tweening;
+
+namespace Hexpop.Game.Bubbles;
+
+// Keeping the lowest row a fixed distance above the shooter, and the play area's markers.
+public sealed partial class UIGame
+{
+    /// <summary>
+    /// Scrolls the board so that the lowest row hangs 7.5 cell widths above the shooter, never bringing
+    /// the board's top below the play area's top. Animated while a level is being prepared or a shot is
+    /// resolved; otherwise (a screen change) it jumps.
+    /// </summary>
+    public async Task MoveLevelDown()
+    {
+        var target = ScrollTarget();
+        var current = bubbles.Position.Y;
+        if (target == current) return;
+        if (Utils.gameStatus is not (GameState.Shooting or GameState.Ready))
+        {
+            bubbles.Position = new Vector3(0f, target, 0f);
+            return;
+        }
+        var duration = MathF.Max(0.3f, MathF.Abs(target - current) * 0.1f);
+        bubbles.KillTweens();
+        bubbles.TweenMoveY(target, duration).SetEase(Ease.InOutQuad);
+        await Wait.Seconds(duration);
+    }
+
+    /// <summary>The board node's y that puts the lowest row 7.5 cell widths above the shooter slot.</summary>
+    public float ScrollTarget()
+    {
+        var lowestKey = 0;
+        foreach (var key in balls.Keys) lowestKey = Math.Max(lowestKey, key);
+        var lowest = lowestKey / maxCols;
+        var target = 7.5f * Ball.cellWidth - CoordToLocalPosition(lowest, 0).Y + boxFirst.Position.Y;
+        return MathF.Max(target, bubblesViewTop);
+    }
+
+    /// <summary>Reads the world y of the scene markers "BubblesTop" and "BubblesBottom".</summary>
+    public void UpdateBubblesTopBottom()
+    {
+        if (FindInScene("BubblesTop") is { } top) bubblesViewTop = top.Position.Y;
+        else Log.Warning("[UIGame] the scene has no BubblesTop marker; the play area keeps its top");
+        if (FindInScene("BubblesBottom") is { } bottom) bubblesViewBottom = bottom.Position.Y;
+        else Log.Warning("[UIGame] the scene has no BubblesBottom marker; the play area keeps its bottom");
+    }
+
+    /// <summary>After the camera was refitted: one frame later, re-read the markers and scroll.</summary>
+    public async Task OnScreenChange()
+    {
+        await Wait.NextFrame();
+        UpdateBubblesTopBottom();
+        MoveLevelDown().Forget("scrolling after a screen change failed");
+    }
+
+    private Node? FindInScene(string name)
+    {
+        var scene = Node.Scene;
+        if (scene is null) return null;
+        foreach (var root in scene.Roots)
+        {
+            if (root.Name == name) return root;
+            if (root.FindDeep(name) is { } found) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Hexpop.Engine;
+using Hexpop.Engine.Physics;
+using Hexpop.Engine.Tweening;
+using Hexpop.Framework.TesselUI;
+using Hexpop.Game.Extras;
+
+namespace Hexpop.Game.Bubbles;
+
+// One shot from release to the next ready state.
+public sealed partial class UIGame
+{
+    /// <summary>Seconds of flight per unit of path.</summary>
+    public const float FLIGHT_SECONDS_PER_UNIT = 0.035f;
+
+    /// <summary>The ball in flight and, after landing, the ball being resolved.</summary>
+    public Ball? shootingBall;
+
+    /// <summary>The ball the cast path ends on, or none; cleared after every shot.</summary>
+    public Ball? ballOnLine;
+
+    /// <summary>World position of the shot's contact point.</summary>
+    public Vector2 hitWorldPosition;
+
+    /// <summary>Fires the shooter ball along a direction; the shot runs on by itself until the next ready state.</summary>
+    public void Shoot(Vector2 direction) => ShootAsync(Vector2.Normalize(direction)).Forget("[UIGame] a shot failed");
+
+    /// <summary>
+    /// The cell a shot whose path ends at a board-local point enters: the free cell around the point's cell
+    /// whose centre is nearest (the first listed on a tie). When every cell around it is taken, the shot
+    /// still lands, in the free cell nearest to the point, looking further out ring by ring.
+    /// </summary>
+    public (int row, int col) LandingCell(Vector2 local)
+    {
+        var (row, col) = PositionToCoord(local);
+        if (NearestFree(GetAround(row, col, 1), local) is { } cell) return cell;
+        Log.Warning("未击中球体");
+        for (var radius = 2; radius < maxRows; radius++)
+        {
+            if (NearestFree(GetAround(row, col, radius), local) is { } further) return further;
+        }
+        return FindEmptyBallCoord() ?? (maxRows, 0);
+    }
+
+    private async Task ShootAsync(Vector2 d)
+    {
+        if (ballCatapult is null) return;
+        AdManager.IncInterstitialWeight(0.1f);
+        Utils.gameStatus = GameState.Shooting;
+        PlayClip(Sound?.shoot);
+        shootingBall = ballCatapult;
+        ballCatapult = null;
+        isLinesDirty = true;
+
+        var hits = States.curBoost is null ? CastWithRadars(d, shootingBall.baseColor) : Raycast(d);
+        ballOnLine = hits.Count > 0 ? hits[^1].Node.GetComponent<Ball>() : null;
+        if (States.curBoost?.id == "rocket") await RocketFlight(d, hits);
+        else await NormalFlight(hits);
+        await EndOfShot();
+    }
+
+    /// <summary>The real shot's cast also stops at the areas of radar balls of its colour.</summary>
+    private List<RaycastHit> CastWithRadars(Vector2 d, BallColor color)
+    {
+        List<RadarBall>? areas = null;
+        foreach (var ball in balls.Values)
+        {
+            if (!ball.Has(BallStateMask.RADAR) || ball.HasAny(BallStateMask.MOUTH_CLOSED) || ball.baseColor != color) continue;
+            if (ball.statesLayer[(int)BallState.RADAR]?.GetComponent<RadarBall>() is not { } radar) continue;
+            (areas ??= []).Add(radar);
+            radar.SetAreaActive(true);
+        }
+        if (areas is null) return Raycast(d);
+        try
+        {
+            return Raycast(d);
+        }
+        finally
+        {
+            foreach (var area in areas) area.SetAreaActive(false);
+        }
+    }
+
+    private async Task NormalFlight(List<RaycastHit> hits)
+    {
+        var ball = shootingBall!;
+        var path = hits.Select(h => new Vector3(h.Point, 0f)).ToList();
+        // The flight starts at the slot even if the ball was still settling into it.
+        ball.Node.KillTweens();
+        ball.Node.Position = new Vector3(ShooterPosition, 0f);
+        ball.Node.LocalScale = Vector3.One;
+        // A path always ends on the top or a wall; without one (a scene with no borders) the shot stays put.
+        hitWorldPosition = path.Count > 0 ? hits[^1].Point : ShooterPosition;
+        await Fly(ball, path);
+        var local = hitWorldPosition - new Vector2(bubbles.Position.X, bubbles.Position.Y);
+        var cell = LandingCell(local);
+        SetBall(cell.row, cell.col, ball);
+        await ball.StopBall();
+        States.limitAmount -= 1;
+    }
+
+    private async Task RocketFlight(Vector2 d, List<RaycastHit> hits)
+    {
+        var ball = shootingBall!;
+        PlayClip(Sound?.rocket);
+        var hitCount = 1;
+        var lastRow = int.MaxValue;
+        foreach (var hit in hits)
+        {
+            var target = hit.Node.GetComponent<Ball>();
+            if (target is null || !target.IsOnBoard || target.row >= lastRow) continue;
+            if (hitCount == 1) hitWorldPosition = hit.Point;
+            await Fly(ball, [new Vector3(hit.Point, 0f)]);
+            var row = target.row;
+            var hadOverlay = target.stateMask != BallStateMask.None;
+            target.Hit();
+            PlayClip(hadOverlay ? Sound?.breakableUnlock : Sound?.RandomCombo());
+            hitCount += 1;
+            lastRow = row;
+        }
+        States.Score += (hitCount - 1) * (hitCount * 5 - 10) + 20;
+        await Fly(ball, [new Vector3(ShooterPosition + ROCKET_RANGE * d, 0f)]);
+        ball.UseBoost();
+        ball.destroy();
+    }
+
+    private async Task EndOfShot()
+    {
+        await DestroyAloneBall();
+        OnUpdateMouthBalls();
+        ballOnLine = null;
+        if (Utils.gameStatus == GameState.Win) return;
+
+        OnUpdateNumBalls();
+        OnUpdateNextBalls();
+        SwitchBalls();
+        RefillQueue();
+
+        var moves = States.limitAmount;
+        if (moves == 10) ShowMoves10();
+        else if (moves == 4) ShowMoves3();
+        if (moves >= 1) return;
+        PlayClip(Sound?.OutOfMoves);
+        if (isOut)
+        {
+            OnFailed().Forget("[UIGame] the defeat failed");
+            return;
+        }
+        isOut = true;
+        UIManager.OpenUI("PanelOut").Forget("[UIGame] opening the out-of-moves panel failed");
+    }
+
+    /// <summary>Flies the ball straight through the points at constant speed, from where it is now.</summary>
+    private static async Task Fly(Ball ball, List<Vector3> points)
+    {
+        var node = ball.Node;
+        node.KillTweens();
+        node.SetParent(null);
+        var from = node.Position with { Z = 0f };
+        var length = 0f;
+        foreach (var point in points)
+        {
+            length += Vector3.Distance(from, point);
+            from = point;
+        }
+        if (length <= 0f) return;
+        await node.TweenPath(points, length * FLIGHT_SECONDS_PER_UNIT).SetEase(Ease.Linear).IsComplete();
+    }
+
+    private (int row, int col)? NearestFree(List<(int row, int col)> cells, Vector2 local)
+    {
+        (int row, int col)? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var (r, c) in cells)
+        {
+            if (GetBall(r, c) is not null) continue;
+            var distance = Vector2.DistanceSquared(CoordToLocalPosition(r, c), local);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = (r, c);
+        }
+        return best;
+    }
+}

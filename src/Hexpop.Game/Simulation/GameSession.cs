@@ -1,0 +1,172 @@
+using System.Numerics;
+using Hexpop.Engine;
+using Hexpop.Framework.TesselUI;
+using Hexpop.Game.Bubbles;
+using Hexpop.Game.Extras;
+
+namespace Hexpop.Game.Simulation;
+
+/// <summary>
+/// The real game scene on the headless host, driven shot by shot: the simulator, the level tools and the
+/// tests play levels through this. Time only moves when the session steps it.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    /// <summary>The longest wait for the game to be ready for input, in game seconds.</summary>
+    public const float ReadyLimit = 60f;
+
+    private readonly HeadlessHost host;
+    private readonly float? frameDelta;
+    private readonly List<AnalyticsEvent> events = [];
+
+    public GameSession(SessionSetup setup, string? assetsRoot = null)
+    {
+        ComponentTypes.Register(typeof(UIGame).Assembly);
+        ComponentTypes.Register(typeof(UIManager).Assembly);
+        host = new HeadlessHost(assetsRoot, seed: setup.Seed);
+        frameDelta = setup.FrameDelta;
+        AnalyticsManager.Sent += events.Add;
+        host.Boot();
+        ApplyStartState(setup);
+        GameRandom.Seed(setup.Seed);
+        UIGame.presetLevel = setup.Level;
+        host.Runtime.Scenes.LoadScene("game");
+        Game = UIGame.instance ?? throw new InvalidOperationException("the game scene has no UIGame");
+        WaitUntilReady();
+        OverrideQueue(setup.Queue);
+    }
+
+    /// <summary>The game screen's controller.</summary>
+    public UIGame Game { get; }
+
+    public HeadlessHost Host => host;
+
+    /// <summary>The longest real time a step waits for a panel template to load.</summary>
+    private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
+
+    /// <summary>Loads left behind by runtimes that were shut down mid-load never finish; only newer ones count.</summary>
+    private readonly int staleLoads = UIManager.Loading;
+
+    private bool PanelsLoading => UIManager.Loading > staleLoads;
+
+    /// <summary>Every analytics event sent so far, in order.</summary>
+    public IReadOnlyList<AnalyticsEvent> Events => events;
+
+    /// <summary>Warnings and errors logged so far.</summary>
+    public IReadOnlyList<string> Problems => host.LogCapture.Problems;
+
+    public GameState State => Utils.gameStatus;
+
+    /// <summary>The names of the panels open now, layer by layer.</summary>
+    public IReadOnlyList<string> OpenPanels()
+    {
+        var root = UIManager.instance?.Node;
+        if (root is null) return [];
+        return root.Children
+            .SelectMany(layer => layer.Children.Where(p => UIManager.LayerOf(p.Name) == layer.Name))
+            .Where(p => p.ActiveSelf && !p.IsDestroyed)
+            .Select(p => p.Name)
+            .ToList();
+    }
+
+    /// <summary>Fires along a direction from the shooter slot, as a release of the finger would.</summary>
+    public void Shoot(Vector2 direction, BallColor? color = null)
+    {
+        if (color is { } c && Game.ballCatapult is { } shooter) shooter.baseColor = c;
+        Game.OnRelease(direction);
+    }
+
+    /// <summary>Fires from the shooter slot at the centre of a cell as it is now on screen.</summary>
+    public void ShootCell(int row, int col, BallColor? color = null) => Shoot(Game.CellWorldPosition(row, col) - Game.ShooterPosition, color);
+
+    /// <summary>Presses the swap button.</summary>
+    public void Swap() => Game.OnBtnChangeBoost();
+
+    /// <summary>Runs frames of the session's frame length (1/60 s unless fixed otherwise), without jumping.</summary>
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++) host.Runtime.Step(frameDelta ?? HeadlessHost.FrameDelta);
+    }
+
+    /// <summary>
+    /// Runs until the game is ready for input again: waiting for a shot with a ball in the shooter and the
+    /// board at rest, or won, or a new panel open; at most <see cref="ReadyLimit"/> seconds of game time.
+    /// </summary>
+    public bool WaitUntilReady()
+    {
+        var before = OpenPanels();
+        var end = host.Runtime.Clock.TimeExact + ReadyLimit;
+        while (!IsReady(before))
+        {
+            if (host.Runtime.Clock.TimeExact >= end) return false;
+            Step();
+        }
+        return true;
+    }
+
+    /// <summary>Waits until ready and, after a win, until the win has run its course.</summary>
+    public void Settle()
+    {
+        WaitUntilReady();
+        var end = host.Runtime.Clock.TimeExact + ReadyLimit;
+        while (State == GameState.Win && !Game.IsWinFinished && host.Runtime.Clock.TimeExact < end) Step();
+    }
+
+    public void Dispose()
+    {
+        AnalyticsManager.Sent -= events.Add;
+        UIGame.presetLevel = null;
+        host.Dispose();
+    }
+
+    private bool IsReady(IReadOnlyList<string> panelsBefore)
+    {
+        if (PanelsLoading || Game.PendingFills > 0 || Game.PendingNextChanges > 0) return false;
+        var state = State;
+        if (state == GameState.Win) return true;
+        if (state == GameState.Playing && Game.ballCatapult is not null) return true;
+        return state != GameState.Ready && OpenPanels().Except(panelsBefore).Any();
+    }
+
+    private void Step()
+    {
+        // A panel template loads on a worker; game time waits for it, so runs do not depend on the machine.
+        SpinWait.SpinUntil(() => !PanelsLoading || host.Runtime.MainThread.Pending > 0, LoadWaitLimit);
+        host.Runtime.Step(frameDelta ?? FastDelta());
+    }
+
+    /// <summary>
+    /// Without a fixed frame length, a frame with nothing queued for the main loop lasts until the next timer,
+    /// tween or animation event. Waits for the next frame do not hold time back: the next frame comes either
+    /// way, whatever its length (the preference store's save loop waits like that every frame).
+    /// </summary>
+    private float FastDelta()
+    {
+        var runtime = host.Runtime;
+        if (runtime.MainThread.Pending > 0 || runtime.Input.QueuedEvents > 0) return HeadlessHost.FrameDelta;
+        if (runtime.NextDueTime() is not { } due) return HeadlessHost.FrameDelta;
+        var gap = (due - runtime.Clock.TimeExact) / Math.Max(runtime.Clock.TimeScale, 1e-6f);
+        return (float)Math.Clamp(gap, HeadlessHost.FrameDelta, host.MaxJump);
+    }
+
+    private static void ApplyStartState(SessionSetup setup)
+    {
+        FirebaseManager.cfg = setup.Config;
+        States.openLevel = setup.OpenLevel;
+        States.lastLevel = setup.LastLevel ?? setup.OpenLevel;
+        States.boostSwitch = setup.BoostSwitch;
+        States.boostAim = setup.BoostAim;
+        States.curBoost = null;
+        States.curBoostName = "";
+        UIGame.rewardedBomb = false;
+        Utils.gameStatus = GameState.Ready;
+    }
+
+    private void OverrideQueue(IReadOnlyList<BallColor> colors)
+    {
+        var slots = new[] { Game.ballCatapult, Game.ballSecond, Game.HasThirdBall ? Game.ballSecond2 : null };
+        for (var i = 0; i < colors.Count && i < slots.Length; i++)
+            if (slots[i] is { } ball) ball.baseColor = colors[i];
+        Game.OnUpdateByeBalls();
+    }
+}
