@@ -24,7 +24,14 @@ public static class DesktopApp
             Log.Info($"[Host] Data directory {dataDirectory}, random seed {seed}");
             // Templates name the framework's components (panel manager, layout behaviours) by class.
             ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);
+            RegisterGame();
             var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
+            var scene = options.Scene ?? FirstScene;
+            if (!runtime.Assets.Exists<Template>("Scenes/" + scene))
+            {
+                Log.Error($"[Host] There is no scene '{scene}' (the scenes are: {string.Join(", ", SceneNames(runtime.Assets))})");
+                return 1;
+            }
             var host = new RaylibHost(runtime, new HostOptions
             {
                 Width = options.WindowWidth,
@@ -33,7 +40,7 @@ public static class DesktopApp
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
             });
-            return host.Run(options.Scene ?? FirstScene);
+            return host.Run(scene);
         }
         catch (WindowUnavailableException e)
         {
@@ -49,5 +56,19 @@ public static class DesktopApp
         {
             Log.ClearSinks();
         }
+    }
+
+    /// <summary>Lets templates and start-up find the components of the framework and the game.</summary>
+    private static void RegisterGame()
+    {
+        ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);
+        ComponentTypes.Register(typeof(Hexpop.Game.Bubbles.UIGame).Assembly);
+    }
+
+    private static IEnumerable<string> SceneNames(AssetStore assets)
+    {
+        var folder = Path.Combine(assets.Root, "Scenes");
+        if (!Directory.Exists(folder)) return [];
+        return Directory.EnumerateFiles(folder, "*.xml").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!;
     }
 }

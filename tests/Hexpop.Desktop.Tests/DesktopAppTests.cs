@@ -19,6 +19,17 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Contains("[Host] The game window cannot be opened. No X display", log);
     }
 
+    [Fact]
+    public void AnUnknownSceneIsNamedWithTheScenesThereAre()
+    {
+        var code = DesktopApp.Run(new DesktopOptions { DataDirectory = dataDirectory, Scene = "nowhere" });
+
+        Assert.Equal(1, code);
+        var log = File.ReadAllText(Path.Combine(dataDirectory, "hexpop.log"));
+        Assert.Contains("[Host] There is no scene 'nowhere' (the scenes are: ", log);
+        Assert.Contains("test", log);
+    }
+
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("DISPLAY", display);
