@@ -17,6 +17,7 @@ public static class CommandLine
 
     public const string HelpText = """
         Usage: hexpop [options]
+               hexpop sim SCENARIO.json   (or - for standard input: plays a scenario without a window)
 
         Plays Hexpop in a window.
 
