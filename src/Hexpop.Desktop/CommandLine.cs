@@ -17,7 +17,7 @@ public static class CommandLine
 
     public const string HelpText = """
         Usage: hexpop [options]
-               hexpop sim SCENARIO.json   (or - for standard input: plays a scenario without a window)
+               hexpop sim SCENARIO.json   (plays a scenario without a window; - reads it from standard input)
 
         Plays Hexpop in a window.
 
