@@ -22,8 +22,6 @@ public static class DesktopApp
             var seed = options.Seed ?? Random.Shared.Next();
             GameRandom.Seed(seed);
             Log.Info($"[Host] Data directory {dataDirectory}, random seed {seed}");
-            // Templates name the framework's components (panel manager, layout behaviours) by class.
-            ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);
             RegisterGame();
             var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
             var scene = options.Scene ?? FirstScene;
@@ -58,7 +56,10 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>Lets templates and start-up find the components of the framework and the game.</summary>
+    /// <summary>
+    /// Lets templates name the components of the framework (panel manager, layout behaviours) and of the game by
+    /// class, and lets start-up find their callbacks.
+    /// </summary>
     private static void RegisterGame()
     {
         ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);

@@ -6,7 +6,7 @@ using Hexpop.Framework.Utils;
 namespace Hexpop.Game;
 
 /// <summary>Process-wide utilities: the game state, stored settings and the distribution channel.</summary>
-public static class Utils
+public static partial class Utils
 {
     /// <summary>Number of designed levels; beyond it the game replays the last thousand.</summary>
     public static int levelMax = 3529;
