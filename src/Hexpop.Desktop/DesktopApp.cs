@@ -22,7 +22,6 @@ public static class DesktopApp
             var seed = options.Seed ?? Random.Shared.Next();
             GameRandom.Seed(seed);
             Log.Info($"[Host] Data directory {dataDirectory}, random seed {seed}");
-            RegisterGame();
             var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
             var scene = options.Scene ?? FirstScene;
             if (!runtime.Assets.Exists<Template>("Scenes/" + scene))
@@ -38,6 +37,8 @@ public static class DesktopApp
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
             });
+            // After the window host, so that class lookups by name find the game's classes first.
+            RegisterGame();
             return host.Run(scene);
         }
         catch (WindowUnavailableException e)
