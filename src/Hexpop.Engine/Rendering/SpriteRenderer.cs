@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hexpop.Engine.Physics;
-using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.Rendering;
 
@@ -9,20 +8,13 @@ namespace Hexpop.Engine.Rendering;
 /// Its size is the sprite's own (pixels over pixels per unit) unless <see cref="Size"/> says otherwise, placed by
 /// the sprite's pivot, then moved, turned and scaled by the node.
 /// </summary>
-public sealed class SpriteRenderer : Renderer, ITintable, IFadeable
+public sealed class SpriteRenderer : Renderer
 {
     /// <summary>The picture; nothing is drawn without one.</summary>
     public Sprite? Sprite { get; set; }
 
     /// <summary>Tint and opacity, multiplied with the picture (white unless set).</summary>
     public Color Color { get; set; } = Color.White;
-
-    /// <summary>The opacity, <see cref="Color"/>'s alpha (what fades animate).</summary>
-    public float Alpha
-    {
-        get => Color.A;
-        set => Color = Color.WithAlpha(value);
-    }
 
     /// <summary>Mirrors the picture left to right about the pivot.</summary>
     public bool FlipX { get; set; }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hexpop.Engine.Physics;
-using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.Rendering;
 
@@ -9,7 +8,7 @@ namespace Hexpop.Engine.Rendering;
 /// separated by '\n' and stacked <see cref="LineHeight"/> times the font size apart; the block is centred
 /// vertically on the node and placed horizontally by <see cref="Alignment"/>. The node's rotation and scale apply.
 /// </summary>
-public sealed class WorldText : Renderer, ITintable, IFadeable
+public sealed class WorldText : Renderer
 {
     /// <summary>Distance between the baselines of two lines, as a multiple of the font size.</summary>
     public const float LineHeight = 1.2f;
@@ -32,13 +31,6 @@ public sealed class WorldText : Renderer, ITintable, IFadeable
 
     /// <summary>Colour and opacity of the glyphs.</summary>
     public Color Color { get; set; } = Color.White;
-
-    /// <summary>The opacity, <see cref="Color"/>'s alpha (what fades animate).</summary>
-    public float Alpha
-    {
-        get => Color.A;
-        set => Color = Color.WithAlpha(value);
-    }
 
     public WorldTextAlignment Alignment { get; set; } = WorldTextAlignment.Center;
 

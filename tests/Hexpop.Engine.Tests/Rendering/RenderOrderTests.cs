@@ -93,7 +93,7 @@ public sealed class RenderOrderTests : IDisposable
         Assert.Equal<Renderer>([ball, text], camera.GetVisibleRenderers());
 
         host.RunFor(0.3f);
-        Assert.Equal((0f, 0f), (ball.Alpha, text.Color.A));
+        Assert.Equal((0f, 0f), (ball.Color.A, text.Color.A));
         Assert.Empty(camera.GetVisibleRenderers());
     }
 
