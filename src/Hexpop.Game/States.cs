@@ -1,6 +1,7 @@
 using Hexpop.Engine;
 using Hexpop.Framework.Utils;
 using Hexpop.Game.Bubbles;
+using Tessel;
 
 namespace Hexpop.Game;
 
@@ -8,10 +9,20 @@ namespace Hexpop.Game;
 /// The game's state: progress, balances and the level being played. Process-wide; every field is
 /// also a variable of the same name for the interface bindings.
 /// </summary>
+[Mvvm]
 public static class States
 {
     /// <summary>The highest unlocked level, the one still to beat.</summary>
     public static int lastLevel = 1;
+
+    /// <summary>The coin balance; only <see cref="Utils.AddCoins"/> and <see cref="Utils.TrySpendCoins"/> change it.</summary>
+    public static int coin = 20;
+
+    /// <summary>Sound effects are on.</summary>
+    public static bool sound = true;
+
+    /// <summary>Music is on.</summary>
+    public static bool music = true;
 
     /// <summary>Daily collectibles gathered since the last daily reset.</summary>
     public static int daily;
@@ -47,6 +58,9 @@ public static class States
 
     /// <summary>Every item of the item table by id.</summary>
     public static Dictionary<string, ItemInfo> items = [];
+
+    /// <summary>Every product of the product table by id.</summary>
+    public static Dictionary<string, ProductInfo> products = [];
 
     /// <summary>The four booster items in the bar's order: bomb, lightning, rainbow, rocket.</summary>
     public static List<ItemInfo> boostItems = [];

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Framework.Utils;
+using Hexpop.Game.Bubbles;
+using Hexpop.Game.Extras;
 
 namespace Hexpop.Game;
 
@@ -12,6 +14,12 @@ public static class Utils
 
     /// <summary>The game state that input, shots and scrolling depend on.</summary>
     public static GameState gameStatus = GameState.Map;
+
+    /// <summary>The win panel's "next" was chosen; the map reads and clears it.</summary>
+    public static bool playNextLevel;
+
+    /// <summary>Raised with (scene, ad scene) when a scene change starts.</summary>
+    public static event Action<string, string?>? SceneChanging;
 
     /// <summary>Haptic feedback switch.</summary>
     public static bool vibrate;
@@ -67,5 +75,52 @@ public static class Utils
         if (effect is null) return;
         foreach (var sprite in effect.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
             sprite.Color = color with { A = sprite.Color.A };
+    }
+
+    /// <summary>A hard level: the feature is on, the level ends in 5 and is at or past the first hard level.</summary>
+    public static bool isHardLevelReached(int level) =>
+        FirebaseManager.cfg.hard_level_switch && level % 10 == 5 && level >= FirebaseManager.cfg.hard_level_start_level;
+
+    /// <summary>A super-hard level: the feature is on, the level ends in 9 and is at or past the first super-hard level.</summary>
+    public static bool isSuperHardLevelReached(int level) =>
+        FirebaseManager.cfg.super_hard_level_switch && level % 10 == 9 && level >= FirebaseManager.cfg.super_hard_start_level;
+
+    /// <summary>Adds coins and reports where they came from.</summary>
+    public static void AddCoins(int count, string source)
+    {
+        States.coin += count;
+        AnalyticsManager.ShushuEvent("asset_get", "asset_name", "coin", "get_source", source, "get_num", count);
+    }
+
+    /// <summary>Spends coins when the balance covers them; otherwise changes nothing and answers false.</summary>
+    public static bool TrySpendCoins(int count, string source)
+    {
+        if (States.coin < count) return false;
+        SoundBase.instance?.Play(SoundBase.instance.coins);
+        States.coin -= count;
+        AnalyticsManager.ShushuEvent("asset_use", "asset_name", "coin", "use_source", source, "use_num", count);
+        return true;
+    }
+
+    /// <summary>Turns the sound effects on or off.</summary>
+    public static void SwitchSound() => States.sound = !States.sound;
+
+    /// <summary>Turns the music on or off.</summary>
+    public static void SwitchMusic() => States.music = !States.music;
+
+    /// <summary>Changes to a scene; the ad scene labels the interstitial that may be shown on the way.</summary>
+    public static async Task LoadSceneAndFadeOut(string scene, string? adScene)
+    {
+        SceneChanging?.Invoke(scene, adScene);
+        await Runtime.Current.Scenes.LoadSceneAsync(scene).Completion;
+    }
+
+    /// <summary>
+    /// The real-money purchase of a product. This build has no store billing: the purchase is reported as
+    /// failed and nothing is granted.
+    /// </summary>
+    public static void CommonPurchase(string productId, string source, Action? onSuccess)
+    {
+        Log.Warning($"[Billing] {productId} from {source}: store billing is not available");
     }
 }

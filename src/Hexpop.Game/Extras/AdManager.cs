@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Framework.Utils;
 
 namespace Hexpop.Game.Extras;
 
@@ -14,4 +15,33 @@ public static class AdManager
 
     /// <summary>Adds to the interstitial weight (every shot adds 0.1).</summary>
     public static void IncInterstitialWeight(float weight) => totalWeight += weight;
+
+    /// <summary>The ad SDK finished its start-up; until then every rewarded request is refused.</summary>
+    public static bool isSdkReady;
+
+    /// <summary>Raised with each refusal tip (a localization key) a rewarded request shows the player.</summary>
+    public static event Action<string>? TipShown;
+
+    /// <summary>
+    /// Shows a rewarded video for an ad scene; the callback runs only when the reward is earned. Music is
+    /// paused for the ad and comes back afterwards. A refused request reports why and shows it as a tip.
+    /// </summary>
+    public static Task ShowRewardedVideo(string scene, Action? userRewardEarnedCallback)
+    {
+        var musicWasOn = States.music;
+        if (musicWasOn) Utils.SwitchMusic();
+        try
+        {
+            // No ad network is built in yet: a ready SDK still has nothing to show.
+            var refusal = isSdkReady ? "tips.ad.not_ready" : "tips.ad.sdk_not_ready";
+            AnalyticsManager.Event("video_req_failed", "scene", scene, "result", refusal);
+            Log.Info($"[Ads] rewarded video for {scene} refused: {Localization.Find(refusal)}");
+            TipShown?.Invoke(refusal);
+        }
+        finally
+        {
+            if (musicWasOn) Utils.SwitchMusic();
+        }
+        return Task.CompletedTask;
+    }
 }
