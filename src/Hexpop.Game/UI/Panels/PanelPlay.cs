@@ -1,0 +1,60 @@
+using Hexpop.Engine;
+using Hexpop.Framework.TesselUI;
+using Hexpop.Game.Extras;
+
+namespace Hexpop.Game.UI.Panels;
+
+/// <summary>
+/// The pre-level panel the map opens for a chosen level: the level's title, the aim and third-ball
+/// boosters, and the win-streak rewards the level can keep.
+/// </summary>
+public sealed class PanelPlay : Component
+{
+    /// <summary>The third-ball switch item.</summary>
+    public ItemInfo? itemSwitch;
+
+    /// <summary>The win-streak feature is active: the rewards show instead of the banner.</summary>
+    public bool streakOn;
+
+    public bool hard;
+
+    public bool superHard;
+
+    /// <summary>The extra-moves reward's label.</summary>
+    public string streak1Label = "";
+
+    protected override void OnEnable()
+    {
+        itemSwitch = States.items.GetValueOrDefault("switch");
+        States.boostAim = true;
+        States.boostSwitch = false;
+        streakOn = Utils.isWinStreakReached;
+        hard = Utils.isHardLevelReached(States.openLevel);
+        superHard = Utils.isSuperHardLevelReached(States.openLevel);
+        streak1Label = StreakRewards.MovesLabel;
+    }
+
+    public void OnBtnAim() => States.boostAim = !States.boostAim;
+
+    /// <summary>
+    /// Toggles the third ball. Without a switch owned it stays off: the booster purchase panel that sells
+    /// one is not part of this build yet.
+    /// </summary>
+    public void OnBtnSwitch()
+    {
+        if (itemSwitch is not { boost: > 0 })
+        {
+            States.boostSwitch = false;
+            return;
+        }
+        States.boostSwitch = !States.boostSwitch;
+    }
+
+    public void OnBtnConfirm()
+    {
+        Utils.gameStatus = GameState.Ready;
+        StreakRewards.UseSwitch("level_play");
+        UIManager.CloseUI(Node);
+        Utils.LoadSceneAndFadeOut("game", null).Forget("[PanelPlay] the change to the game failed");
+    }
+}
