@@ -46,7 +46,7 @@ public sealed class PanelFailed : Component
         States.boostSwitch = !States.boostSwitch;
     }
 
-    // The panel stays up until the map replaces the scene.
+    // The panel's life cycle closes the panel on this button too.
     public void OnBtnClose() => Utils.LoadSceneAndFadeOut("map", "UIFailed_Close").Forget("[PanelFailed] the change to the map failed");
 
     public void OnBtnReplay()

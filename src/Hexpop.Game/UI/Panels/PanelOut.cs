@@ -72,17 +72,18 @@ public sealed class PanelOut : Component
         });
     }
 
-    /// <summary>Give up: a running streak is confirmed first, otherwise the defeat starts.</summary>
+    /// <summary>
+    /// Give up: a running streak is confirmed first, otherwise the defeat starts. The close button also
+    /// reaches the panel's life cycle, which closes this offer either way.
+    /// </summary>
     public void OnBtnClose()
     {
         if (Utils.isWinStreakReached && States.winStreakCount > 0)
         {
             PanelRetention.OpenGateWay = nameof(PanelOut);
             UIManager.OpenUI(nameof(PanelRetention)).Forget("[PanelOut] opening the retention panel failed");
-            UIManager.CloseUI(Node);
             return;
         }
-        UIManager.CloseUI(Node);
         UIGame.instance?.OnFailed().Forget("[PanelOut] the defeat failed");
     }
 }

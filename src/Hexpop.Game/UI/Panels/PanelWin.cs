@@ -42,7 +42,7 @@ public sealed class PanelWin : Component
         Utils.LoadSceneAndFadeOut("game", "UIWin_Replay").Forget("[PanelWin] the replay failed");
     }
 
-    // The panel stays up until the map replaces the scene.
+    // The panel's life cycle closes the panel on this button too.
     public void OnBtnClose() => Utils.LoadSceneAndFadeOut("map", "UIWin_Close").Forget("[PanelWin] the change to the map failed");
 
     private async Task CountUp()

@@ -1,0 +1,105 @@
+using Hexpop.Engine;
+using Hexpop.Engine.Audio;
+using Hexpop.Engine.UI;
+using Hexpop.Framework.TesselUI;
+using Hexpop.Game.Bubbles;
+using Hexpop.Game.Extras;
+using Hexpop.Game.Simulation;
+using Hexpop.Game.Tests.Bubbles;
+
+namespace Hexpop.Game.Tests.Panels;
+
+/// <summary>
+/// The real game scene with the level panels opened on top of it through the panel manager, each panel
+/// given its view model and life cycle as it is created, and tapped through the pointer like a player would.
+/// </summary>
+public sealed class PanelTable : IDisposable
+{
+    private readonly List<(string Scene, string? AdScene)> sceneChanges = [];
+    private readonly List<string> tips = [];
+    private readonly RecordingAudioBackend audio = new();
+
+    public PanelTable(Config? config = null, int moves = 20)
+    {
+        UIManager.onCreate += EquipPanel;
+        Utils.SceneChanging += RecordSceneChange;
+        AdManager.TipShown += tips.Add;
+        AdManager.isSdkReady = false;
+        Utils.playNextLevel = false;
+        Session = new GameSession(new SessionSetup(Boards.Level(moves, "1 1 2 2 3 3", ". 4 4 5 5")) { Config = config ?? new Config() });
+        Session.Host.Runtime.System<AudioSystem>().Backend = audio;
+    }
+
+    /// <summary>The names of the clips played since the table was set up.</summary>
+    public List<string> Clips => audio.Plays.Select(p => p.Clip.Name).ToList();
+
+    public GameSession Session { get; }
+
+    /// <summary>Every scene change asked for: (scene, ad scene).</summary>
+    public IReadOnlyList<(string Scene, string? AdScene)> SceneChanges => sceneChanges;
+
+    /// <summary>The refusal tips shown, as localization keys.</summary>
+    public IReadOnlyList<string> Tips => tips;
+
+    public IReadOnlyList<AnalyticsEvent> Events => Session.Events;
+
+    /// <summary>Opens a panel and lets it settle: its when-shown step runs and its bindings reach the widgets.</summary>
+    public Node Open(string name, bool settle = true)
+    {
+        Node? panel = null;
+        Session.Run(async () => panel = await UIManager.OpenUI(name));
+        Assert.NotNull(panel);
+        if (settle) Settle();
+        return panel!;
+    }
+
+    /// <summary>Taps the centre of a node of an open panel through the pointer, then lets the game settle.</summary>
+    public void Tap(string panel, string path)
+    {
+        var node = UIManager.FindUI(panel)?.Find(path) ?? throw new InvalidOperationException($"no {panel}/{path}");
+        Assert.True(node.ActiveInHierarchy, $"{panel}/{path} is hidden");
+        var rect = node.GetComponent<RectTransform>()!.GetWorldRect();
+        Session.Host.Tap(rect.Center);
+        Settle();
+    }
+
+    /// <summary>Runs a second of game time, long enough for every panel change, binding and count-up to finish.</summary>
+    public void Settle() => Session.Host.RunFor(1f);
+
+    public bool IsOpen(string name) => Session.OpenPanels().Contains(name);
+
+    public Node Find(string panel, string path) =>
+        UIManager.FindUI(panel)?.Find(path) ?? throw new InvalidOperationException($"no {panel}/{path}");
+
+    public string TextOf(string panel, string path) => Find(panel, path).GetComponent<Text>()!.Content;
+
+    public Color ColorOf(string panel, string path) => Find(panel, path).GetComponent<Graphic>()!.Color;
+
+    /// <summary>Colours as the screen shows them: eight bits a channel.</summary>
+    public static void AssertColor(Color expected, Color actual)
+    {
+        static int[] Bytes(Color c) => [.. new[] { c.R, c.G, c.B, c.A }.Select(v => (int)MathF.Round(v * 255f))];
+        Assert.All(Bytes(expected).Zip(Bytes(actual)), p => Assert.InRange(p.Second, p.First - 1, p.First + 1));
+    }
+
+    /// <summary>The events of that name, as their parameter lists.</summary>
+    public List<Dictionary<string, object?>> EventsNamed(string name) =>
+        Events.Where(e => e.Name == name).Select(e => e.Parameters.ToDictionary(p => p.Key, p => p.Value)).ToList();
+
+    public void Dispose()
+    {
+        UIManager.onCreate -= EquipPanel;
+        Utils.SceneChanging -= RecordSceneChange;
+        AdManager.TipShown -= tips.Add;
+        Session.Dispose();
+    }
+
+    // What the panel manager and the game's panel hook give every new panel of the "Panel" layer.
+    private static void EquipPanel(string layer, Node panel)
+    {
+        if (panel.GetComponent<UIViewModel>() is null) panel.AddComponent<UIViewModel>();
+        if (layer == "Panel" && panel.GetComponent<PanelBase>() is null) panel.AddComponent<PanelBase>();
+    }
+
+    private void RecordSceneChange(string scene, string? adScene) => sceneChanges.Add((scene, adScene));
+}

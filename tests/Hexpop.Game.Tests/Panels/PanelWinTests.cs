@@ -1,0 +1,81 @@
+using Hexpop.Engine;
+
+namespace Hexpop.Game.Tests.Panels;
+
+public class PanelWinTests
+{
+    [Fact]
+    public void Two_stars_land_half_a_second_apart_with_one_hit_each()
+    {
+        using var table = new PanelTable();
+        States.stars = 2;
+        States.score = 250;
+        table.Open("PanelWin", settle: false);
+        bool[] Lit() => [.. Enumerable.Range(1, 3).Select(i => table.Find("PanelWin", $"Panel/Stars/Star{i}/Lit").ActiveInHierarchy)];
+        int Hits() => table.Clips.Count(c => c == "Sounds/hit");
+
+        Assert.Equal([false, false, false], Lit());
+        table.Session.Host.RunFor(0.8f);
+        Assert.Equal(([true, false, false], 0), (Lit(), Hits()));
+        table.Session.Host.RunFor(0.2f);
+        Assert.Equal(1, Hits());
+        table.Session.Host.RunFor(0.3f);
+        Assert.Equal(([true, true, false], 1), (Lit(), Hits()));
+        table.Session.Host.RunFor(0.2f);
+        Assert.Equal(2, Hits());
+        table.Session.Host.RunFor(2f);
+        Assert.Equal(([true, true, false], 2), (Lit(), Hits()));
+        Assert.Equal(System.Numerics.Vector3.One, table.Find("PanelWin", "Panel/Stars/Star2").LocalScale);
+        Assert.Empty(table.Session.Problems);
+    }
+
+    [Theory]
+    [InlineData(1234, new[] { "0", "500", "1000", "1234" })]
+    [InlineData(1000, new[] { "0", "500", "1000" })]
+    [InlineData(0, new[] { "0" })]
+    public void The_score_climbs_by_500_a_frame_and_ends_on_the_exact_score(int score, string[] shown)
+    {
+        using var table = new PanelTable();
+        States.stars = 0;
+        States.score = score;
+        table.Open("PanelWin", settle: false);
+
+        var seen = new List<string>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            table.Session.RunFrames(1);
+            var text = table.TextOf("PanelWin", "Panel/ScoreBox/ScoreValue");
+            if (seen.Count == 0 || seen[^1] != text) seen.Add(text);
+        }
+
+        Assert.Equal(shown, seen);
+    }
+
+    [Fact]
+    public void Next_closes_the_panel_and_asks_the_map_to_open_the_following_level()
+    {
+        using var table = new PanelTable();
+        table.Open("PanelWin");
+
+        table.Tap("PanelWin", "Panel/BtnConfirm");
+
+        Assert.True(Utils.playNextLevel);
+        Assert.Equal(("map", "UIWin_Next"), Assert.Single(table.SceneChanges));
+        Assert.False(table.IsOpen("PanelWin"));
+    }
+
+    [Theory]
+    [InlineData("Panel/BtnReplay", "game", "UIWin_Replay")]
+    [InlineData("Panel/BtnClose", "map", "UIWin_Close")]
+    public void Replay_and_close_change_the_scene_with_their_ad_labels(string button, string scene, string adScene)
+    {
+        using var table = new PanelTable();
+        table.Open("PanelWin");
+
+        table.Tap("PanelWin", button);
+
+        Assert.Equal((scene, adScene), Assert.Single(table.SceneChanges));
+        Assert.False(Utils.playNextLevel);
+        Assert.False(table.IsOpen("PanelWin"));
+    }
+}
