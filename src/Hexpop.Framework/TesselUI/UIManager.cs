@@ -16,8 +16,8 @@ public sealed partial class UIManager : Component
     /// <summary>Raised with (layer name, panel node) for every new panel, before its views are attached.</summary>
     public static event Action<string, Node>? onCreate;
 
-    /// <summary>Panel templates being loaded right now; tools that step time themselves wait for these.</summary>
-    public static int Loading { get; private set; }
+    /// <summary>Panel templates this manager is loading right now; tools that step time themselves wait for these.</summary>
+    public int Loading { get; private set; }
 
     protected override void Awake() => instance = this;
 
@@ -40,15 +40,16 @@ public sealed partial class UIManager : Component
     public static async Task<Node?> CreateUI(string name)
     {
         var layerName = LayerOf(name);
+        var manager = instance;
         Template? template;
-        Loading++;
+        if (manager is not null) manager.Loading++;
         try
         {
             template = await Resources.LoadAsync<Template>("Prefabs/UI/" + name);
         }
         finally
         {
-            Loading--;
+            if (manager is not null) manager.Loading--;
         }
         if (template is null) return null;
         await Wait.NextFrame();

@@ -41,6 +41,11 @@ public sealed class GameSession : IDisposable
 
     public HeadlessHost Host => host;
 
+    /// <summary>The longest real time a step waits for a panel template to load.</summary>
+    private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
+
+    private static bool PanelsLoading => UIManager.instance is { Loading: > 0 };
+
     /// <summary>Every analytics event sent so far, in order.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;
 
@@ -112,7 +117,7 @@ public sealed class GameSession : IDisposable
 
     private bool IsReady(IReadOnlyList<string> panelsBefore)
     {
-        if (UIManager.Loading > 0 || Game.PendingFills > 0 || Game.PendingNextChanges > 0) return false;
+        if (PanelsLoading || Game.PendingFills > 0 || Game.PendingNextChanges > 0) return false;
         var state = State;
         if (state == GameState.Win) return true;
         if (state == GameState.Playing && Game.ballCatapult is not null) return true;
@@ -122,7 +127,7 @@ public sealed class GameSession : IDisposable
     private void Step()
     {
         // A panel template loads on a worker; game time waits for it, so runs do not depend on the machine.
-        SpinWait.SpinUntil(() => UIManager.Loading == 0 || host.Runtime.MainThread.Pending > 0);
+        SpinWait.SpinUntil(() => !PanelsLoading || host.Runtime.MainThread.Pending > 0, LoadWaitLimit);
         if (frameDelta is { } delta) host.Runtime.Step(delta);
         else host.Step();
     }
