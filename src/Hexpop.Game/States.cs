@@ -1,35 +1,49 @@
+using System.Reflection;
 using Hexpop.Engine;
+using Hexpop.Engine.Tweening;
 using Hexpop.Framework.Utils;
 using Hexpop.Game.Bubbles;
+using Hexpop.Game.Items;
 using Tessel;
 
 namespace Hexpop.Game;
 
 /// <summary>
-/// The game's state: progress, balances and the level being played. Process-wide; every field is
-/// also a variable of the same name for the interface bindings.
+/// The game's state: progress, balances, the level being played, the item and product tables, and the
+/// binding hooks every template uses. Process-wide; every field is also a variable of the same name for
+/// the interface bindings, and the marked fields are kept in the preference store.
 /// </summary>
+[AutoStorage]
 [Mvvm]
-public static class States
+public static partial class States
 {
     /// <summary>The highest unlocked level, the one still to beat.</summary>
+    [AutoStorage]
     public static int lastLevel = 1;
 
     /// <summary>The coin balance; only <see cref="Utils.AddCoins"/> and <see cref="Utils.TrySpendCoins"/> change it.</summary>
+    [AutoStorage]
     public static int coin = 20;
 
-    /// <summary>Sound effects are on.</summary>
+    /// <summary>Daily collectibles gathered since the last daily reset.</summary>
+    [AutoStorage]
+    public static int daily;
+
+    /// <summary>Sound effects on.</summary>
+    [AutoStorage]
     public static bool sound = true;
 
-    /// <summary>Music is on.</summary>
+    /// <summary>Music on.</summary>
+    [AutoStorage]
     public static bool music = true;
 
-    /// <summary>Daily collectibles gathered since the last daily reset.</summary>
-    public static int daily;
+    /// <summary>The game's version, for the views.</summary>
+    public static string version = ReadVersion();
 
     /// <summary>Stars earned in the current level, 0 to 3; only the score setter raises them.</summary>
     public static int stars;
 
+    /// <summary>The score of the current level; written through <see cref="Score"/>.</summary>
     public static int score;
 
     /// <summary>The level chosen to play; 0 or less means none was chosen and the last level is played.</summary>
@@ -50,11 +64,8 @@ public static class States
     /// <summary>The booster item armed on the shooter, or none.</summary>
     public static ItemInfo? curBoost;
 
-    /// <summary>The current win streak.</summary>
-    public static int winStreakCount;
-
-    /// <summary>The clip the tap being handled will play.</summary>
-    public static AudioClip? clickSound;
+    /// <summary>The four booster items in the bar's order: bomb, lightning, rainbow, rocket.</summary>
+    public static List<ItemInfo> boostItems = [];
 
     /// <summary>Every item of the item table by id.</summary>
     public static Dictionary<string, ItemInfo> items = [];
@@ -62,35 +73,53 @@ public static class States
     /// <summary>Every product of the product table by id.</summary>
     public static Dictionary<string, ProductInfo> products = [];
 
-    /// <summary>The four booster items in the bar's order: bomb, lightning, rainbow, rocket.</summary>
-    public static List<ItemInfo> boostItems = [];
+    /// <summary>The current win streak.</summary>
+    [AutoStorage]
+    public static int winStreakCount;
 
-    /// <summary>The level's score; setting it awards the stars its thresholds reach.</summary>
+    /// <summary>Unscaled time, in seconds, of the last tap that was let through.</summary>
+    public static float lastClickTime;
+
+    /// <summary>The clip the tap being handled will play; a tap handler may swap it for another.</summary>
+    public static AudioClip? clickSound;
+
+    /// <summary>The level's score; setting it awards the stars its thresholds reach and moves the star bar.</summary>
     public static int Score
     {
         get => score;
         set
         {
             score = value;
-            var level = UIGame.instance?.levelData;
-            if (level is null) return;
+            if (UIGame.instance is not { } game) return;
+            var level = game.levelData;
             var reached = score >= level.star3 ? 3 : score >= level.star2 ? 2 : score >= level.star1 ? 1 : 0;
-            if (stars >= reached) return;
-            stars = reached;
+            // Stars only ever go up, and a jump of several stars flies one star.
+            if (stars < reached)
+            {
+                stars = reached;
+                game.FlyStar();
+            }
+            ShowStarBar(game, level);
         }
     }
 
-    /// <summary>After the first scene: the item table.</summary>
+    /// <summary>Earliest start-up step, before any stored field is read: the keys of this game's stored fields.</summary>
+    [Startup(StartupPhase.Earliest)]
+    public static void SubsystemRegistration() => AutoStorage.prefix = "__mvvm__";
+
+    /// <summary>
+    /// After the first scene: the "pack" cell converter, the item and product tables, and the show and
+    /// hide animations of every panel.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A table lists an id twice, or a booster row is missing.</exception>
     [Startup(StartupPhase.AfterFirstScene)]
     public static void Initialize()
     {
-        var table = Resources.Load<string>("Data/items") ?? throw new FileNotFoundException("the item table Data/items is missing");
-        var rows = CSV.Parse<ItemInfo>(table, ',', 0).Where(r => r.id.Length > 0).ToList();
-        var byId = new Dictionary<string, ItemInfo>();
-        foreach (var row in rows)
-            if (!byId.TryAdd(row.id, row)) throw new InvalidDataException($"the item table lists '{row.id}' twice");
-        items = byId;
-        boostItems = [items["bomb"], items["lightning"], items["rainbow"], items["rocket"]];
+        CSV.Register(PackConverter.Name, PackConverter.Parse);
+        items = ReadTable<ItemInfo>("Data/items", row => row.id);
+        boostItems = [Booster("bomb"), Booster("lightning"), Booster("rainbow"), Booster("rocket")];
+        products = ReadTable<ProductInfo>("Data/products", row => row.id);
+        UI.PanelTransitions.Install();
     }
 
     /// <summary>Resets the state of the level about to be played.</summary>
@@ -100,5 +129,42 @@ public static class States
         Score = 0;
         curBoostName = "";
         curBoost = null;
+    }
+
+    /// <summary>Rows of a table by id; blank lines of the table are skipped.</summary>
+    private static Dictionary<string, T> ReadTable<T>(string path, Func<T, string> id) where T : new()
+    {
+        var text = ResourcesMgr.Load<string>(path) ?? throw new FileNotFoundException($"the table {path} is missing");
+        var byId = new Dictionary<string, T>();
+        foreach (var row in CSV.Parse<T>(text, ',', 0))
+        {
+            var key = id(row);
+            if (key.Length == 0) continue;
+            if (!byId.TryAdd(key, row)) throw new InvalidDataException($"the table {path} lists '{key}' twice");
+        }
+        return byId;
+    }
+
+    private static ItemInfo Booster(string id) =>
+        items.TryGetValue(id, out var item) ? item : throw new InvalidDataException($"the item table has no booster '{id}'");
+
+    // A level without a third threshold counts as reached: the bar is full rather than undefined.
+    private static void ShowStarBar(UIGame game, LevelData level)
+    {
+        if (game.starFill is not { } bar) return;
+        var fill = level.star3 > 0 ? Math.Min((float)score / level.star3, 1f) : 1f;
+        Tweens.Kill(bar);
+        bar.TweenFill(fill, 0.3f);
+    }
+
+    private static string ReadVersion()
+    {
+        var assembly = typeof(States).Assembly;
+        var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                   ?? assembly.GetName().Version?.ToString()
+                   ?? "";
+        // The build appends "+" and the source revision; players see the version alone.
+        var plus = text.IndexOf('+');
+        return plus < 0 ? text : text[..plus];
     }
 }

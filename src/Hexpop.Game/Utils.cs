@@ -7,7 +7,7 @@ using Hexpop.Game.Extras;
 namespace Hexpop.Game;
 
 /// <summary>Process-wide utilities: the game state, stored settings and the distribution channel.</summary>
-public static class Utils
+public static partial class Utils
 {
     /// <summary>Number of designed levels; beyond it the game replays the last thousand.</summary>
     public static int levelMax = 3529;
@@ -84,23 +84,6 @@ public static class Utils
     /// <summary>A super-hard level: the feature is on, the level ends in 9 and is at or past the first super-hard level.</summary>
     public static bool isSuperHardLevelReached(int level) =>
         FirebaseManager.cfg.super_hard_level_switch && level % 10 == 9 && level >= FirebaseManager.cfg.super_hard_start_level;
-
-    /// <summary>Adds coins and reports where they came from.</summary>
-    public static void AddCoins(int count, string source)
-    {
-        States.coin += count;
-        AnalyticsManager.ShushuEvent("asset_get", "asset_name", "coin", "get_source", source, "get_num", count);
-    }
-
-    /// <summary>Spends coins when the balance covers them; otherwise changes nothing and answers false.</summary>
-    public static bool TrySpendCoins(int count, string source)
-    {
-        if (States.coin < count) return false;
-        SoundBase.instance?.Play(SoundBase.instance.coins);
-        States.coin -= count;
-        AnalyticsManager.ShushuEvent("asset_use", "asset_name", "coin", "use_source", source, "use_num", count);
-        return true;
-    }
 
     /// <summary>Turns the sound effects on or off.</summary>
     public static void SwitchSound() => States.sound = !States.sound;

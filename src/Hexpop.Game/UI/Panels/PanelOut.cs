@@ -2,6 +2,7 @@ using Hexpop.Engine;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Extras;
+using Hexpop.Game.Items;
 
 namespace Hexpop.Game.UI.Panels;
 
@@ -32,7 +33,7 @@ public sealed class PanelOut : Component
         propOffered = prop is not null && FirebaseManager.cfg.revival_purchase_switch;
         propCash = prop?.cash ?? "";
         if (prop is null) return;
-        propItems = prop.Items();
+        propItems = prop.pack?.Select(p => new Item(p.Key, p.Value)).ToList() ?? [];
         AnalyticsManager.ShushuEvent("iap_show", "product_id", prop.id, "iap_source", "PanelOut");
     }
 

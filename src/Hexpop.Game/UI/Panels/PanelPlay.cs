@@ -1,6 +1,7 @@
 using Hexpop.Engine;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Extras;
+using Hexpop.Game.Items;
 
 namespace Hexpop.Game.UI.Panels;
 

@@ -1,0 +1,39 @@
+using Hexpop.Engine;
+using Hexpop.Engine.Tweening;
+using Hexpop.Framework.Utils;
+using Hexpop.Game.UI;
+
+namespace Hexpop.Game.Bubbles;
+
+// Arming the shooter ball: the ball shrinks away and comes back as the booster.
+public sealed partial class Ball
+{
+    /// <summary>The resource path of a booster's look.</summary>
+    public static string BoosterVisualPath(string id) => "Prefabs/ball_" + id;
+
+    /// <summary>
+    /// Shows the booster's look on this ball instead of its own: the ball shrinks to nothing, swaps its look
+    /// and grows back. A booster armed before on this ball gives way to the new one.
+    /// </summary>
+    public async Task SetBoost(string id)
+    {
+        if (boostLayer is { } previous) previous.Destroy();
+        boostLayer = null;
+        var template = ResourcesMgr.Load<Template>(BoosterVisualPath(id));
+        if (template is null)
+        {
+            Log.Warning($"[Ball] no booster look at {BoosterVisualPath(id)}");
+            return;
+        }
+        var visual = template.Instantiate(Node);
+        visual.SetActive(false);
+        boostLayer = visual;
+        Node.KillTweens();
+        Node.TweenScale(0f, 0.3f);
+        await Wait.Seconds(0.3f);
+        if (Node.IsDestroyed || boostLayer != visual) return;
+        visual.SetActive(true);
+        baseLayer?.SetActive(false);
+        await TweenWait.Ended(Node.TweenScale(1f, 0.3f).SetEase(Ease.OutBack));
+    }
+}

@@ -1,0 +1,58 @@
+using Hexpop.Engine;
+using Hexpop.Engine.Tweening;
+using Hexpop.Engine.UI;
+using Hexpop.Game.UI;
+
+namespace Hexpop.Game.Bubbles;
+
+// The star bar of the top bar and the star that flies to it when the score reaches a threshold.
+public sealed partial class UIGame
+{
+    /// <summary>The star bar, filled from 0 to 1; children 0, 1, 2 are the marks of stars 1, 2, 3, each lit by its first child.</summary>
+    public Image? starFill;
+
+    /// <summary>The star that flies to a mark.</summary>
+    public Node? flyStar;
+
+    /// <summary>A star flight is running; another one is not started meanwhile.</summary>
+    public bool isStarFlying;
+
+    /// <summary>
+    /// Flies a star to the mark of the stars reached: it pops in, rises and settles, then moves to the mark,
+    /// which lights up with every mark below it. Ignored while a flight is running.
+    /// </summary>
+    public void FlyStar()
+    {
+        if (isStarFlying || flyStar is null || starFill is null) return;
+        StarFlight(flyStar, starFill.Node).Forget("the star flight failed");
+    }
+
+    private async Task StarFlight(Node star, Node bar)
+    {
+        isStarFlying = true;
+        var home = star.LocalPosition;
+        try
+        {
+            PlayClip(Sound?.showStar);
+            star.SetActive(true);
+            star.LocalScale = System.Numerics.Vector3.Zero;
+            await TweenWait.Ended(star.TweenScale(1f, 0.3f).SetEase(Ease.OutBack));
+            await TweenWait.Ended(star.TweenLocalMoveY(home.Y + 120f, 0.5f).SetEase(Ease.OutQuad));
+            await TweenWait.Ended(star.TweenLocalMoveY(home.Y + 80f, 0.5f).SetEase(Ease.InOutSine));
+            var reached = Math.Clamp(States.stars, 1, Math.Min(3, bar.ChildCount));
+            await TweenWait.Ended(star.TweenMove(bar.GetChild(reached - 1).Position, 0.6f).SetEase(Ease.InQuad));
+            if (bar.IsDestroyed) return;
+            for (var i = 0; i < reached; i++)
+                if (bar.GetChild(i) is { ChildCount: > 0 } mark) mark.GetChild(0).SetActive(true);
+        }
+        finally
+        {
+            isStarFlying = false;
+            if (!star.IsDestroyed)
+            {
+                star.SetActive(false);
+                star.LocalPosition = home;
+            }
+        }
+    }
+}
