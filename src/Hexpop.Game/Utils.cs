@@ -1,8 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Framework.Utils;
-using Hexpop.Game.Bubbles;
-using Hexpop.Game.Extras;
 
 namespace Hexpop.Game;
 
@@ -14,12 +12,6 @@ public static partial class Utils
 
     /// <summary>The game state that input, shots and scrolling depend on.</summary>
     public static GameState gameStatus = GameState.Map;
-
-    /// <summary>The win panel's "next" was chosen; the map reads and clears it.</summary>
-    public static bool playNextLevel;
-
-    /// <summary>Raised with (scene, ad scene) when a scene change starts.</summary>
-    public static event Action<string, string?>? SceneChanging;
 
     /// <summary>Haptic feedback switch.</summary>
     public static bool vibrate;
@@ -75,27 +67,6 @@ public static partial class Utils
         if (effect is null) return;
         foreach (var sprite in effect.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
             sprite.Color = color with { A = sprite.Color.A };
-    }
-
-    /// <summary>A hard level: the feature is on, the level ends in 5 and is at or past the first hard level.</summary>
-    public static bool isHardLevelReached(int level) =>
-        FirebaseManager.cfg.hard_level_switch && level % 10 == 5 && level >= FirebaseManager.cfg.hard_level_start_level;
-
-    /// <summary>A super-hard level: the feature is on, the level ends in 9 and is at or past the first super-hard level.</summary>
-    public static bool isSuperHardLevelReached(int level) =>
-        FirebaseManager.cfg.super_hard_level_switch && level % 10 == 9 && level >= FirebaseManager.cfg.super_hard_start_level;
-
-    /// <summary>Turns the sound effects on or off.</summary>
-    public static void SwitchSound() => States.sound = !States.sound;
-
-    /// <summary>Turns the music on or off.</summary>
-    public static void SwitchMusic() => States.music = !States.music;
-
-    /// <summary>Changes to a scene; the ad scene labels the interstitial that may be shown on the way.</summary>
-    public static async Task LoadSceneAndFadeOut(string scene, string? adScene)
-    {
-        SceneChanging?.Invoke(scene, adScene);
-        await Runtime.Current.Scenes.LoadSceneAsync(scene).Completion;
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ public class PanelPlayTests
         table.Tap("PanelPlay", "Panel/BtnClose");
 
         Assert.False(table.IsOpen("PanelPlay"));
-        Assert.Empty(table.SceneChanges);
+        Assert.Empty(table.ScenesLoaded);
         Assert.Empty(table.Session.Problems);
     }
 
@@ -90,7 +90,8 @@ public class PanelPlayTests
         Assert.Equal(1, States.items["switch"].boost);
         var use = Assert.Single(table.EventsNamed("asset_use"));
         Assert.Equal(("switch", "level_play", 1), ((string)use["asset_name"]!, (string)use["use_source"]!, (int)use["use_num"]!));
-        Assert.Equal(("game", (string?)null), Assert.Single(table.SceneChanges));
+        Assert.Equal("game", Assert.Single(table.ScenesLoaded));
+        Assert.Empty(table.AdScenes);
         Assert.False(table.IsOpen("PanelPlay"));
     }
 

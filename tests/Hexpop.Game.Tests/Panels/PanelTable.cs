@@ -15,19 +15,18 @@ namespace Hexpop.Game.Tests.Panels;
 /// </summary>
 public sealed class PanelTable : IDisposable
 {
-    private readonly List<(string Scene, string? AdScene)> sceneChanges = [];
+    private readonly List<string> scenesLoaded = [];
     private readonly List<string> tips = [];
     private readonly RecordingAudioBackend audio = new();
 
     public PanelTable(Config? config = null, int moves = 20)
     {
-        UIManager.onCreate += EquipPanel;
-        Utils.SceneChanging += RecordSceneChange;
         AdManager.TipShown += tips.Add;
         AdManager.isSdkReady = false;
         Utils.playNextLevel = false;
         Session = new GameSession(new SessionSetup(Boards.Level(moves, "1 1 2 2 3 3", ". 4 4 5 5")) { Config = config ?? new Config() });
         Session.Host.Runtime.System<AudioSystem>().Backend = audio;
+        Session.Host.Runtime.Scenes.SceneLoaded += RecordScene;
     }
 
     /// <summary>The names of the clips played since the table was set up.</summary>
@@ -35,8 +34,11 @@ public sealed class PanelTable : IDisposable
 
     public GameSession Session { get; }
 
-    /// <summary>Every scene change asked for: (scene, ad scene).</summary>
-    public IReadOnlyList<(string Scene, string? AdScene)> SceneChanges => sceneChanges;
+    /// <summary>The scenes loaded since the level started, in order.</summary>
+    public IReadOnlyList<string> ScenesLoaded => scenesLoaded;
+
+    /// <summary>The ad scene labels of the interstitials asked for on the way (none are shown in this build).</summary>
+    public List<string> AdScenes => [.. EventsNamed("interstitial_req_failed").Select(e => (string)e["scene"]!)];
 
     /// <summary>The refusal tips shown, as localization keys.</summary>
     public IReadOnlyList<string> Tips => tips;
@@ -63,8 +65,8 @@ public sealed class PanelTable : IDisposable
         Settle();
     }
 
-    /// <summary>Runs a second of game time, long enough for every panel change, binding and count-up to finish.</summary>
-    public void Settle() => Session.Host.RunFor(1f);
+    /// <summary>Runs three seconds of game time, long enough for every panel change, scene fade, binding and count-up.</summary>
+    public void Settle() => Session.Host.RunFor(3f);
 
     public bool IsOpen(string name) => Session.OpenPanels().Contains(name);
 
@@ -88,18 +90,9 @@ public sealed class PanelTable : IDisposable
 
     public void Dispose()
     {
-        UIManager.onCreate -= EquipPanel;
-        Utils.SceneChanging -= RecordSceneChange;
         AdManager.TipShown -= tips.Add;
         Session.Dispose();
     }
 
-    // What the panel manager and the game's panel hook give every new panel of the "Panel" layer.
-    private static void EquipPanel(string layer, Node panel)
-    {
-        if (panel.GetComponent<UIViewModel>() is null) panel.AddComponent<UIViewModel>();
-        if (layer == "Panel" && panel.GetComponent<PanelBase>() is null) panel.AddComponent<PanelBase>();
-    }
-
-    private void RecordSceneChange(string scene, string? adScene) => sceneChanges.Add((scene, adScene));
+    private void RecordScene(Scene scene) => scenesLoaded.Add(scene.Name);
 }

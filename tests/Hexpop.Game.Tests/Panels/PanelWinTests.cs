@@ -12,19 +12,22 @@ public class PanelWinTests
         States.score = 250;
         table.Open("PanelWin", settle: false);
         bool[] Lit() => [.. Enumerable.Range(1, 3).Select(i => table.Find("PanelWin", $"Panel/Stars/Star{i}/Lit").ActiveInHierarchy)];
-        int Hits() => table.Clips.Count(c => c == "Sounds/hit");
+        int Hits() => table.Clips.Count(c => c == "hit");
 
         Assert.Equal([false, false, false], Lit());
         table.Session.Host.RunFor(0.8f);
-        Assert.Equal(([true, false, false], 0), (Lit(), Hits()));
+        Assert.Equal([true, false, false], Lit());
+        Assert.Equal(0, Hits());
         table.Session.Host.RunFor(0.2f);
         Assert.Equal(1, Hits());
         table.Session.Host.RunFor(0.3f);
-        Assert.Equal(([true, true, false], 1), (Lit(), Hits()));
+        Assert.Equal([true, true, false], Lit());
+        Assert.Equal(1, Hits());
         table.Session.Host.RunFor(0.2f);
         Assert.Equal(2, Hits());
         table.Session.Host.RunFor(2f);
-        Assert.Equal(([true, true, false], 2), (Lit(), Hits()));
+        Assert.Equal([true, true, false], Lit());
+        Assert.Equal(2, Hits());
         Assert.Equal(System.Numerics.Vector3.One, table.Find("PanelWin", "Panel/Stars/Star2").LocalScale);
         Assert.Empty(table.Session.Problems);
     }
@@ -51,17 +54,25 @@ public class PanelWinTests
         Assert.Equal(shown, seen);
     }
 
-    [Fact]
-    public void Next_closes_the_panel_and_asks_the_map_to_open_the_following_level()
+    [Theory]
+    [InlineData(5, 8, 6)]
+    [InlineData(8, 8, null)]
+    public void Next_returns_to_the_map_which_opens_the_following_levels_pre_level_panel(int played, int lastLevel, int? opened)
     {
         using var table = new PanelTable();
+        States.openLevel = played;
+        States.lastLevel = lastLevel;
         table.Open("PanelWin");
 
         table.Tap("PanelWin", "Panel/BtnConfirm");
 
-        Assert.True(Utils.playNextLevel);
-        Assert.Equal(("map", "UIWin_Next"), Assert.Single(table.SceneChanges));
-        Assert.False(table.IsOpen("PanelWin"));
+        Assert.Equal("map", Assert.Single(table.ScenesLoaded));
+        Assert.Equal(["UIWin_Next"], table.AdScenes);
+        Assert.False(Utils.playNextLevel);
+        Assert.Equal(opened is not null, table.IsOpen("PanelPlay"));
+        Assert.Equal(opened ?? played, States.openLevel);
+        if (opened is { } level) Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), table.TextOf("PanelPlay", "Panel/LevelNum"));
+        Assert.Empty(table.Session.Problems);
     }
 
     [Theory]
@@ -74,7 +85,8 @@ public class PanelWinTests
 
         table.Tap("PanelWin", button);
 
-        Assert.Equal((scene, adScene), Assert.Single(table.SceneChanges));
+        Assert.Equal(scene, Assert.Single(table.ScenesLoaded));
+        Assert.Equal([adScene], table.AdScenes);
         Assert.False(Utils.playNextLevel);
         Assert.False(table.IsOpen("PanelWin"));
     }
