@@ -39,22 +39,15 @@ public sealed class TopTips : Component
         var group = canvasGroup ??= Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
         var rect = Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
 
-        Fade(group, 1f, FadeInSeconds).From(0f);
-        Rise(rect, 0f, RiseSeconds).From(-Travel).SetEase(Ease.InQuad);
+        group.TweenFade(1f, FadeInSeconds).From(0f);
+        rect.TweenAnchorPosY(0f, RiseSeconds).From(-Travel).SetEase(Ease.InQuad);
         await Wait.Seconds(HoldSeconds);
         if (Node.IsDestroyed || Node.IsDestroyPending) return;
 
-        Fade(group, 0f, fadeOut);
-        Rise(rect, Travel, fadeOut).SetEase(Ease.OutQuad);
+        group.TweenFade(0f, fadeOut);
+        rect.TweenAnchorPosY(Travel, fadeOut).SetEase(Ease.OutQuad);
         Node.Destroy(fadeOut + DestroyMargin);
     }
 
     protected override void Awake() => canvasGroup = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
-
-    private ValueTweener<float> Fade(CanvasGroup group, float end, float seconds) =>
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, end, seconds).SetTarget(group).SetLink(Node);
-
-    private ValueTweener<float> Rise(RectTransform rect, float end, float seconds) =>
-        Tweens.To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y }, end, seconds)
-            .SetTarget(rect).SetLink(Node);
 }

@@ -9,7 +9,7 @@ using Tessel;
 namespace Hexpop.Framework.Tests.TesselUI;
 
 /// <summary>
-/// The panel test scene on the headless host, over an assets folder that holds the game's art, fonts and the
+/// A panel scene on the headless host (a bare interface root unless told otherwise), over an assets folder that holds the game's art, fonts and the
 /// framework's own panel templates, plus the test panels and a small localization table. Like the game, it
 /// gives every panel of the "Panel" layer a <see cref="PanelBase"/> with a show and a hide handler; both
 /// handlers and the panels' notifications are written to <see cref="Events"/>.
@@ -30,11 +30,24 @@ public sealed class PanelsHost : IDisposable
         subtitle,Any subtitle,Sous-titre
         """;
 
+    // The shipped test scene opens a message box at the start; most tests want the same root without it.
+    private const string BareScene = """
+        <Scene>
+          <Node name="Canvas">
+            <Canvas/>
+            <UIManager/>
+            <Node name="Background" anchors="stretch"><Image sprite="bg/game" raycastTarget="false"/></Node>
+            <Node name="Play" pos="0,-520" size="420,150"><Image sprite="ui/btn_blue" slice="48"/><Button/></Node>
+            <Node name="Panel" anchors="stretch"/>
+            <Node name="Top" anchors="stretch"/>
+          </Node>
+        </Scene>
+        """;
+
     private readonly string assets = Path.Combine(Path.GetTempPath(), "hexpop-panels-" + Guid.NewGuid().ToString("N"));
 
-    public PanelsHost(bool withMessageBox = true, bool hideTakesTime = true)
+    public PanelsHost(bool withMessageBox = true, string scene = "panels_bare")
     {
-        HideTakesTime = hideTakesTime;
         var shipped = RuntimeOptions.FindAssetsRoot();
         Directory.CreateDirectory(Path.Combine(assets, "Prefabs", "UI"));
         Directory.CreateDirectory(Path.Combine(assets, "Scenes"));
@@ -42,6 +55,7 @@ public sealed class PanelsHost : IDisposable
         Directory.CreateSymbolicLink(Path.Combine(assets, "Sprites"), Path.Combine(shipped, "Sprites"));
         Directory.CreateSymbolicLink(Path.Combine(assets, "Fonts"), Path.Combine(shipped, "Fonts"));
         File.Copy(Path.Combine(shipped, "Scenes", "panels_test.xml"), Path.Combine(assets, "Scenes", "panels_test.xml"));
+        File.WriteAllText(Path.Combine(assets, "Scenes", "panels_bare.xml"), BareScene);
         var shippedPanels = withMessageBox ? new[] { "PanelMessage", "TopTips" } : ["TopTips"];
         foreach (var name in shippedPanels)
             File.Copy(Path.Combine(shipped, "Prefabs", "UI", name + ".xml"), Path.Combine(assets, "Prefabs", "UI", name + ".xml"));
@@ -54,7 +68,7 @@ public sealed class PanelsHost : IDisposable
         RecordingPanel.Events = Events;
         UIManager.onCreate += AddLifeCycle;
         Host = new HeadlessHost(assets);
-        Host.Boot("panels_test");
+        Host.Boot(scene);
         Step();
     }
 
@@ -64,7 +78,7 @@ public sealed class PanelsHost : IDisposable
     public List<string> Events { get; } = [];
 
     /// <summary>Whether the hide handler waits (as the game's fade does) or completes at once.</summary>
-    public bool HideTakesTime { get; }
+    public bool HideTakesTime { get; set; } = true;
 
     public Node Root => UIManager.instance!.Node;
 
@@ -177,7 +191,6 @@ public sealed class PanelsHost : IDisposable
     {
         Events.Add(panel.Node.Name + ".Hide");
         if (!HideTakesTime) return;
-        var group = panel.canvasGroup!;
-        await Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, HideSeconds).SetLink(panel.Node).IsComplete();
+        await panel.canvasGroup!.TweenFade(0f, HideSeconds).IsComplete();
     }
 }
