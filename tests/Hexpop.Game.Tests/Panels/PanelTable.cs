@@ -6,6 +6,7 @@ using Hexpop.Game.Bubbles;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Simulation;
 using Hexpop.Game.Tests.Bubbles;
+using Hexpop.Game.UI.Panels;
 
 namespace Hexpop.Game.Tests.Panels;
 
@@ -24,6 +25,14 @@ public sealed class PanelTable : IDisposable
         AdManager.TipShown += tips.Add;
         AdManager.isSdkReady = false;
         Utils.playNextLevel = false;
+        // The state store is process-wide and outlives each test's engine: every table starts from the same state.
+        States.lastClickTime = float.NegativeInfinity;
+        States.winStreakCount = 0;
+        States.lastLevel = 10;
+        States.coin = 20;
+        States.sound = true;
+        States.music = true;
+        PanelRetention.OpenGateWay = nameof(PanelOut);
         Session = new GameSession(new SessionSetup(Boards.Level(moves, "1 1 2 2 3 3", ". 4 4 5 5")) { Config = config ?? new Config() });
         Session.Host.Runtime.System<AudioSystem>().Backend = audio;
         Session.Host.Runtime.Scenes.SceneLoaded += RecordScene;
