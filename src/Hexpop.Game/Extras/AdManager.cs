@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Framework.TesselUI;
 using Hexpop.Framework.Utils;
 
 namespace Hexpop.Game.Extras;
@@ -34,29 +35,25 @@ public static class AdManager
     /// <summary>The ad SDK finished its start-up; until then every rewarded request is refused.</summary>
     public static bool isSdkReady;
 
-    /// <summary>Raised with each refusal tip (a localization key) a rewarded request shows the player.</summary>
-    public static event Action<string>? TipShown;
-
     /// <summary>
     /// Shows a rewarded video for an ad scene; the callback runs only when the reward is earned. Music is
-    /// paused for the ad and comes back afterwards. A refused request reports why and shows it as a tip.
+    /// paused for the ad and comes back afterwards. A refused request reports why and shows it as a tip;
+    /// the task ends once the tip has started and never fails.
     /// </summary>
-    public static Task ShowRewardedVideo(string scene, Action? userRewardEarnedCallback)
+    public static async Task ShowRewardedVideo(string scene, Action? userRewardEarnedCallback)
     {
         var musicWasOn = States.music;
         if (musicWasOn) Utils.SwitchMusic();
         try
         {
-            // No ad network is built in yet: a ready SDK still has nothing to show.
+            // No ad network is started in this build: even a ready SDK would have no video to show.
             var refusal = isSdkReady ? "tips.ad.not_ready" : "tips.ad.sdk_not_ready";
             AnalyticsManager.Event("video_req_failed", "scene", scene, "result", refusal);
-            Log.Info($"[Ads] rewarded video for {scene} refused: {Localization.Find(refusal)}");
-            TipShown?.Invoke(refusal);
+            await UIManager.ShowTips(Localization.Find(refusal), 1.5f);
         }
         finally
         {
             if (musicWasOn) Utils.SwitchMusic();
         }
-        return Task.CompletedTask;
     }
 }

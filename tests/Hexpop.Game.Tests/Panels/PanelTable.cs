@@ -17,12 +17,10 @@ namespace Hexpop.Game.Tests.Panels;
 public sealed class PanelTable : IDisposable
 {
     private readonly List<string> scenesLoaded = [];
-    private readonly List<string> tips = [];
     private readonly RecordingAudioBackend audio = new();
 
     public PanelTable(Config? config = null, int moves = 20)
     {
-        AdManager.TipShown += tips.Add;
         AdManager.isSdkReady = false;
         Utils.playNextLevel = false;
         // The state store is process-wide and outlives each test's engine: every table starts from the same state.
@@ -49,8 +47,9 @@ public sealed class PanelTable : IDisposable
     /// <summary>The ad scene labels of the interstitials asked for on the way (none are shown in this build).</summary>
     public List<string> AdScenes => [.. EventsNamed("interstitial_req_failed").Select(e => (string)e["scene"]!)];
 
-    /// <summary>The refusal tips shown, as localization keys.</summary>
-    public IReadOnlyList<string> Tips => tips;
+    /// <summary>The messages of the tips on screen now.</summary>
+    public List<string?> Tips => [.. (UIManager.instance?.Node.FindChild("Top")?.Children ?? [])
+        .Select(n => n.GetComponent<TopTips>()).Where(t => t is not null && !t.Node.IsDestroyed).Select(t => t!.Message)];
 
     public IReadOnlyList<AnalyticsEvent> Events => Session.Events;
 
@@ -64,6 +63,13 @@ public sealed class PanelTable : IDisposable
         return panel!;
     }
 
+    /// <summary>The moves run out for good: the defeat runs and opens its panel.</summary>
+    public void Defeat()
+    {
+        Session.Run(() => Session.Game.OnFailed());
+        Settle();
+    }
+
     /// <summary>Taps the centre of a node of an open panel through the pointer, then lets the game settle.</summary>
     public void Tap(string panel, string path)
     {
@@ -72,6 +78,15 @@ public sealed class PanelTable : IDisposable
         var rect = node.GetComponent<RectTransform>()!.GetWorldRect();
         Session.Host.Tap(rect.Center);
         Settle();
+    }
+
+    /// <summary>Taps a node and runs only a few frames, while a tip it shows is still on screen.</summary>
+    public void TapBriefly(string panel, string path)
+    {
+        var node = Find(panel, path);
+        Assert.True(node.ActiveInHierarchy, $"{panel}/{path} is hidden");
+        Session.Host.Tap(node.GetComponent<RectTransform>()!.GetWorldRect().Center);
+        Session.RunFrames(10);
     }
 
     /// <summary>Runs three seconds of game time, long enough for every panel change, scene fade, binding and count-up.</summary>
@@ -99,7 +114,6 @@ public sealed class PanelTable : IDisposable
 
     public void Dispose()
     {
-        AdManager.TipShown -= tips.Add;
         Session.Dispose();
     }
 
