@@ -27,7 +27,6 @@ public class PanelFailedTests
         Assert.True(States.boostAim);
         Assert.False(States.boostSwitch);
         Assert.Equal(shown, table.Find("PanelFailed", "Panel/WinStreak").ActiveSelf);
-        Assert.Empty(table.Session.Problems);
     }
 
     [Fact]

@@ -30,7 +30,6 @@ public class PanelPlayTests
 
         Assert.False(table.IsOpen("PanelPlay"));
         Assert.Empty(table.ScenesLoaded);
-        Assert.Empty(table.Session.Problems);
     }
 
     [Fact]
@@ -53,7 +52,6 @@ public class PanelPlayTests
             PanelTable.AssertColor(expected, table.ColorOf("PanelPlay", $"Panel/WinStreak/Reward{k}/Streak{k}Count"));
             PanelTable.AssertColor(expected, table.ColorOf("PanelPlay", $"Panel/WinStreak/Reward{k}/ImageStreak{k}Icon"));
         }
-        Assert.Empty(table.Session.Problems);
     }
 
     [Theory]

@@ -12,7 +12,8 @@ namespace Hexpop.Game.Tests.Panels;
 
 /// <summary>
 /// The real game scene with the level panels opened on top of it through the panel manager, each panel
-/// given its view model and life cycle as it is created, and tapped through the pointer like a player would.
+/// tapped through the pointer like a player would. A table fails its test when anything was logged as a
+/// warning or an error.
 /// </summary>
 public sealed class PanelTable : IDisposable
 {
@@ -114,7 +115,9 @@ public sealed class PanelTable : IDisposable
 
     public void Dispose()
     {
+        var problems = Session.Problems.ToList();
         Session.Dispose();
+        Assert.Empty(problems);
     }
 
     private void RecordScene(Scene scene) => scenesLoaded.Add(scene.Name);

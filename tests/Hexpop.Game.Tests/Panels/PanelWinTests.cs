@@ -29,7 +29,6 @@ public class PanelWinTests
         Assert.Equal([true, true, false], Lit());
         Assert.Equal(2, Hits());
         Assert.Equal(System.Numerics.Vector3.One, table.Find("PanelWin", "Panel/Stars/Star2").LocalScale);
-        Assert.Empty(table.Session.Problems);
     }
 
     [Theory]
@@ -72,7 +71,6 @@ public class PanelWinTests
         Assert.Equal(opened is not null, table.IsOpen("PanelPlay"));
         Assert.Equal(opened ?? played, States.openLevel);
         if (opened is { } level) Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), table.TextOf("PanelPlay", "Panel/LevelNum"));
-        Assert.Empty(table.Session.Problems);
     }
 
     [Theory]
