@@ -108,7 +108,7 @@ public class PanelOutTests
         table.Open("PanelOut");
 
         table.Tap("PanelOut", "Panel/BtnClose");
-        table.Session.Host.RunUntil(() => table.IsOpen("PanelFailed"), 10f);
+        table.RunFor(5);
 
         Assert.Equal(["PanelFailed"], table.Session.OpenPanels());
         Assert.Single(table.EventsNamed("OnLevelFail"));
@@ -133,7 +133,7 @@ public class PanelOutTests
 
         table.Tap("PanelOut", "Panel/BtnClose");
         table.Tap("PanelRetention", "Panel/BtnExit");
-        table.Session.Host.RunUntil(() => table.IsOpen("PanelFailed"), 10f);
+        table.RunFor(5);
         Assert.Equal(["PanelFailed"], table.Session.OpenPanels());
         Assert.Equal(0, States.winStreakCount);
         Assert.True(table.Find("PanelFailed", "Panel/WinStreak").ActiveSelf);

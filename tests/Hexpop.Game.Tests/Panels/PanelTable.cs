@@ -91,7 +91,14 @@ public sealed class PanelTable : IDisposable
     }
 
     /// <summary>Runs three seconds of game time, long enough for every panel change, scene fade, binding and count-up.</summary>
-    public void Settle() => Session.Host.RunFor(3f);
+    public void Settle() => RunFor(3f);
+
+    /// <summary>Runs frames for that much game time; a panel template loading meanwhile holds the clock until it is in.</summary>
+    public void RunFor(double seconds)
+    {
+        var end = Session.Host.Runtime.Clock.TimeExact + seconds;
+        while (Session.Host.Runtime.Clock.TimeExact < end) Session.RunFrames(1);
+    }
 
     public bool IsOpen(string name) => Session.OpenPanels().Contains(name);
 

@@ -15,17 +15,17 @@ public class PanelWinTests
         int Hits() => table.Clips.Count(c => c == "hit");
 
         Assert.Equal([false, false, false], Lit());
-        table.Session.Host.RunFor(0.8f);
+        table.RunFor(0.8f);
         Assert.Equal([true, false, false], Lit());
         Assert.Equal(0, Hits());
-        table.Session.Host.RunFor(0.2f);
+        table.RunFor(0.2f);
         Assert.Equal(1, Hits());
-        table.Session.Host.RunFor(0.3f);
+        table.RunFor(0.3f);
         Assert.Equal([true, true, false], Lit());
         Assert.Equal(1, Hits());
-        table.Session.Host.RunFor(0.2f);
+        table.RunFor(0.2f);
         Assert.Equal(2, Hits());
-        table.Session.Host.RunFor(2f);
+        table.RunFor(2f);
         Assert.Equal([true, true, false], Lit());
         Assert.Equal(2, Hits());
         Assert.Equal(System.Numerics.Vector3.One, table.Find("PanelWin", "Panel/Stars/Star2").LocalScale);
