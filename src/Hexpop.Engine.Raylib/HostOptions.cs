@@ -17,6 +17,9 @@ public sealed record HostOptions
     /// <summary>Save the last frame here (PNG) before exiting.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Draw as fast as possible instead of at the game's frame rate (benchmarks).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>
     /// A scripted run (a frame limit was given): every frame advances the game by exactly 1/60 s, whatever the
     /// machine's speed, and losing focus does not pause, so the same command gives the same picture.

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Hexpop.Engine.Audio;
+using Hexpop.Engine.Raylib.Audio;
+using Hexpop.Engine.Raylib.Drawing;
 using Hexpop.Engine.Raylib.Input;
+using Hexpop.Engine.Raylib.Overlay;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -24,45 +28,110 @@ public sealed class RaylibHost
     private readonly InputTranslator translator = new();
     private readonly IInputDevice device = new RaylibInputDevice();
     private readonly List<InputEvent> events = [];
+    private readonly List<InputEvent> consoleKeys = [];
     private readonly FrameTimer timer;
+    private readonly RaylibAudioBackend audio = new();
+    private readonly ConsoleOverlay console = new();
+    private FrameRenderer? renderer;
     private volatile bool quitSignalled;
-    private int appliedFrameRate;
+    private int appliedFrameRate = -1;
     private bool screenshotRequested;
+    private PosixSignalRegistration[] signals = [];
 
     public RaylibHost(Runtime runtime, HostOptions options)
     {
         this.runtime = runtime;
         this.options = options;
+        ComponentTypes.Register(typeof(RaylibHost).Assembly);
         var clock = Stopwatch.StartNew();
         timer = new FrameTimer(options.IsScripted, () => clock.Elapsed.TotalSeconds);
     }
 
+    /// <summary>What the last frame drew.</summary>
+    public FrameStats LastFrame => renderer?.LastFrame ?? default;
+
     /// <summary>Frames the engine has run so far.</summary>
     public int FramesRun { get; private set; }
 
-    /// <summary>
-    /// Opens the window, boots the engine into <paramref name="firstScene"/> and runs until the game ends.
-    /// Returns 0 after a normal end and 1 when the closing screenshot could not be saved.
-    /// </summary>
+    /// <summary>0 after a normal end; 1 when the closing screenshot could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>True between <see cref="Open"/> and <see cref="Close"/>.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Opens the window, boots the engine into <paramref name="firstScene"/> and runs until the game ends; returns <see cref="ExitCode"/>.</summary>
     public int Run(string? firstScene)
     {
-        OpenWindow();
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
-        var exitCode = 0;
+        Open(firstScene);
         try
         {
-            FollowWindowSize();
-            runtime.Boot(firstScene);
-            exitCode = Loop();
+            while (RunFrame())
+            {
+            }
         }
         finally
         {
+            Close();
+        }
+        return ExitCode;
+    }
+
+    /// <summary>Opens the window and the sound device and boots the engine into <paramref name="firstScene"/>.</summary>
+    public void Open(string? firstScene)
+    {
+        if (IsOpen) throw new InvalidOperationException("The window is already open");
+        OpenWindow();
+        IsOpen = true;
+        renderer = new FrameRenderer();
+        audio.Open();
+        runtime.System<AudioSystem>().Backend = audio;
+        runtime.Display.Resized += renderer.OnResized;
+        signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal)];
+        FollowWindowSize();
+        runtime.Boot(firstScene);
+    }
+
+    /// <summary>
+    /// One turn of the loop: read input, follow the window's size, step the engine, draw and present (or, while
+    /// paused, sleep). Returns false once the game should end.
+    /// </summary>
+    public bool RunFrame()
+    {
+        if (ShouldStop()) return false;
+        if (SleepWhilePaused()) return true;
+        ReadInput();
+        FollowWindowSize();
+        runtime.Step(timer.Next());
+        audio.Update();
+        FramesRun++;
+        if (!DrawFrame())
+        {
+            ExitCode = 1;
+            return false;
+        }
+        if (FramesRun == 1) Log.Info("[Host] First frame shown");
+        return true;
+    }
+
+    /// <summary>Shuts the engine down (the preference store is saved), closes the sound device and the window.</summary>
+    public void Close()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        try
+        {
             runtime.Shutdown();
+        }
+        finally
+        {
+            foreach (var signal in signals) signal.Dispose();
+            signals = [];
+            runtime.Display.Resized -= renderer!.OnResized;
+            audio.Dispose();
+            renderer.Dispose();
             RL.CloseWindow();
             Log.Info("[Host] Window closed");
         }
-        return exitCode;
     }
 
     private void OpenWindow()
@@ -76,21 +145,6 @@ public sealed class RaylibHost
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         ApplyFrameRate(runtime.TargetFrameRate);
         Log.Info($"[Host] Window open at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
-    }
-
-    private int Loop()
-    {
-        while (!ShouldStop())
-        {
-            if (SleepWhilePaused()) continue;
-            ReadInput();
-            FollowWindowSize();
-            runtime.Step(timer.Next());
-            FramesRun++;
-            if (!DrawFrame()) return 1;
-            if (FramesRun == 1) Log.Info("[Host] First frame shown");
-        }
-        return 0;
     }
 
     private bool ShouldStop() =>
@@ -126,9 +180,12 @@ public sealed class RaylibHost
         events.Clear();
         translator.Read(device, RL.GetScreenHeight(), events);
         var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        var actions = HostShortcuts.Take(events, altHeld, consoleOpen: false);
+        consoleKeys.Clear();
+        var actions = HostShortcuts.Take(events, altHeld, console.IsOpen, consoleKeys);
         if ((actions & HostAction.ToggleFullscreen) != 0) ToggleFullscreen();
         if ((actions & HostAction.Screenshot) != 0) screenshotRequested = true;
+        if ((actions & HostAction.ToggleConsole) != 0) console.Toggle();
+        else if (console.IsOpen) console.ReadKeys(runtime, consoleKeys);
         foreach (var e in events) runtime.Input.Enqueue(e);
     }
 
@@ -137,14 +194,21 @@ public sealed class RaylibHost
     private static void ToggleFullscreen()
     {
         RL.ToggleBorderlessWindowed();
-        Log.Info($"[Host] {(RL.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen" : "Windowed")} at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
+        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Log.Info("[Host] Windowed");
+            return;
+        }
+        var monitor = RL.GetCurrentMonitor();
+        Log.Info($"[Host] Full screen at {RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)}");
     }
 
     /// <summary>Draws and presents one frame; false when the closing screenshot failed.</summary>
     private bool DrawFrame()
     {
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(24, 28, 48, 255));
+        renderer!.Draw(runtime);
+        console.Draw(runtime, renderer.Batch, renderer.Texts, renderer.White);
         var ok = TakeScreenshots();
         RL.EndDrawing();
         return ok;
@@ -179,7 +243,8 @@ public sealed class RaylibHost
 
     private void ApplyFrameRate(int rate)
     {
-        if (rate <= 0) rate = 60;
+        if (options.Uncapped) rate = 0;
+        else if (rate <= 0) rate = 60;
         if (rate == appliedFrameRate) return;
         appliedFrameRate = rate;
         RL.SetTargetFPS(rate);

@@ -5,55 +5,65 @@ namespace Hexpop.Engine.Raylib.Audio;
 
 /// <summary>
 /// One clip's sound data and a few voices that share it, so quick repeats (pops in a burst, a run of coins)
-/// overlap instead of cutting each other off. When every voice is busy, the one started longest ago restarts.
+/// overlap instead of cutting each other off. When every voice is busy, the one started longest ago is taken
+/// over by the new play; the engine voice that had it then counts as ended.
 /// </summary>
-internal sealed class SoundVoices(RaylibAudioDevice owner, Sound sound)
+internal sealed class SoundVoices(Sound sound)
 {
     /// <summary>Voices one clip may play at once.</summary>
     public const int MaxVoices = 4;
 
-    private readonly List<Sound> voices = [sound];
-    private int next;
+    private readonly List<Sound> slots = [sound];
+    private readonly List<int> owners = [0];
+    private int oldest;
 
-    public RaylibAudioDevice Owner { get; } = owner;
+    public int SlotCount => slots.Count;
 
-    public int VoiceCount => voices.Count;
-
-    public void Play(float volume, float pan)
+    /// <summary>Starts the clip for the engine voice <paramref name="voice"/>; returns the slot it plays in.</summary>
+    public int Start(int voice, float volume)
     {
-        var voice = FreeVoice();
-        RL.SetSoundVolume(voice, volume);
-        RL.SetSoundPan(voice, pan);
-        RL.PlaySound(voice);
+        var slot = FreeSlot();
+        owners[slot] = voice;
+        RL.SetSoundVolume(slots[slot], volume);
+        RL.PlaySound(slots[slot]);
+        return slot;
     }
 
-    public void Stop()
+    public bool IsPlaying(int slot, int voice) => owners[slot] == voice && RL.IsSoundPlaying(slots[slot]);
+
+    public void SetVolume(int slot, int voice, float volume)
     {
-        foreach (var v in voices) RL.StopSound(v);
+        if (owners[slot] == voice) RL.SetSoundVolume(slots[slot], volume);
     }
 
-    public bool IsPlaying => voices.Any(v => RL.IsSoundPlaying(v));
+    public void Stop(int slot, int voice)
+    {
+        if (owners[slot] != voice) return;
+        RL.StopSound(slots[slot]);
+        owners[slot] = 0;
+    }
 
     public void Unload()
     {
-        for (var i = 1; i < voices.Count; i++) RL.UnloadSoundAlias(voices[i]);
-        RL.UnloadSound(voices[0]);
-        voices.Clear();
+        for (var i = 1; i < slots.Count; i++) RL.UnloadSoundAlias(slots[i]);
+        RL.UnloadSound(slots[0]);
+        slots.Clear();
+        owners.Clear();
     }
 
-    private Sound FreeVoice()
+    private int FreeSlot()
     {
-        foreach (var v in voices)
-            if (!RL.IsSoundPlaying(v)) return v;
-        if (voices.Count < MaxVoices)
+        for (var i = 0; i < slots.Count; i++)
+            if (!RL.IsSoundPlaying(slots[i])) return i;
+        if (slots.Count < MaxVoices)
         {
-            var alias = RL.LoadSoundAlias(voices[0]);
-            voices.Add(alias);
-            return alias;
+            slots.Add(RL.LoadSoundAlias(slots[0]));
+            owners.Add(0);
+            return slots.Count - 1;
         }
-        var oldest = voices[next];
-        next = (next + 1) % voices.Count;
-        RL.StopSound(oldest);
-        return oldest;
+        var taken = oldest;
+        oldest = (oldest + 1) % slots.Count;
+        RL.StopSound(slots[taken]);
+        return taken;
     }
 }

@@ -1,11 +1,11 @@
 namespace Hexpop.Engine.Raylib.Drawing;
 
-/// <summary>What <see cref="TextureCache"/> keeps in <see cref="Texture.HostHandle"/>: the uploaded picture, or the failure.</summary>
-internal sealed class GpuTexture(TextureCache owner, Raylib_cs.Texture2D texture, bool failed)
+/// <summary>What <see cref="TextureCache"/> keeps in <see cref="Texture.HostHandle"/>: where the picture went, or the failure.</summary>
+internal sealed class GpuTexture(TextureCache owner, TextureRegion region, bool failed)
 {
     public TextureCache Owner { get; } = owner;
 
-    public Raylib_cs.Texture2D Texture { get; } = texture;
+    public TextureRegion Region { get; } = region;
 
     /// <summary>The file could not be read; it is not tried again.</summary>
     public bool Failed { get; } = failed;

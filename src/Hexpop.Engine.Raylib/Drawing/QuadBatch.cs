@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexpop.Engine.UI;
 using Raylib_cs;
 
 namespace Hexpop.Engine.Raylib.Drawing;
@@ -14,24 +15,33 @@ public sealed class QuadBatch
 {
     private float screenHeight;
 
-    /// <summary>Draw calls handed to the GPU so far (texture switches and flushes), for the frame statistics.</summary>
+    private uint currentTexture;
+
+    /// <summary>Texture changes this frame: each starts a new draw call.</summary>
     public int TextureSwitches { get; private set; }
 
-    private uint currentTexture;
+    /// <summary>Times this frame the batch was sent early (for a clip change).</summary>
+    public int Flushes { get; private set; }
 
     /// <summary>Starts a frame of drawing into a window of that height.</summary>
     public void Begin(int height)
     {
         screenHeight = height;
         TextureSwitches = 0;
+        Flushes = 0;
         currentTexture = uint.MaxValue;
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
     }
 
+    /// <summary>Called before queued shapes go to the GPU (textures that changed finish their mipmaps here).</summary>
+    public Action? BeforeFlush { get; set; }
+
     /// <summary>Sends what is queued to the GPU (before a scissor change).</summary>
     public void Flush()
     {
+        Flushes++;
+        BeforeFlush?.Invoke();
         Rlgl.DrawRenderBatchActive();
         currentTexture = uint.MaxValue;
     }
@@ -50,12 +60,12 @@ public sealed class QuadBatch
     }
 
     /// <summary>A rectangle of local space carried to the screen by <paramref name="toScreen"/>.</summary>
-    public void Rect(uint texture, in Matrix3x2 toScreen, ScreenRect local, UvRect uv, Raylib_cs.Color color) =>
+    public void Rect(uint texture, in Matrix3x2 toScreen, Rect local, UvRect uv, Raylib_cs.Color color) =>
         Quad(texture,
             Vector2.Transform(local.Min, toScreen),
-            Vector2.Transform(new Vector2(local.XMax, local.Y), toScreen),
+            Vector2.Transform(new Vector2(local.XMax, local.YMin), toScreen),
             Vector2.Transform(local.Max, toScreen),
-            Vector2.Transform(new Vector2(local.X, local.YMax), toScreen),
+            Vector2.Transform(new Vector2(local.XMin, local.YMax), toScreen),
             uv, color);
 
     /// <summary>One triangle with its own texture coordinates.</summary>
@@ -72,7 +82,7 @@ public sealed class QuadBatch
     }
 
     /// <summary>Limits drawing to a screen rectangle (engine space), or lifts the limit with null.</summary>
-    public void Clip(ScreenRect? rect)
+    public void Clip(Rect? rect)
     {
         Flush();
         if (rect is not { } r)

@@ -4,37 +4,70 @@ using RL = Raylib_cs.Raylib;
 namespace Hexpop.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Uploads the engine's textures on first use and keeps the GPU copy in <see cref="Texture.HostHandle"/>.
-/// Pictures are premultiplied by their alpha before upload, so that filtering and mipmaps never pull in the black
-/// of transparent pixels (no dark fringes around balls drawn small); mipmaps with trilinear filtering keep
-/// pictures smooth when the window is smaller than the art.
+/// Uploads the engine's textures on first use and keeps where they went in <see cref="Texture.HostHandle"/>.
+/// Small pictures (balls, icons, buttons, effects) share atlas pages, so a board of balls with their overlays and
+/// most of the interface draw from one texture, in one call; large ones (backgrounds) get a texture of their own.
+/// Pictures are premultiplied by their alpha, so that filtering and mipmaps never pull in the black of transparent
+/// pixels (no dark fringes around balls drawn small); mipmaps with trilinear filtering keep pictures smooth when
+/// the window is smaller than the art.
 /// </summary>
-public sealed class TextureCache : IDisposable
+public sealed unsafe class TextureCache : IDisposable
 {
-    private readonly List<Texture2D> uploaded = [];
+    private readonly List<AtlasPage> pages = [];
+    private readonly List<Texture2D> standalone = [];
+    private TextureRegion? white;
 
-    /// <summary>Textures uploaded so far.</summary>
-    public int Count => uploaded.Count;
+    /// <summary>Pictures uploaded so far.</summary>
+    public int Count { get; private set; }
 
-    /// <summary>The GPU texture of an engine texture, uploading it now if needed; null when its file cannot be read.</summary>
-    public Texture2D? Get(Texture texture)
+    /// <summary>Atlas pages in use.</summary>
+    public int Pages => pages.Count;
+
+    /// <summary>A white patch, for plain colour fills that should batch with the pictures around them.</summary>
+    public TextureRegion White => white ??= AddWhite();
+
+    /// <summary>Where an engine texture is on the GPU, uploading it now if needed; null when its file cannot be read.</summary>
+    public TextureRegion? Get(Texture texture)
     {
         if (texture.HostHandle is GpuTexture { } handle && handle.Owner == this)
-            return handle.Failed ? null : handle.Texture;
-        var gpu = Upload(texture.FilePath);
-        texture.HostHandle = new GpuTexture(this, gpu ?? default, gpu is null);
-        if (gpu is null) Log.Warning($"[Host] The picture {texture.AssetPath} could not be read from {texture.FilePath}");
-        return gpu;
+            return handle.Failed ? null : handle.Region;
+        var region = Upload(texture.FilePath);
+        texture.HostHandle = new GpuTexture(this, region ?? default, region is null);
+        if (region is null) Log.Warning($"[Host] The picture {texture.AssetPath} could not be read from {texture.FilePath}");
+        return region;
     }
 
-    /// <summary>Uploads a picture file; null when it cannot be read.</summary>
-    public Texture2D? Upload(string file)
+    /// <summary>Adds a picture made in code (straight alpha RGBA) to the atlas.</summary>
+    public TextureRegion Add(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)
+    {
+        Count++;
+        return Place(pixels, width, height);
+    }
+
+    /// <summary>Rebuilds the mipmaps of pages that changed; the frame renderer calls this before each draw goes out.</summary>
+    public void Commit()
+    {
+        foreach (var page in pages) page.Commit();
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in pages) page.Dispose();
+        foreach (var t in standalone) RL.UnloadTexture(t);
+        pages.Clear();
+        standalone.Clear();
+        white = null;
+    }
+
+    private TextureRegion? Upload(string file)
     {
         var image = RL.LoadImage(file);
         if (!RL.IsImageValid(image)) return null;
         try
         {
-            return Upload(image);
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Count++;
+            return AtlasPage.TooLarge(image.Width, image.Height) ? UploadAlone(ref image) : AddToAtlas(image);
         }
         finally
         {
@@ -42,24 +75,41 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Uploads an image held in memory (premultiplying a copy of it).</summary>
-    public Texture2D Upload(Image source)
+    // Premultiplying replaces the image's pixel memory, so the caller's image must see the new one to free it.
+    private TextureRegion UploadAlone(ref Image image)
     {
-        var image = RL.ImageCopy(source);
-        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         RL.ImageAlphaPremultiply(ref image);
         var gpu = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
         RL.GenTextureMipmaps(ref gpu);
         RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
-        uploaded.Add(gpu);
-        return gpu;
+        standalone.Add(gpu);
+        return new TextureRegion(gpu.Id, UvRect.Full);
     }
 
-    public void Dispose()
+    private TextureRegion AddToAtlas(Image image)
     {
-        foreach (var t in uploaded) RL.UnloadTexture(t);
-        uploaded.Clear();
+        var pixels = new ReadOnlySpan<Raylib_cs.Color>(image.Data, image.Width * image.Height);
+        return Place(pixels, image.Width, image.Height);
+    }
+
+    private TextureRegion Place(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)
+    {
+        if (pages.Count > 0 && pages[^1].Add(pixels, width, height) is { } uv) return new TextureRegion(pages[^1].Texture.Id, uv);
+        var page = new AtlasPage();
+        pages.Add(page);
+        var placed = page.Add(pixels, width, height) ?? throw new InvalidOperationException("A picture did not fit an empty atlas page");
+        return new TextureRegion(page.Texture.Id, placed);
+    }
+
+    private TextureRegion AddWhite()
+    {
+        Span<Raylib_cs.Color> pixels = stackalloc Raylib_cs.Color[16];
+        pixels.Fill(new Raylib_cs.Color(255, 255, 255, 255));
+        var region = Place(pixels, 4, 4);
+        // Sample the middle of the patch so filtering never reaches its edge.
+        var u = (region.Uv.U0 + region.Uv.U1) / 2;
+        var v = (region.Uv.V0 + region.Uv.V1) / 2;
+        return region with { Uv = new UvRect(u, v, u, v) };
     }
 }

@@ -19,6 +19,12 @@ public interface IInputDevice
 
     bool IsKeyPressed(KeyboardKey key);
 
+    /// <summary>
+    /// The next key pressed since the last frame, in order, or <see cref="KeyboardKey.Null"/> when there are no more.
+    /// Unlike <see cref="IsKeyPressed"/> this keeps a press that was released again before the frame.
+    /// </summary>
+    KeyboardKey NextPressedKey();
+
     bool IsKeyReleased(KeyboardKey key);
 
     bool IsKeyDown(KeyboardKey key);

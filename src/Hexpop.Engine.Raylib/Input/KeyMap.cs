@@ -6,11 +6,15 @@ namespace Hexpop.Engine.Raylib.Input;
 public static class KeyMap
 {
     private static readonly Dictionary<Key, KeyboardKey> ToRaylib = Build();
+    private static readonly Dictionary<KeyboardKey, Key> FromRaylib = ToRaylib.ToDictionary(p => p.Value, p => p.Key);
 
     /// <summary>Every engine key with its Raylib key (Key.None excluded).</summary>
     public static IReadOnlyDictionary<Key, KeyboardKey> All => ToRaylib;
 
     public static KeyboardKey ToRaylibKey(Key key) => ToRaylib.TryGetValue(key, out var k) ? k : KeyboardKey.Null;
+
+    /// <summary>The engine's key for a Raylib key, or null for a key the engine does not know.</summary>
+    public static Key? FromRaylibKey(KeyboardKey key) => FromRaylib.TryGetValue(key, out var k) ? k : null;
 
     private static Dictionary<Key, KeyboardKey> Build()
     {

@@ -17,6 +17,8 @@ public sealed class RaylibInputDevice : IInputDevice
 
     public bool IsKeyPressed(KeyboardKey key) => RL.IsKeyPressed(key);
 
+    public KeyboardKey NextPressedKey() => (KeyboardKey)RL.GetKeyPressed();
+
     public bool IsKeyReleased(KeyboardKey key) => RL.IsKeyReleased(key);
 
     public bool IsKeyDown(KeyboardKey key) => RL.IsKeyDown(key);

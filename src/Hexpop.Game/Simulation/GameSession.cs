@@ -23,7 +23,7 @@ public sealed class GameSession : IDisposable
     {
         ComponentTypes.Register(typeof(UIGame).Assembly);
         ComponentTypes.Register(typeof(UIManager).Assembly);
-        host = new HeadlessHost(assetsRoot, seed: setup.Seed) { FastMode = setup.FrameDelta is null };
+        host = new HeadlessHost(assetsRoot, seed: setup.Seed);
         frameDelta = setup.FrameDelta;
         AnalyticsManager.Sent += events.Add;
         host.Boot();
@@ -44,7 +44,10 @@ public sealed class GameSession : IDisposable
     /// <summary>The longest real time a step waits for a panel template to load.</summary>
     private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
 
-    private static bool PanelsLoading => UIManager.instance is { Loading: > 0 };
+    /// <summary>Loads left behind by runtimes that were shut down mid-load never finish; only newer ones count.</summary>
+    private readonly int staleLoads = UIManager.Loading;
+
+    private bool PanelsLoading => UIManager.Loading > staleLoads;
 
     /// <summary>Every analytics event sent so far, in order.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;
@@ -128,8 +131,21 @@ public sealed class GameSession : IDisposable
     {
         // A panel template loads on a worker; game time waits for it, so runs do not depend on the machine.
         SpinWait.SpinUntil(() => !PanelsLoading || host.Runtime.MainThread.Pending > 0, LoadWaitLimit);
-        if (frameDelta is { } delta) host.Runtime.Step(delta);
-        else host.Step();
+        host.Runtime.Step(frameDelta ?? FastDelta());
+    }
+
+    /// <summary>
+    /// Without a fixed frame length, a frame with nothing queued for the main loop lasts until the next timer,
+    /// tween or animation event. Waits for the next frame do not hold time back: the next frame comes either
+    /// way, whatever its length (the preference store's save loop waits like that every frame).
+    /// </summary>
+    private float FastDelta()
+    {
+        var runtime = host.Runtime;
+        if (runtime.MainThread.Pending > 0 || runtime.Input.QueuedEvents > 0) return HeadlessHost.FrameDelta;
+        if (runtime.NextDueTime() is not { } due) return HeadlessHost.FrameDelta;
+        var gap = (due - runtime.Clock.TimeExact) / Math.Max(runtime.Clock.TimeScale, 1e-6f);
+        return (float)Math.Clamp(gap, HeadlessHost.FrameDelta, host.MaxJump);
     }
 
     private static void ApplyStartState(SessionSetup setup)

@@ -15,11 +15,17 @@ public sealed class GameProcess : IDisposable
     private readonly List<string> lines = [];
     private readonly string alsaConfig;
 
-    public GameProcess(string display, string dataDirectory, params string[] arguments)
+    /// <param name="display">The X display to open the window on.</param>
+    /// <param name="dataDirectory">The game's data directory (created).</param>
+    /// <param name="soundDevice">False gives the game an audio configuration with no usable device.</param>
+    /// <param name="arguments">The game's command line after its data directory.</param>
+    public GameProcess(string display, string dataDirectory, bool soundDevice, params string[] arguments)
     {
-        alsaConfig = Path.Combine(dataDirectory, "alsa-null.conf");
+        alsaConfig = Path.Combine(dataDirectory, "alsa.conf");
         Directory.CreateDirectory(dataDirectory);
-        File.WriteAllText(alsaConfig, "pcm.!default {\n  type null\n}\nctl.!default {\n  type hw\n  card 0\n}\n");
+        File.WriteAllText(alsaConfig, soundDevice
+            ? "pcm.!default {\n  type null\n}\nctl.!default {\n  type hw\n  card 0\n}\n"
+            : "pcm.!default {\n  type hw\n  card 99\n}\n");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,

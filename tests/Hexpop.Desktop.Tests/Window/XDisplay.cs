@@ -44,8 +44,13 @@ public sealed class XDisplay : IDisposable
     public void Dispose()
     {
         if (xvfb is null) return;
-        if (!xvfb.HasExited) xvfb.Kill();
-        xvfb.WaitForExit(5000);
+        // A polite stop lets Xvfb remove its socket and lock file; kill it only if it does not go.
+        if (!xvfb.HasExited)
+        {
+            using var stop = Process.Start("kill", ["-TERM", xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            stop.WaitForExit();
+        }
+        if (!xvfb.WaitForExit(5000)) xvfb.Kill();
         xvfb.Dispose();
     }
 

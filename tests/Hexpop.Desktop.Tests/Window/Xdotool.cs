@@ -33,7 +33,35 @@ public sealed class Xdotool(string display)
         Check("mouseup", "1");
     }
 
-    public void Key(string window, string key) => Check("key", "--window", window, key);
+    /// <summary>Resizes a window, as dragging its border would.</summary>
+    public void Resize(string window, int width, int height) => Check("windowsize", window, Num(width), Num(height));
+
+    /// <summary>Types text key by key, a little apart, as a person would.</summary>
+    public void Type(string window, string text)
+    {
+        Focus(window);
+        Check("type", "--delay", "50", text);
+    }
+
+    // Focusing a window that has the focus already would make it lose and regain it, which pauses the game for a
+    // moment and drops the keys sent meanwhile; so only an unfocused window is focused, and given time to notice.
+    private void Focus(string window)
+    {
+        var (_, focused) = Run("getwindowfocus");
+        if (focused.Trim() == window) return;
+        Check("windowfocus", "--sync", window);
+        Thread.Sleep(300);
+    }
+
+    /// <summary>
+    /// Presses and releases a key (or a chord such as "alt+Return") on the real keyboard, with the window focused,
+    /// so modifier keys are pressed as a player's would be.
+    /// </summary>
+    public void Key(string window, string key)
+    {
+        Focus(window);
+        Check("key", key);
+    }
 
     private void Check(params string[] args)
     {

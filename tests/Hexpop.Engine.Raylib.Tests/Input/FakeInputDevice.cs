@@ -19,6 +19,14 @@ internal sealed class FakeInputDevice : IInputDevice
 
     public HashSet<KeyboardKey> KeysReleased { get; } = [];
 
+    /// <summary>Keys held at the end of the frame (pressed ones count unless listed in <see cref="Tapped"/>).</summary>
+    public HashSet<KeyboardKey> KeysDown { get; } = [];
+
+    /// <summary>Keys pressed and released again before the frame: only the press queue saw them.</summary>
+    public List<KeyboardKey> Tapped { get; } = [];
+
+    private int queueRead;
+
     public bool IsButtonPressed(int button) => Pressed.Contains(button);
 
     public bool IsButtonReleased(int button) => Released.Contains(button);
@@ -27,7 +35,13 @@ internal sealed class FakeInputDevice : IInputDevice
 
     public bool IsKeyReleased(KeyboardKey key) => KeysReleased.Contains(key);
 
-    public bool IsKeyDown(KeyboardKey key) => KeysPressed.Contains(key);
+    public bool IsKeyDown(KeyboardKey key) => KeysDown.Contains(key) || KeysPressed.Contains(key);
+
+    public KeyboardKey NextPressedKey()
+    {
+        var queue = KeysPressed.Concat(Tapped).ToList();
+        return queueRead < queue.Count ? queue[queueRead++] : KeyboardKey.Null;
+    }
 
     /// <summary>Starts the next frame: nothing pressed or released, the mouse where it was.</summary>
     public void NextFrame()
@@ -37,5 +51,7 @@ internal sealed class FakeInputDevice : IInputDevice
         Released.Clear();
         KeysPressed.Clear();
         KeysReleased.Clear();
+        Tapped.Clear();
+        queueRead = 0;
     }
 }

@@ -27,6 +27,17 @@ public sealed class HostShortcutsTests
     }
 
     [Fact]
+    public void AnAltEnterTappedBetweenTwoFramesTogglesFullScreen()
+    {
+        var events = new List<InputEvent> { Down(Key.LeftAlt), Down(Key.Enter), Up(Key.Enter), Up(Key.LeftAlt), Down(Key.Enter) };
+
+        var actions = HostShortcuts.Take(events, altHeld: false, consoleOpen: false);
+
+        Assert.Equal(HostAction.ToggleFullscreen, actions);
+        Assert.Equal([Down(Key.LeftAlt), Up(Key.LeftAlt), Down(Key.Enter)], events);
+    }
+
+    [Fact]
     public void EnterWithoutAltAndEscapeGoToTheGame()
     {
         var events = new List<InputEvent> { Down(Key.Enter), Down(Key.Escape), Up(Key.Escape) };
@@ -47,12 +58,14 @@ public sealed class HostShortcutsTests
     [Fact]
     public void TheOpenConsoleKeepsTheKeyboardButNotTheMouse()
     {
-        var events = new List<InputEvent> { Move, Down(Key.A), Up(Key.Escape), Down(Key.Backquote) };
+        var events = new List<InputEvent> { Move, Down(Key.A), Up(Key.Escape), Down(Key.Backquote), Down(Key.Enter) };
+        var consoleKeys = new List<InputEvent>();
 
-        var actions = HostShortcuts.Take(events, altHeld: false, consoleOpen: true);
+        var actions = HostShortcuts.Take(events, altHeld: false, consoleOpen: true, consoleKeys);
 
         Assert.Equal(HostAction.ToggleConsole, actions);
         Assert.Equal([Move], events);
+        Assert.Equal([Down(Key.A), Up(Key.Escape), Down(Key.Enter)], consoleKeys);
     }
 
     [Fact]

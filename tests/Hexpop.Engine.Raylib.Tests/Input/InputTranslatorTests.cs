@@ -78,6 +78,50 @@ public sealed class InputTranslatorTests
         ], events);
     }
 
+    [Fact]
+    public void AKeyTappedBetweenTwoFramesIsAPressAndARelease()
+    {
+        device.Tapped.Add(KeyboardKey.F12);
+
+        var events = Read(100).Skip(1).ToList();
+
+        Assert.Equal([new InputEvent(InputEventKind.KeyDown, Key: Key.F12), new InputEvent(InputEventKind.KeyUp, Key: Key.F12)], events);
+    }
+
+    [Fact]
+    public void QuickPressesKeepTheirOrderAndTheirReleasesComeAfterThem()
+    {
+        device.Tapped.AddRange([KeyboardKey.LeftAlt, KeyboardKey.Enter]);
+
+        var events = Read(100).Skip(1).ToList();
+
+        Assert.Equal(
+        [
+            new InputEvent(InputEventKind.KeyDown, Key: Key.LeftAlt),
+            new InputEvent(InputEventKind.KeyDown, Key: Key.Enter),
+            new InputEvent(InputEventKind.KeyUp, Key: Key.LeftAlt),
+            new InputEvent(InputEventKind.KeyUp, Key: Key.Enter),
+        ], events);
+        Assert.Equal(HostAction.ToggleFullscreen, HostShortcuts.Take(events, altHeld: false, consoleOpen: false));
+    }
+
+    [Fact]
+    public void AHeldKeyIsPressedOnceAndReleasedWhenLetGo()
+    {
+        device.KeysPressed.Add(KeyboardKey.Space);
+        var first = Read(100).Skip(1).ToList();
+        device.NextFrame();
+        device.KeysDown.Add(KeyboardKey.Space);
+        var held = Read(100);
+        device.NextFrame();
+        device.KeysReleased.Add(KeyboardKey.Space);
+        var released = Read(100);
+
+        Assert.Equal([new InputEvent(InputEventKind.KeyDown, Key: Key.Space)], first);
+        Assert.Empty(held);
+        Assert.Equal([new InputEvent(InputEventKind.KeyUp, Key: Key.Space)], released);
+    }
+
     private List<InputEvent> Read(int screenHeight)
     {
         var events = new List<InputEvent>();

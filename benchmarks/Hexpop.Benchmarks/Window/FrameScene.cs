@@ -1,0 +1,95 @@
+using System.Numerics;
+using Hexpop.Engine;
+using Hexpop.Engine.Rendering;
+using Hexpop.Engine.UI;
+
+namespace Hexpop.Benchmarks.Window;
+
+/// <summary>
+/// A busy game frame: the background, 300 ball sprites filling the view, 30 texts and a panel with a ribbon, a
+/// progress bar and a button, on the interface canvas.
+/// </summary>
+public static class FrameScene
+{
+    public const int Balls = 300;
+    public const int Texts = 30;
+
+    private static readonly string[] Colours = ["red", "yellow", "green", "blue", "violet", "turquoise"];
+
+    public static void Build(Runtime runtime)
+    {
+        var assets = runtime.Assets;
+        runtime.Scenes.CreateScene("frame");
+        var camera = new Node("Main Camera");
+        camera.LocalPosition = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>().OrthographicSize = 8.8f;
+
+        var background = new Node("Background").AddComponent<SpriteRenderer>();
+        background.Sprite = assets.Require<Sprite>("Sprites/bg/game");
+        background.SortingLayer = "Background";
+
+        // 15 columns by 20 rows of slightly overlapping balls over the whole view.
+        var board = new Node("Board");
+        for (var i = 0; i < Balls; i++)
+        {
+            var row = i / 15;
+            var column = i % 15;
+            var ball = new Node($"Ball {i}", board);
+            ball.LocalPosition = new Vector3(-4.6f + column * 0.66f + (row % 2) * 0.33f, 8.3f - row * 0.87f, 0);
+            ball.LocalScale = new Vector3(0.6f, 0.6f, 1);
+            var sprite = ball.AddComponent<SpriteRenderer>();
+            sprite.Sprite = assets.Require<Sprite>($"Sprites/balls/ball_{Colours[(row * 7 + column) % Colours.Length]}");
+            sprite.SortingLayer = "Balls";
+        }
+
+        var canvas = new Node("Canvas");
+        canvas.AddComponent<Canvas>();
+        for (var i = 0; i < Texts; i++)
+        {
+            var label = Rect(canvas, $"Score {i}", new Vector2(300, 60), new Vector2(-360 + (i % 3) * 360, 880 - (i / 3) * 90));
+            var text = label.AddComponent<Text>();
+            text.Content = $"Score {i * 1250:N0}";
+            text.Size = 44;
+            text.Color = Color.White;
+            text.OutlineWidth = i % 2 == 0 ? 3 : 0;
+        }
+
+        var panel = Rect(canvas, "Panel", new Vector2(900, 700), new Vector2(0, -260));
+        Sliced(panel, assets, "ui/panel", 64);
+        var ribbon = Rect(panel, "Ribbon", new Vector2(720, 170), new Vector2(0, 340));
+        Sliced(ribbon, assets, "ui/ribbon", 150, 0, 150, 0);
+        var title = Rect(ribbon, "Title", new Vector2(640, 120), new Vector2(0, 10)).AddComponent<Text>();
+        title.Content = "Level 42";
+        title.Size = 64;
+        title.OutlineWidth = 4;
+        var bar = Rect(panel, "Progress", new Vector2(560, 60), new Vector2(0, 0));
+        Sliced(bar, assets, "ui/progress_bg", 24);
+        var fill = Rect(bar, "Fill", new Vector2(548, 48), Vector2.Zero).AddComponent<Image>();
+        fill.Sprite = assets.Require<Sprite>("Sprites/ui/progress_fill");
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0.65f;
+        var button = Rect(panel, "Button", new Vector2(440, 150), new Vector2(0, -220));
+        Sliced(button, assets, "ui/btn_green", 48);
+        button.AddComponent<Button>();
+        var label2 = Rect(button, "Label", new Vector2(400, 120), new Vector2(0, 6)).AddComponent<Text>();
+        label2.Content = "Play";
+        label2.Size = 64;
+        label2.OutlineWidth = 4;
+    }
+
+    private static Node Rect(Node parent, string name, Vector2 size, Vector2 position)
+    {
+        var node = new Node(name, parent);
+        var rect = node.AddComponent<RectTransform>();
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return node;
+    }
+
+    private static void Sliced(Node node, AssetStore assets, string sprite, float left, float? bottom = null, float? right = null, float? top = null)
+    {
+        var image = node.AddComponent<Image>();
+        image.Sprite = assets.Require<Sprite>("Sprites/" + sprite);
+        image.Slice = new Vector4(left, bottom ?? left, right ?? left, top ?? left);
+    }
+}

@@ -1,0 +1,43 @@
+using BenchmarkDotNet.Attributes;
+using Hexpop.Engine;
+using Hexpop.Engine.Raylib;
+
+namespace Hexpop.Benchmarks.Window;
+
+/// <summary>
+/// One whole frame of the desktop window (engine step, drawing, presenting) with 300 ball sprites, 30 texts and a
+/// panel, at the reference window size and at full phone resolution. Needs an X display (under Xvfb the drawing is
+/// software OpenGL): scripts/benchmark-window.sh starts one.
+/// </summary>
+[MedianColumn]
+public class WindowFrameBenchmark
+{
+    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "hexpop-frame-bench-" + Guid.NewGuid().ToString("N"));
+    private RaylibHost host = null!;
+
+    [Params("540x960", "1080x1920")]
+    public string Window { get; set; } = "540x960";
+
+    [GlobalSetup]
+    public void Open()
+    {
+        Directory.CreateDirectory(dataDirectory);
+        var size = Window.Split('x').Select(int.Parse).ToArray();
+        var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
+        host = new RaylibHost(runtime, new HostOptions { Width = size[0], Height = size[1], Uncapped = true, FrameLimit = int.MaxValue });
+        host.Open(firstScene: null);
+        FrameScene.Build(runtime);
+        for (var i = 0; i < 10; i++) host.RunFrame();
+        Console.WriteLine($"// {Window}: {host.LastFrame.WorldRenderers} world renderers, {host.LastFrame.InterfaceElements} interface elements, {host.LastFrame.DrawCalls} draw calls");
+    }
+
+    [Benchmark]
+    public bool Frame() => host.RunFrame();
+
+    [GlobalCleanup]
+    public void Close()
+    {
+        host.Close();
+        Directory.Delete(dataDirectory, recursive: true);
+    }
+}

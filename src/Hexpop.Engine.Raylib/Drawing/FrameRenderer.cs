@@ -1,0 +1,229 @@
+using System.Numerics;
+using Hexpop.Engine.Raylib.Fonts;
+using Hexpop.Engine.Rendering;
+using Hexpop.Engine.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Hexpop.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws one frame at the window's own resolution: the world through each enabled camera (lowest depth first; the
+/// first one clears the window to its background colour), in the rendering model's order, then the interface
+/// canvases from the interface model's draw list, with their clips; particle bursts draw over the world or over
+/// the interface they are placed in. Everything goes through one premultiplied batch, so runs of one texture
+/// become one draw call.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private static readonly Raylib_cs.Color EmptyBackground = new(24, 28, 48, 255);
+
+    private readonly TextureCache textures = new();
+    private readonly FontCache fonts = new();
+    private readonly QuadBatch batch = new();
+    private readonly TextPainter texts;
+    private readonly MeshPainter meshes;
+    private readonly ParticlePainter particles;
+    private readonly List<Renderer> visible = [];
+    private readonly List<(uint Texture, Rect Bounds)> worldItems = [];
+    private readonly List<Matrix3x2> worldPoses = [];
+    private readonly List<int> worldOrder = [];
+    private readonly BatchOrder batching = new();
+    private readonly List<UIDrawItem> items = [];
+    private FontAsset? defaultFont;
+
+    public FrameRenderer()
+    {
+        texts = new TextPainter(fonts, batch);
+        batch.BeforeFlush = textures.Commit;
+        meshes = new MeshPainter(batch);
+        particles = new ParticlePainter(batch, textures);
+    }
+
+    /// <summary>What the last frame drew.</summary>
+    public FrameStats LastFrame { get; private set; }
+
+    /// <summary>The batch this renderer draws into, for overlays drawn after the frame.</summary>
+    public QuadBatch Batch => batch;
+
+    public TextPainter Texts => texts;
+
+    /// <summary>A white patch in the atlas, for plain colour fills drawn after the frame.</summary>
+    public TextureRegion White => textures.White;
+
+    /// <summary>Drops the font atlases; they are made again at the new on-screen sizes.</summary>
+    public void OnResized() => fonts.Clear();
+
+    /// <summary>Clears the window and draws the world and the interface of <paramref name="runtime"/>.</summary>
+    public void Draw(Runtime runtime)
+    {
+        var cameras = runtime.FindSystem<RenderingSystem>()?.Cameras ?? [];
+        RL.ClearBackground(cameras.Count > 0 ? Opaque(cameras[0].BackgroundColor) : EmptyBackground);
+        batch.Begin(runtime.Display.Height);
+        particles.Collect(runtime);
+        var worldCount = 0;
+        foreach (var camera in cameras) worldCount += DrawWorld(runtime, camera) + particles.DrawWorld(camera.WorldToScreenMatrix);
+        var uiCount = DrawInterface(runtime) + particles.DrawInterface();
+        batch.End();
+        LastFrame = new FrameStats(worldCount, uiCount, batch.TextureSwitches + batch.Flushes);
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        textures.Dispose();
+    }
+
+    private int DrawWorld(Runtime runtime, Camera camera)
+    {
+        camera.GetVisibleRenderers(visible);
+        var toScreen = camera.WorldToScreenMatrix;
+        var pixelsPerUnit = camera.PixelsPerUnit;
+        worldItems.Clear();
+        worldPoses.Clear();
+        for (var i = 0; i < visible.Count; i++)
+        {
+            var renderer = visible[i];
+            var pose = SkeletalPose.Around(renderer.Node) * toScreen;
+            worldPoses.Add(pose);
+            // World texts are drawn where they stand in the order; a key no texture has keeps them apart.
+            var texture = renderer is SpriteRenderer { Sprite: { } picture } ? textures.Get(picture.Texture)?.TextureId ?? 0 : uint.MaxValue - (uint)i;
+            worldItems.Add((texture, ScreenBounds(renderer, pose)));
+        }
+        batching.Arrange(worldItems, worldOrder);
+        foreach (var i in worldOrder)
+        {
+            switch (visible[i])
+            {
+                case SpriteRenderer sprite:
+                    DrawSprite(sprite, worldPoses[i]);
+                    break;
+                case WorldText text:
+                    DrawWorldText(runtime, text, worldPoses[i], pixelsPerUnit);
+                    break;
+            }
+        }
+        return visible.Count;
+    }
+
+    private static Rect ScreenBounds(Renderer renderer, in Matrix3x2 worldToScreen)
+    {
+        var world = renderer.WorldBounds;
+        Span<Vector2> corners =
+        [
+            Vector2.Transform(world.Min, worldToScreen),
+            Vector2.Transform(new Vector2(world.Min.X, world.Max.Y), worldToScreen),
+            Vector2.Transform(world.Max, worldToScreen),
+            Vector2.Transform(new Vector2(world.Max.X, world.Min.Y), worldToScreen),
+        ];
+        return Rect.Bounds(corners);
+    }
+
+    private void DrawSprite(SpriteRenderer sprite, in Matrix3x2 worldToScreen)
+    {
+        if (sprite.Sprite is not { } picture || textures.Get(picture.Texture) is not { } region) return;
+        var quad = sprite.GetWorldQuad();
+        batch.Quad(region.TextureId,
+            Vector2.Transform(quad.BottomLeft, worldToScreen),
+            Vector2.Transform(quad.BottomRight, worldToScreen),
+            Vector2.Transform(quad.TopRight, worldToScreen),
+            Vector2.Transform(quad.TopLeft, worldToScreen),
+            region.Uv,
+            PremultipliedColor.From(sprite.Color));
+    }
+
+    private void DrawWorldText(Runtime runtime, WorldText text, in Matrix3x2 worldToScreen, float pixelsPerUnit)
+    {
+        var font = text.Font ?? (defaultFont ??= runtime.Assets.Load<FontAsset>(Text.DefaultFontPath));
+        if (font is null) return;
+        var node = text.Node;
+        var scale = node.LossyScale;
+        texts.Draw(new TextRequest
+        {
+            Text = text.Text,
+            FontFile = font.FilePath,
+            Size = text.FontSize,
+            PixelsPerUnit = pixelsPerUnit * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)),
+            Rect = default,
+            ToScreen = node.LocalToWorld * worldToScreen,
+            AlignX = text.Alignment switch
+            {
+                WorldTextAlignment.Left => 0f,
+                WorldTextAlignment.Right => 1f,
+                _ => 0.5f,
+            },
+            AlignY = 0.5f,
+            LineHeightEm = WorldText.LineHeight,
+            Color = PremultipliedColor.From(text.Color),
+        });
+    }
+
+    private int DrawInterface(Runtime runtime)
+    {
+        var canvases = runtime.FindSystem<CanvasSystem>();
+        if (canvases is null) return 0;
+        canvases.BuildDrawList(items);
+        Rect? clip = null;
+        foreach (var item in items)
+        {
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                batch.Clip(clip);
+            }
+            switch (item.Graphic)
+            {
+                case Text text:
+                    DrawText(text, item);
+                    break;
+                case Hexpop.Engine.UI.Image image:
+                    var region = image.Sprite is { } sprite ? textures.Get(sprite.Texture) : textures.White;
+                    if (region is { } found) meshes.Draw(image.GetMesh(), found, item.LocalToScreen, item.VertexTint);
+                    break;
+                default:
+                    meshes.Draw(item.Graphic.GetMesh(), textures.White, item.LocalToScreen, item.VertexTint);
+                    break;
+            }
+        }
+        if (clip is not null) batch.Clip(null);
+        return items.Count;
+    }
+
+    private void DrawText(Text text, in UIDrawItem item)
+    {
+        if (text.ResolvedFont is not { } font || item.Alpha <= 0) return;
+        var (alignX, alignY) = Alignment(text.Align);
+        texts.Draw(new TextRequest
+        {
+            Text = text.Content,
+            FontFile = font.FilePath,
+            Size = text.Size,
+            PixelsPerUnit = item.Scale.Y,
+            Rect = item.LocalRect,
+            ToScreen = item.LocalToScreen,
+            AlignX = alignX,
+            AlignY = alignY,
+            Wrap = text.Wrap,
+            Overflow = text.Overflow,
+            LineSpacing = text.LineSpacing,
+            Color = PremultipliedColor.From(item.Color),
+            OutlineColor = PremultipliedColor.From(text.OutlineColor with { A = text.OutlineColor.A * item.Color.A }),
+            OutlineWidth = text.OutlineWidth,
+        });
+    }
+
+    /// <summary>Where a text sits in its box: (0 left .. 1 right, 0 bottom .. 1 top).</summary>
+    public static (float X, float Y) Alignment(TextAlign align) => align switch
+    {
+        TextAlign.TopLeft => (0, 1),
+        TextAlign.Top => (0.5f, 1),
+        TextAlign.TopRight => (1, 1),
+        TextAlign.Left => (0, 0.5f),
+        TextAlign.Right => (1, 0.5f),
+        TextAlign.BottomLeft => (0, 0),
+        TextAlign.Bottom => (0.5f, 0),
+        TextAlign.BottomRight => (1, 0),
+        _ => (0.5f, 0.5f),
+    };
+
+    private static Raylib_cs.Color Opaque(Color c) => PremultipliedColor.From(c with { A = 1 });
+}

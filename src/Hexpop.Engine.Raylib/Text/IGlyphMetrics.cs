@@ -1,9 +1,0 @@
-using System.Text;
-
-namespace Hexpop.Engine.Raylib.Text;
-
-/// <summary>How far the pen moves for a character, in pixels at the size being laid out.</summary>
-public interface IGlyphMetrics
-{
-    float Advance(Rune character);
-}
