@@ -45,11 +45,12 @@ public sealed class TopGetItems : Component
     /// <exception cref="InvalidOperationException">The template has no item list.</exception>
     public async Task ShowItems(List<Item> list)
     {
-        var row = itemList ?? throw new InvalidOperationException("TopGetItems has no item list to show");
-        var vm = Node.GetComponent<ViewModel>();
-        if (vm is null) items = list;
-        else vm.Set(nameof(items), list);
+        // The views bind once the panel is active; writing through the view model then tells them at once.
+        items = list;
         Node.SetActive(true);
+        var vm = Node.GetComponent<ViewModel>();
+        vm?.Set(nameof(items), list);
+        var row = itemList ?? throw new InvalidOperationException("TopGetItems has no item list to show");
         row.LocalScale = System.Numerics.Vector3.Zero;
         var group = row.GetOrAddComponent<CanvasGroup>();
         group.Alpha = 1f;

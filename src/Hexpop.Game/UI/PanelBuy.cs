@@ -1,0 +1,72 @@
+using Hexpop.Engine;
+using Hexpop.Framework.TesselUI;
+using Hexpop.Game.Extras;
+
+namespace Hexpop.Game.UI;
+
+/// <summary>
+/// The booster purchase panel: it offers one product for coins. Bought, the product flies in and the
+/// caller's follow-up runs (a booster button arms the booster it just bought). Without enough coins the
+/// shop opens over it.
+/// </summary>
+public sealed class PanelBuy : Component
+{
+    /// <summary>Where coins spent here are reported to come from.</summary>
+    public const string Source = "purchase_prop";
+
+    /// <summary>The product on offer.</summary>
+    public ProductInfo? item;
+
+    /// <summary>The real-money bundle of the same goods ("v2_prop_" + the product id), when the table has one.</summary>
+    public ProductInfo? prop;
+
+    /// <summary>The bundle's goods, as its pack lists them.</summary>
+    public List<Item> propItems = [];
+
+    /// <summary>The bundle's part of the panel; shown only when the bundle exists and the remote switch allows it.</summary>
+    public Node? propPurchase;
+
+    /// <summary>Runs once the product bought here has been granted.</summary>
+    public Action? buySuccess;
+
+    /// <summary>The product is offered for an ad rather than for coins.</summary>
+    public bool isAd;
+
+    /// <summary>Opens the panel offering the product for coins.</summary>
+    public static async Task BuyItem(string productId, Action? onSuccess)
+    {
+        var node = await UIManager.OpenUI(nameof(PanelBuy));
+        node?.GetComponent<PanelBuy>()?.SetItem(productId, onSuccess);
+    }
+
+    /// <summary>Fills the panel with the product; an id the product table does not know changes nothing.</summary>
+    public void SetItem(string productId, Action? onSuccess)
+    {
+        if (!States.products.TryGetValue(productId, out var product)) return;
+        item = product;
+        prop = States.products.GetValueOrDefault("v2_prop_" + product.id);
+        propPurchase?.SetActive(prop is not null && FirebaseManager.cfg.prop_purchase_switch);
+        if (prop is not null)
+        {
+            propItems = prop.pack is null ? [] : prop.Grant(1);
+            AnalyticsManager.ShushuEvent("iap_show", "product_id", prop.id, "iap_source", nameof(PanelBuy));
+        }
+        buySuccess = onSuccess;
+        isAd = false;
+    }
+
+    /// <summary>Pays the product's price in coins and grants it; without enough coins the shop opens and this panel stays.</summary>
+    public void OnBtnConfirm()
+    {
+        if (isAd || item is null) return;
+        if (Utils.TrySpendCoins(item.price, Source)) Reward(item).Forget("granting a bought product failed");
+        else UIManager.OpenUI("PanelShop").Forget("opening the shop failed");
+    }
+
+    private async Task Reward(ProductInfo product)
+    {
+        UIManager.CloseUI(Node);
+        await product.Getting(1, false, Source);
+        buySuccess?.Invoke();
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Hexpop.Engine;
+using Hexpop.Framework.TesselUI;
+using Hexpop.Game.Extras;
+using Tessel;
+
+namespace Hexpop.Game.Tests.Economy;
+
+/// <summary>
+/// The game's start-up on the headless host with a scene of its own: an interface root with the panel
+/// manager, its layers and a sound player, but no board. Sounds and analytics events are recorded.
+/// </summary>
+public sealed class UiHost : IDisposable
+{
+    private const string Interface = """
+        <Node name="Canvas">
+          <Canvas/>
+          <UIManager/>
+          <SoundBase click="Sounds/click" open="Sounds/open" close="Sounds/close" coins="Sounds/coins"
+                     powerup_fill="Sounds/powerup_fill" showStar="Sounds/showStar"
+                     powerup_click="Sounds/powerup_click_1,Sounds/powerup_click_2,Sounds/powerup_click_3"/>
+          <Node name="Panel" anchors="stretch"/>
+          <Node name="Top" anchors="stretch"/>
+        </Node>
+        """;
+
+    private readonly List<AnalyticsEvent> events = [];
+
+    public UiHost(string scene = "map", string? dataDirectory = null, string? assetsRoot = null)
+    {
+        ComponentTypes.Register(typeof(States).Assembly);
+        ComponentTypes.Register(typeof(UIManager).Assembly);
+        Host = new HeadlessHost(assetsRoot, dataDirectory);
+        AnalyticsManager.Sent += events.Add;
+        PanelViewModels.Install();
+        Host.Boot();
+        Host.Runtime.System<AudioSystem>().Backend = Audio;
+        Host.Runtime.Scenes.CreateScene(scene);
+        Canvas = Template.Parse(Interface, "test interface", Host.Runtime.Assets).Instantiate();
+        ViewModel.global!.AttachTransform(Canvas);
+        Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>The interface root: panel manager, layers "Panel" and "Top", sound player.</summary>
+    public Node Canvas { get; }
+
+    public RecordingAudioBackend Audio { get; } = new();
+
+    public IReadOnlyList<AnalyticsEvent> Events => events;
+
+    /// <summary>Names of the clips played so far, in order.</summary>
+    public IReadOnlyList<string> Clips => Audio.Plays.Select(p => p.Clip.Name).ToList();
+
+    /// <summary>Builds a template from text under the interface root and binds it to the global view model.</summary>
+    public Node Add(string xml)
+    {
+        var node = Template.Parse(xml, "test template", Host.Runtime.Assets).Instantiate(Canvas);
+        ViewModel.global!.AttachTransform(node);
+        return node;
+    }
+
+    /// <summary>
+    /// One frame. A panel template loads on a worker; game time waits for it, so what a test sees does not
+    /// depend on the machine's speed.
+    /// </summary>
+    public void Step()
+    {
+        SpinWait.SpinUntil(() => UIManager.Loading == 0 || Host.Runtime.MainThread.Pending > 0);
+        Host.Step();
+    }
+
+    /// <summary>Runs frames for at least that much game time.</summary>
+    public void RunFor(float seconds)
+    {
+        var end = Host.Runtime.Clock.TimeExact + seconds - 1e-6;
+        while (Host.Runtime.Clock.TimeExact < end) Step();
+    }
+
+    /// <summary>Runs frames until the condition holds, at most for the given game time; true if it held.</summary>
+    public bool RunUntil(Func<bool> condition, float limitSeconds = 60f)
+    {
+        var end = Host.Runtime.Clock.TimeExact + limitSeconds;
+        while (!condition())
+        {
+            if (Host.Runtime.Clock.TimeExact >= end) return false;
+            Step();
+        }
+        return true;
+    }
+
+    /// <summary>Starts an awaited sequence on the main loop, as game code inside a frame would.</summary>
+    public Task Start(Func<Task> sequence) => Host.Run(sequence);
+
+    /// <summary>Runs an awaited sequence on the main loop until it ends (at most a minute of game time).</summary>
+    public void Run(Func<Task> sequence)
+    {
+        var task = Host.Run(sequence);
+        Assert.True(RunUntil(() => task.IsCompleted), "the sequence did not finish within a minute of game time");
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Runs code on the main loop, as a frame would.</summary>
+    public void Run(Action action) => Run(() =>
+    {
+        action();
+        return Task.CompletedTask;
+    });
+
+    /// <summary>A tap on the middle of a node, as a finger would: pressed for one frame, released in the next.</summary>
+    public void Tap(Node node)
+    {
+        var input = Host.Runtime.Input;
+        input.MovePointer(new Vector2(node.Position.X, node.Position.Y));
+        input.PressButton();
+        Step();
+        input.ReleaseButton();
+        Step();
+    }
+
+    public void Dispose()
+    {
+        AnalyticsManager.Sent -= events.Add;
+        PanelViewModels.Remove();
+        Host.Dispose();
+    }
+}
