@@ -22,8 +22,6 @@ public static class DesktopApp
             var seed = options.Seed ?? Random.Shared.Next();
             GameRandom.Seed(seed);
             Log.Info($"[Host] Data directory {dataDirectory}, random seed {seed}");
-            ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);
-            ComponentTypes.Register(typeof(Hexpop.Game.UI.Map.UIMap).Assembly);
             var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
             var host = new RaylibHost(runtime, new HostOptions
             {
@@ -33,6 +31,9 @@ public static class DesktopApp
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
             });
+            // The game registers last: the panel manager looks for panel classes in the last module registered.
+            ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);
+            ComponentTypes.Register(typeof(Hexpop.Game.UI.Map.UIMap).Assembly);
             return host.Run(options.Scene ?? FirstScene);
         }
         catch (Exception e)

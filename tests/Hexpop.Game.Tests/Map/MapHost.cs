@@ -22,6 +22,8 @@ public sealed class MapHost : IDisposable
         States.lastLevel = 1;
         States.openLevel = 0;
         Utils.playNextLevel = false;
+        // The tap debounce is process-wide; a new host's clock starts again at 0.
+        States.lastClickTime = -1f;
         Utils.gameStatus = GameState.Map;
         FirebaseManager.cfg = new Config();
         AnalyticsManager.Sent += events.Add;
@@ -35,13 +37,14 @@ public sealed class MapHost : IDisposable
 
     public Scene? Scene => Host.Runtime.Scenes.ActiveScene;
 
-    /// <summary>Loads the map and runs it until its entry sequence is over.</summary>
+    /// <summary>Loads the map, fades it in as a scene change would, and runs it until its entry sequence is over.</summary>
     public UIMap Open()
     {
         Host.Runtime.Scenes.LoadScene("map");
+        var fade = Host.Run(() => Utils.FadeIn(1f, 0f));
         Host.Step();
-        Assert.True(Host.RunUntil(() => Map.Entered.IsCompleted, 10f), "the map's entry did not finish");
-        Map.Entered.GetAwaiter().GetResult();
+        Assert.True(Host.RunUntil(() => Map.Entered.IsCompleted && fade.IsCompleted, 10f), "the map's entry did not finish");
+        if (Map.Entered.Exception is { } failure) throw failure;
         return Map;
     }
 

@@ -115,6 +115,52 @@ public class MapPathTests
         Assert.Equal(1, ui.level1.level);
     }
 
+    [Fact]
+    public void DraggingDownShowsHigherLevelsAndTheRoadCoastsOnAfterRelease()
+    {
+        using var map = new MapHost();
+        var ui = map.Open();
+        var content = ui.scrollMap!.Content!;
+        var start = content.AnchoredPosition.Y;
+
+        map.Host.Drag(new Vector2(540, 1400), new Vector2(540, 400), frames: 6);
+        var released = content.AnchoredPosition.Y;
+        map.Host.RunFrames(10);
+
+        Assert.True(released < start - 800, $"the road followed the finger: {start} -> {released}");
+        Assert.True(content.AnchoredPosition.Y < released, "the road coasts on after the finger lifts");
+        Assert.True(ui.lastPathBegin > 0);
+        Assert.Equal(ui.pathCount * 4, map.Markers().Count);
+        map.Host.RunFor(6f);
+        Assert.Equal(0f, ui.scrollMap.Velocity.Y);
+    }
+
+    [Fact]
+    public void TheWheelScrollsTheRoadAndTheBottomEndHolds()
+    {
+        using var map = new MapHost();
+        var ui = map.Open();
+        var content = ui.scrollMap!.Content!;
+        map.Host.MovePointer(new Vector2(540, 960));
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Host.Runtime.Input.ScrollWheel(1);
+            map.Host.Step();
+        }
+        map.Host.RunFrames(5);
+        Assert.True(content.AnchoredPosition.Y < -400, $"the wheel moved the road to {content.AnchoredPosition.Y}");
+
+        for (var i = 0; i < 30; i++)
+        {
+            map.Host.Runtime.Input.ScrollWheel(-1);
+            map.Host.Step();
+        }
+        map.Host.RunFrames(30);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 1);
+        Assert.Equal(0, ui.lastPathBegin);
+    }
+
     private static void ScrollTo(MapHost map, RectTransform content, float y)
     {
         content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);

@@ -18,14 +18,27 @@ public sealed class GreyOut : Component
 
     private readonly List<(Graphic Graphic, Color Color)> originals = [];
 
+    // A copy is made of a marker that may be greyed out right now: it takes the original's own colours.
+    private List<Color>? copiedColors;
+
     /// <summary>True while the marker is greyed out.</summary>
     public bool IsGrey { get; private set; }
 
     protected override void Awake()
     {
-        foreach (var graphic in Node.GetComponentsInChildren<Graphic>(includeInactive: true))
-            if (cover is null || !IsUnder(graphic.Node, cover)) originals.Add((graphic, graphic.Color));
+        var graphics = Node.GetComponentsInChildren<Graphic>(includeInactive: true)
+            .Where(graphic => cover is null || !IsUnder(graphic.Node, cover))
+            .ToList();
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            var color = copiedColors is not null && i < copiedColors.Count ? copiedColors[i] : graphics[i].Color;
+            originals.Add((graphics[i], color));
+        }
+        copiedColors = null;
     }
+
+    protected override void OnCloned(Component original) =>
+        copiedColors = ((GreyOut)original).originals.Select(o => o.Color).ToList();
 
     protected override void OnEnable() => Apply(true);
 
