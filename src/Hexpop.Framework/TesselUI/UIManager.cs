@@ -36,29 +36,31 @@ public sealed partial class UIManager : Component
     public int Loading { get; private set; }
 
     /// <summary>
-    /// Start-up, after the first scene: takes the game's code module (the last one registered with the engine
-    /// besides the engine's and the framework's own) and lets every panel's view model fill its texts from the
-    /// localization table.
+    /// Start-up, after the first scene: takes the game's code module, unless the game named it already (the first
+    /// module registered with the engine that builds on this framework; the window host and other plug-ins do
+    /// not), and lets every panel's view model fill its texts from the localization table.
     /// </summary>
     [Startup(StartupPhase.AfterFirstScene)]
     public static void Initialize()
     {
         var framework = typeof(UIManager).Assembly;
-        var engine = typeof(Component).Assembly;
-        assembly = ComponentTypes.Registered.LastOrDefault(a => a != framework && a != engine);
+        assembly ??= ComponentTypes.Registered.FirstOrDefault(a => a != framework && BuildsOn(a, framework));
         UIViewModel.RefreshLocal = RefreshLocal;
     }
 
     /// <summary>The layer a panel name belongs to: its leading upper-case letter and the lower-case letters after it.</summary>
     public static string LayerOf(string name) => LayerPattern().Match(name).Value;
 
-    /// <summary>The panel node at layer/name below the manager, or none. A panel already on its way out is not found.</summary>
+    /// <summary>
+    /// The panel node at layer/name below the manager, or none. A panel on its way out (closing, or about to be
+    /// destroyed) is not found, so opening it again builds a new one instead of reviving one that is going away.
+    /// </summary>
     public static Node? FindUI(string name)
     {
         var layer = instance?.Node.FindChild(LayerOf(name));
         if (layer is null) return null;
         foreach (var child in layer.Children)
-            if (child.Name == name && !child.IsDestroyed && !child.IsDestroyPending) return child;
+            if (child.Name == name && !IsLeaving(child)) return child;
         return null;
     }
 
@@ -153,6 +155,9 @@ public sealed partial class UIManager : Component
         if (instance == this) instance = null;
     }
 
+    private static bool IsLeaving(Node panel) =>
+        panel.IsDestroyed || panel.IsDestroyPending || panel.GetComponent<PanelBase>() is { IsClosing: true };
+
     private static Node RequireLayer(string layerName, string panelName)
     {
         var root = instance?.Node ?? throw new InvalidOperationException($"No panel manager is running to create {panelName}");
@@ -173,6 +178,9 @@ public sealed partial class UIManager : Component
             if (manager is not null) manager.Loading--;
         }
     }
+
+    private static bool BuildsOn(Assembly module, Assembly framework) =>
+        module.GetReferencedAssemblies().Any(r => AssemblyName.ReferenceMatchesDefinition(r, framework.GetName()));
 
     /// <summary>A component class of that short name: the game's own first, then the framework's.</summary>
     private static Type? FindPanelClass(string name)
