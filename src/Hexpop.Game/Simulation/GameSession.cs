@@ -44,10 +44,8 @@ public sealed class GameSession : IDisposable
     /// <summary>The longest real time a step waits for a panel template to load.</summary>
     private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
 
-    /// <summary>Loads left behind by runtimes that were shut down mid-load never finish; only newer ones count.</summary>
-    private readonly int staleLoads = UIManager.Loading;
-
-    private bool PanelsLoading => UIManager.Loading > staleLoads;
+    // Each panel manager counts its own loads, so loads left behind by an earlier runtime never count here.
+    private static bool PanelsLoading => UIManager.instance is { Loading: > 0 };
 
     /// <summary>Every analytics event sent so far, in order.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;
