@@ -32,7 +32,8 @@ public sealed class PanelTable : IDisposable
         States.sound = true;
         States.music = true;
         PanelRetention.OpenGateWay = nameof(PanelOut);
-        Session = new GameSession(new SessionSetup(Boards.Level(moves, "1 1 2 2 3 3", ". 4 4 5 5")) { Config = config ?? new Config() });
+        // Fixed frames: the panels' timings are checked against the game clock, which must not jump.
+        Session = new GameSession(new SessionSetup(Boards.Level(moves, "1 1 2 2 3 3", ". 4 4 5 5")) { Config = config ?? new Config(), FrameDelta = HeadlessHost.FrameDelta });
         Session.Host.Runtime.System<AudioSystem>().Backend = audio;
         Session.Host.Runtime.Scenes.SceneLoaded += RecordScene;
     }
