@@ -94,18 +94,37 @@ public class PanelPlayTests
     }
 
     [Fact]
-    public void Without_a_switch_owned_the_switch_stays_off()
+    public void Without_a_switch_owned_the_switch_is_offered_and_once_bought_it_is_on_without_a_second_tap()
     {
         using var table = new PanelTable();
         States.items["switch"].boost = 0;
+        States.coin = 20;
         table.Open("PanelPlay");
+        Assert.True(table.Find("PanelPlay", "Panel/BtnSwitch/Plus").ActiveSelf);
 
         table.Tap("PanelPlay", "Panel/BtnSwitch");
+        Assert.False(States.boostSwitch);
+        Assert.True(table.IsOpen("PanelBuy"));
+        table.Tap("PanelBuy", "Panel/BtnConfirm");
+
+        Assert.False(table.IsOpen("PanelBuy"));
+        Assert.Equal((10, 1), (States.coin, States.items["switch"].boost));
+        Assert.True(States.boostSwitch);
+        Assert.True(table.Find("PanelPlay", "Panel/BtnSwitch/Check").ActiveSelf);
+        Assert.True(table.Find("PanelPlay", "Panel/BtnSwitch/Badge").ActiveSelf);
+        Assert.False(table.Find("PanelPlay", "Panel/BtnSwitch/Plus").ActiveSelf);
+        Assert.Equal("1", table.TextOf("PanelPlay", "Panel/BtnSwitch/Badge/Count"));
+    }
+
+    [Fact]
+    public void The_aim_button_toggles_the_aim_guide()
+    {
+        using var table = new PanelTable();
+        table.Open("PanelPlay");
+
         table.Tap("PanelPlay", "Panel/BtnAim");
 
-        Assert.False(States.boostSwitch);
         Assert.False(States.boostAim);
-        Assert.True(table.Find("PanelPlay", "Panel/BtnSwitch/Plus").ActiveSelf);
-        Assert.False(table.Find("PanelPlay", "Panel/BtnSwitch/Badge").ActiveSelf);
+        Assert.False(table.Find("PanelPlay", "Panel/BtnAim/Check").ActiveSelf);
     }
 }

@@ -31,28 +31,20 @@ public sealed class PanelFailed : Component
         States.boostSwitch = false;
         streakRecord = UIGame.instance?.winStreakRecord ?? 0;
         streakLost = Utils.isWinStreakReached && streakRecord > 0;
-        streak1Label = StreakRewards.MovesLabel;
+        streak1Label = LevelBoosters.MovesLabel;
     }
 
     public void OnBtnAim() => States.boostAim = !States.boostAim;
 
-    /// <summary>Toggles the third ball; without a switch owned it stays off.</summary>
-    public void OnBtnSwitch()
-    {
-        if (itemSwitch is not { boost: > 0 })
-        {
-            States.boostSwitch = false;
-            return;
-        }
-        States.boostSwitch = !States.boostSwitch;
-    }
+    /// <summary>Toggles the third ball; without a switch owned it offers one, and a bought one is switched on at once.</summary>
+    public void OnBtnSwitch() => LevelBoosters.ToggleSwitch(this, itemSwitch);
 
     // The panel's life cycle closes the panel on this button too.
     public void OnBtnClose() => Utils.LoadSceneAndFadeOut("map", "UIFailed_Close").Forget("[PanelFailed] the change to the map failed");
 
     public void OnBtnReplay()
     {
-        StreakRewards.UseSwitch("level_failed");
+        LevelBoosters.UseSwitch("level_failed");
         UIManager.CloseUI(Node);
         Utils.LoadSceneAndFadeOut("game", "UIFailed_Replay").Forget("[PanelFailed] the replay failed");
         AnalyticsManager.Event("OnLevelReStart", "level", States.openLevel);

@@ -32,29 +32,18 @@ public sealed class PanelPlay : Component
         streakOn = Utils.isWinStreakReached;
         hard = Utils.isHardLevelReached(States.openLevel);
         superHard = Utils.isSuperHardLevelReached(States.openLevel);
-        streak1Label = StreakRewards.MovesLabel;
+        streak1Label = LevelBoosters.MovesLabel;
     }
 
     public void OnBtnAim() => States.boostAim = !States.boostAim;
 
-    /// <summary>
-    /// Toggles the third ball. Without a switch owned it stays off: the booster purchase panel that sells
-    /// one is not part of this build yet.
-    /// </summary>
-    public void OnBtnSwitch()
-    {
-        if (itemSwitch is not { boost: > 0 })
-        {
-            States.boostSwitch = false;
-            return;
-        }
-        States.boostSwitch = !States.boostSwitch;
-    }
+    /// <summary>Toggles the third ball; without a switch owned it offers one, and a bought one is switched on at once.</summary>
+    public void OnBtnSwitch() => LevelBoosters.ToggleSwitch(this, itemSwitch);
 
     public void OnBtnConfirm()
     {
         Utils.gameStatus = GameState.Ready;
-        StreakRewards.UseSwitch("level_play");
+        LevelBoosters.UseSwitch("level_play");
         UIManager.CloseUI(Node);
         Utils.LoadSceneAndFadeOut("game", null).Forget("[PanelPlay] the change to the game failed");
     }

@@ -13,7 +13,7 @@ public sealed class PanelRetention : Component
     /// <summary>The extra-moves reward's label.</summary>
     public string streak1Label = "";
 
-    protected override void OnEnable() => streak1Label = StreakRewards.MovesLabel;
+    protected override void OnEnable() => streak1Label = LevelBoosters.MovesLabel;
 
     /// <summary>Keep playing: back to the offer of moves, or simply back to the running level.</summary>
     public void OnBtnStay()
