@@ -88,4 +88,21 @@ public class PanelWinTests
         Assert.False(Utils.playNextLevel);
         Assert.False(table.IsOpen("PanelWin"));
     }
+
+    [Fact]
+    public void A_panel_closed_during_its_count_ups_stops_them()
+    {
+        using var table = new PanelTable();
+        States.stars = 3;
+        States.score = 1_000_000;
+        table.Open("PanelWin", settle: false);
+        table.RunFor(1f);
+        Assert.Equal(1, table.Clips.Count(c => c == "hit"));
+
+        Framework.TesselUI.UIManager.CloseUI("PanelWin");
+        table.RunFor(3f);
+
+        Assert.Null(Framework.TesselUI.UIManager.FindUI("PanelWin"));
+        Assert.Equal(1, table.Clips.Count(c => c == "hit"));
+    }
 }
