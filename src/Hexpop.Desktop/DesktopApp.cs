@@ -33,7 +33,6 @@ public static class DesktopApp
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
             });
-            // The game registers last: the panel manager looks for panel classes in the last module registered.
             ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);
             ComponentTypes.Register(typeof(Hexpop.Game.UI.Map.UIMap).Assembly);
             return host.Run(options.Scene ?? FirstScene);

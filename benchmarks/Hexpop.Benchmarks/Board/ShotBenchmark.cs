@@ -42,6 +42,9 @@ public class ShotBenchmark
         // The straight shot meets the bottom row's ball in column 5; the shot of its colour bursts with its pair.
         var target = game.Raycast(direction)[^1].Node.GetComponent<Ball>()!;
         game.ballCatapult!.baseColor = target.baseColor;
+        // The new balls start, and the preference store saves, before the measured shot.
+        session.RunFrames(2);
+        session.Host.Runtime.Preferences.Save();
     }
 
     [GlobalCleanup]

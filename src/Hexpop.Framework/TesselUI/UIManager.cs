@@ -32,8 +32,12 @@ public sealed partial class UIManager : Component
     /// <summary>Raised with (layer name, panel node) for every new panel, before its views are attached.</summary>
     public static event Action<string, Node>? onCreate;
 
-    /// <summary>Panel templates this manager is loading right now; tools that step time themselves wait for these.</summary>
-    public int Loading { get; private set; }
+    // Loads in flight belong to one running engine; one that ended mid-load (a test's, a tool's) leaves none behind.
+    private static int loading;
+    private static Runtime? loadingIn;
+
+    /// <summary>Panel templates of the running engine being read right now; tools that step time themselves wait for these.</summary>
+    public static int Loading => loadingIn is not null && loadingIn == Runtime.CurrentOrNull ? loading : 0;
 
     /// <summary>
     /// Start-up, after the first scene: takes the game's code module, unless the game named it already (the first
@@ -167,15 +171,20 @@ public sealed partial class UIManager : Component
 
     private static async Task<Template?> LoadTemplate(string name)
     {
-        var manager = instance;
-        if (manager is not null) manager.Loading++;
+        var runtime = Runtime.Current;
+        if (loadingIn != runtime)
+        {
+            loadingIn = runtime;
+            loading = 0;
+        }
+        loading++;
         try
         {
             return await ResourcesMgr.LoadAsync<Template>(TemplateFolder + name);
         }
         finally
         {
-            if (manager is not null) manager.Loading--;
+            if (loadingIn == runtime) loading--;
         }
     }
 

@@ -15,6 +15,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The longest wait for the game to be ready for input, in game seconds.</summary>
     public const float ReadyLimit = 60f;
 
+    /// <summary>The longest real time a step waits for a panel template to load.</summary>
+    private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
+
     private readonly HeadlessHost host;
     private readonly float? frameDelta;
     private readonly List<AnalyticsEvent> events = [];
@@ -40,12 +43,6 @@ public sealed class GameSession : IDisposable
     public UIGame Game { get; }
 
     public HeadlessHost Host => host;
-
-    /// <summary>The longest real time a step waits for a panel template to load.</summary>
-    private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
-
-    // Each panel manager counts its own loads, so loads left behind by an earlier runtime never count here.
-    private static bool PanelsLoading => UIManager.instance is { Loading: > 0 };
 
     /// <summary>Every analytics event sent so far, in order.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;
@@ -80,9 +77,10 @@ public sealed class GameSession : IDisposable
     /// <summary>Presses the swap button.</summary>
     public void Swap() => Game.OnBtnChangeBoost();
 
+    /// <summary>Runs frames of the session's frame length (1/60 s unless fixed otherwise), without jumping.</summary>
     public void RunFrames(int frames)
     {
-        for (var i = 0; i < frames; i++) Step();
+        for (var i = 0; i < frames; i++) host.Runtime.Step(frameDelta ?? HeadlessHost.FrameDelta);
     }
 
     /// <summary>
@@ -115,6 +113,8 @@ public sealed class GameSession : IDisposable
         UIGame.presetLevel = null;
         host.Dispose();
     }
+
+    private static bool PanelsLoading => UIManager.Loading > 0;
 
     private bool IsReady(IReadOnlyList<string> panelsBefore)
     {
@@ -150,6 +150,7 @@ public sealed class GameSession : IDisposable
     {
         FirebaseManager.cfg = setup.Config;
         States.openLevel = setup.OpenLevel;
+        States.lastLevel = setup.LastLevel ?? setup.OpenLevel;
         States.boostSwitch = setup.BoostSwitch;
         States.boostAim = setup.BoostAim;
         States.curBoost = null;

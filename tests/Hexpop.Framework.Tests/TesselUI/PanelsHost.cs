@@ -94,7 +94,7 @@ public sealed class PanelsHost : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            SpinWait.SpinUntil(() => (UIManager.instance?.Loading ?? 0) == 0 || Host.Runtime.MainThread.Pending > 0);
+            SpinWait.SpinUntil(() => UIManager.Loading == 0 || Host.Runtime.MainThread.Pending > 0);
             Host.Step();
         }
     }

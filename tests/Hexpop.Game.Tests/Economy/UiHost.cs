@@ -67,7 +67,7 @@ public sealed class UiHost : IDisposable
     /// </summary>
     public void Step()
     {
-        SpinWait.SpinUntil(() => (UIManager.instance?.Loading ?? 0) == 0 || Host.Runtime.MainThread.Pending > 0);
+        SpinWait.SpinUntil(() => UIManager.Loading == 0 || Host.Runtime.MainThread.Pending > 0);
         Host.Step();
     }
 
