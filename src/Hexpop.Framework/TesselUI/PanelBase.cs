@@ -1,60 +1,119 @@
 using Hexpop.Engine;
+using Hexpop.Engine.UI;
 
 namespace Hexpop.Framework.TesselUI;
 
 /// <summary>
-/// The life cycle of a panel: opened when its node becomes active, focused as the last open sibling of
-/// its layer, blurred when another panel opens above it, closed through <see cref="Close"/>.
+/// The life cycle of a panel. Each activation opens it one frame later and focuses it: it moves to the top
+/// of its layer and the panel that was focused below it is blurred. Closing blurs it (handing the focus to
+/// the next open panel below when it was on top), then hides it and, unless <see cref="cache"/> is set,
+/// destroys it. Each step notifies every component of the panel's node: "OnFocus", "OnBlur", "OnClose".
 /// </summary>
 public sealed class PanelBase : Component
 {
     /// <summary>Raised on each focus.</summary>
     public event Action<PanelBase>? ShowEvent;
 
-    /// <summary>Awaited on each blur; the game puts its hide animation here.</summary>
-    public Func<PanelBase, Task>? BlurEvent;
+    /// <summary>Awaited on each blur, every handler in turn; the game puts its hide animation here.</summary>
+    public event Func<PanelBase, Task>? BlurEvent;
 
-    /// <summary>The content root: the child named "Panel", or the first child.</summary>
+    /// <summary>The content root: the child named "Panel", or the first child when there is none.</summary>
     public Node? panel;
 
-    /// <summary>True when a child named "Panel" exists.</summary>
+    /// <summary>The group that fades the whole panel; added when missing, and starts fully transparent.</summary>
+    public CanvasGroup? canvasGroup;
+
+    /// <summary>True when the panel has a child named "Panel"; the game's show and hide handlers play sounds then.</summary>
     public bool playSound;
 
-    /// <summary>Open and taking part in the focus order.</summary>
+    /// <summary>Open and counted in the focus order: from one frame after activation until a close starts.</summary>
     public bool isOpen;
 
     /// <summary>Keep the node, hidden, after closing instead of destroying it.</summary>
     public bool cache;
 
-    protected override void Awake()
-    {
-        panel = Node.FindChild("Panel");
-        playSound = panel is not null;
-        panel ??= Node.ChildCount > 0 ? Node.GetChild(0) : null;
-    }
+    private Task? closing;
 
-    protected override void OnEnable() => OpenNextFrame().Forget("[Tessel] opening a panel failed");
-
-    /// <summary>Notifies the panel, raises <see cref="ShowEvent"/>, brings it to the top and blurs the one below.</summary>
+    /// <summary>
+    /// Notifies the panel, raises <see cref="ShowEvent"/>, brings the panel to the top of its layer and starts
+    /// blurring the panel that was focused before.
+    /// </summary>
     public void Focus()
     {
         Node.SendMessage("OnFocus");
         ShowEvent?.Invoke(this);
         Node.SetAsLastSibling();
-        GetLastSibling()?.Blur().Forget("[Tessel] blurring a panel failed");
+        GetLastSibling()?.Blur().Forget("[Tessel] Blurring a panel failed");
     }
 
-    /// <summary>Hands the focus to the panel below when this one is on top, then runs the blur handlers.</summary>
+    /// <summary>
+    /// When this panel is on top of its layer, first focuses the next open panel below; then notifies this
+    /// panel and awaits its <see cref="BlurEvent"/> handlers.
+    /// </summary>
     public async Task Blur()
     {
-        var parent = Node.Parent;
-        if (parent is not null && parent.GetChild(parent.ChildCount - 1) == Node) GetLastSibling()?.Focus();
+        if (IsLastChild() && GetLastSibling() is { } below) below.Focus();
         Node.SendMessage("OnBlur");
-        if (BlurEvent is not null) await BlurEvent(this);
+        if (BlurEvent is null) return;
+        foreach (var handler in BlurEvent.GetInvocationList().Cast<Func<PanelBase, Task>>())
+            await handler(this);
     }
 
-    /// <summary>Closes the panel: blur, notify, deactivate and, unless cached, destroy.</summary>
-    public async Task Close()
+    /// <summary>
+    /// Takes the panel out of the focus order, blurs it, notifies "OnClose", deactivates it and, unless
+    /// cached, destroys it. A second close while one runs joins the first.
+    /// </summary>
+    public Task Close() => closing ??= CloseNow();
+
+    /// <summary>The close button's handler (a child named BtnClose reaches it by the button naming rule).</summary>
+    public void OnBtnClose() => Close().Forget("[Tessel] Closing a panel failed");
+
+    /// <summary>Among this panel's siblings, in order, the last open panel other than this one; none if there is none.</summary>
+    public PanelBase? GetLastSibling()
+    {
+        var parent = Node.Parent;
+        if (parent is null) return null;
+        PanelBase? last = null;
+        foreach (var sibling in parent.Children)
+        {
+            if (sibling.IsDestroyed) continue;
+            if (sibling.GetComponent<PanelBase>() is { isOpen: true } other && other != this) last = other;
+        }
+        return last;
+    }
+
+    protected override void Awake()
+    {
+        panel = Node.FindChild("Panel");
+        playSound = panel is not null;
+        if (panel is null && Node.ChildCount > 0) panel = Node.GetChild(0);
+        canvasGroup = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
+        canvasGroup.Alpha = 0;
+    }
+
+    protected override void OnEnable()
+    {
+        closing = null;
+        OpenNextFrame().Forget("[Tessel] Opening a panel failed");
+    }
+
+    // Every notification has a receiver even when the panel's own class does not answer it.
+    private void OnFocus() { }
+
+    private void OnBlur() { }
+
+    private void OnClose() { }
+
+    private async Task OpenNextFrame()
+    {
+        await Wait.NextFrame();
+        // Closed or hidden again before its first frame: it never joins the focus order.
+        if (Node.IsDestroyed || !Node.ActiveInHierarchy || closing is not null) return;
+        isOpen = true;
+        Focus();
+    }
+
+    private async Task CloseNow()
     {
         isOpen = false;
         await Blur();
@@ -63,26 +122,9 @@ public sealed class PanelBase : Component
         if (!cache) Node.Destroy();
     }
 
-    public void OnBtnClose() => Close().Forget("[Tessel] closing a panel failed");
-
-    /// <summary>The last open panel among this panel's siblings, other than this one.</summary>
-    public PanelBase? GetLastSibling()
+    private bool IsLastChild()
     {
         var parent = Node.Parent;
-        if (parent is null) return null;
-        PanelBase? last = null;
-        foreach (var sibling in parent.Children)
-        {
-            var other = sibling.GetComponent<PanelBase>();
-            if (other is { isOpen: true } && other != this) last = other;
-        }
-        return last;
-    }
-
-    private async Task OpenNextFrame()
-    {
-        await Wait.NextFrame();
-        isOpen = true;
-        Focus();
+        return parent is not null && parent.ChildCount > 0 && parent.GetChild(parent.ChildCount - 1) == Node;
     }
 }

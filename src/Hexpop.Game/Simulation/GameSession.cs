@@ -44,7 +44,7 @@ public sealed class GameSession : IDisposable
     /// <summary>The longest real time a step waits for a panel template to load.</summary>
     private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
 
-    private static bool PanelsLoading => UIManager.instance is { Loading: > 0 };
+    private static bool PanelsLoading => UIManager.Loading > 0;
 
     /// <summary>Every analytics event sent so far, in order.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;

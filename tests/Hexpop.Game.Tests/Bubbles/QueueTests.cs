@@ -162,7 +162,7 @@ public class QueueTests
         Assert.Equal((STONE, None, EMPTY), (stone.baseColor, stone.stateMask, stone.halfColor));
         var counting = game.GetBall(0, 1)!;
         Assert.Equal(2, counting.stateNum);
-        Assert.Equal("2", counting.statesLayer[(int)BallState.NUM]!.GetComponentInChildren<Hexpop.Engine.WorldText>()!.Text);
+        Assert.Equal("2", counting.statesLayer[(int)BallState.NUM]!.GetComponentInChildren<Hexpop.Engine.Rendering.WorldText>()!.Text);
     }
 
     [Fact]
@@ -202,7 +202,7 @@ public class QueueTests
     {
         using var session = Play(Level(10, "10 1"), queue: [BLUE, RED]);
         var game = session.Game;
-        var look = game.GetBall(0, 0)!.baseLayer!.GetComponent<Hexpop.Engine.SpriteRenderer>()!;
+        var look = game.GetBall(0, 0)!.baseLayer!.GetComponent<Hexpop.Engine.Rendering.SpriteRenderer>()!;
 
         Assert.Equal("dye_blue", look.Sprite!.Name);
         session.Run(game.OnBtnChangeBoost);

@@ -1,0 +1,129 @@
+using Hexpop.Engine;
+using Hexpop.Engine.UI;
+using Hexpop.Framework.TesselUI;
+
+namespace Hexpop.Framework.Tests.TesselUI;
+
+public sealed class PanelMessageTests : IDisposable
+{
+    private readonly PanelsHost panels = new();
+
+    public void Dispose() => panels.Dispose();
+
+    private Node Box => UIManager.FindUI("PanelMessage")!;
+
+    private Node Confirm => Box.Find("Panel/BtnConfirm")!;
+
+    private Node Cancel => Box.Find("Panel/BtnCancel")!;
+
+    private static string Label(Node button) => button.FindChild("Text")!.GetComponent<Text>()!.Content;
+
+    [Theory]
+    [InlineData("", null, "BtnConfirm", true)]
+    [InlineData(null, "", "BtnCancel", false)]
+    [InlineData("Yes", "No", "BtnConfirm", true)]
+    [InlineData("Yes", "No", "BtnCancel", false)]
+    public void The_answer_is_the_button_tapped_and_only_given_buttons_show(string? confirm, string? cancel, string tapped, bool answer)
+    {
+        var result = panels.Start(() => UIManager.ShowMessage("Spend 10 coins?", "Shop", confirm, cancel));
+        panels.StepUntil(() => UIManager.FindUI("PanelMessage")?.GetComponent<PanelBase>() is { isOpen: true });
+
+        Assert.Equal(confirm is not null, Confirm.ActiveSelf);
+        Assert.Equal(cancel is not null, Cancel.ActiveSelf);
+        Assert.Equal("Spend 10 coins?", Box.Find("Panel/Content")!.GetComponent<Text>()!.Content);
+        Assert.False(result.IsCompleted);
+
+        var box = Box;
+        panels.Tap(box.Find("Panel/" + tapped)!);
+        Assert.Equal(answer, panels.Await(result));
+        panels.StepUntil(() => box.IsDestroyed);
+        Assert.Empty(panels.Host.LogCapture.Problems);
+    }
+
+    [Fact]
+    public void Empty_texts_show_the_localized_defaults_and_given_ones_show_as_they_are()
+    {
+        panels.Start(() => UIManager.ShowMessage("Hello", "", "", ""));
+        panels.StepUntil(() => UIManager.IsOpen("PanelMessage"));
+        panels.Step(2);
+        Assert.Equal("Notice", Box.Find("Panel/Ribbon/Title")!.GetComponent<Text>()!.Content);
+        Assert.Equal("OK", Label(Confirm));
+        Assert.Equal("Cancel", Label(Cancel));
+
+        Box.GetComponent<PanelMessage>()!.Show("Again", "Sure?", "Do it", "Leave it");
+        panels.Step(2);
+        Assert.Equal("Sure?", Box.Find("Panel/Ribbon/Title")!.GetComponent<Text>()!.Content);
+        Assert.Equal("Do it", Label(Confirm));
+        Assert.Equal("Leave it", Label(Cancel));
+    }
+
+    [Fact]
+    public void A_lone_button_moves_to_the_middle_and_a_pair_sits_side_by_side()
+    {
+        panels.Start(() => UIManager.ShowMessage("Hello"));
+        panels.StepUntil(() => UIManager.IsOpen("PanelMessage"));
+        Assert.Equal(0f, Confirm.GetComponent<RectTransform>()!.AnchoredPosition.X);
+
+        Box.GetComponent<PanelMessage>()!.Show("Hello", null, "", "");
+        Assert.True(Confirm.GetComponent<RectTransform>()!.AnchoredPosition.X > 0);
+        Assert.True(Cancel.GetComponent<RectTransform>()!.AnchoredPosition.X < 0);
+    }
+
+    [Fact]
+    public void A_second_message_reuses_the_open_box_and_resets_its_answer()
+    {
+        var first = panels.Start(() => UIManager.ShowMessage("First", null, "", ""));
+        panels.StepUntil(() => UIManager.IsOpen("PanelMessage"));
+        var box = Box;
+
+        var second = panels.Start(() => UIManager.ShowMessage("Second", null, "", ""));
+        panels.Step();
+        Assert.Same(box, Box);
+        Assert.Equal(1, panels.Layer("Panel").ChildCount);
+        Assert.Equal(-1, box.GetComponent<PanelMessage>()!.confirmationStatus);
+
+        panels.StepUntil(() => box.GetComponent<PanelBase>()!.isOpen);
+        panels.Tap(Cancel);
+        Assert.False(panels.Await(first));
+        Assert.False(panels.Await(second));
+    }
+
+    [Fact]
+    public void WaitConfirm_waits_frame_by_frame_and_a_box_closed_another_way_answers_no()
+    {
+        var result = panels.Start(() => UIManager.ShowMessage("Quit?", null, "", ""));
+        panels.StepUntil(() => UIManager.IsOpen("PanelMessage"));
+        panels.Step(30);
+        Assert.False(result.IsCompleted);
+
+        UIManager.CloseUI<PanelMessage>();
+
+        Assert.False(panels.Await(result));
+        Assert.Equal(-1, Box?.GetComponent<PanelMessage>()?.confirmationStatus ?? -1);
+    }
+
+    [Fact]
+    public void WaitConfirm_gives_the_status_set_by_the_buttons()
+    {
+        var box = panels.Run(() => UIManager.OpenUI<PanelMessage>())!;
+        box.Show("Ready?", null, "", null);
+        var answer = panels.Start(box.WaitConfirm);
+        panels.Step(3);
+        Assert.False(answer.IsCompleted);
+
+        box.OnBtnConfirm();
+
+        Assert.True(panels.Await(answer));
+        Assert.Equal(1, box.confirmationStatus);
+    }
+
+    [Fact]
+    public void Without_its_template_the_message_gives_no()
+    {
+        panels.Dispose();
+        using var bare = new PanelsHost(withMessageBox: false);
+
+        Assert.False(bare.Run(() => UIManager.ShowMessage("Anything")));
+        Assert.Empty(bare.Host.LogCapture.Problems);
+    }
+}

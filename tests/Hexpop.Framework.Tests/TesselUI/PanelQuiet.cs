@@ -1,0 +1,3 @@
+namespace Hexpop.Framework.Tests.TesselUI;
+
+public sealed class PanelQuiet : RecordingPanel;
