@@ -32,8 +32,12 @@ public sealed partial class UIManager : Component
     /// <summary>Raised with (layer name, panel node) for every new panel, before its views are attached.</summary>
     public static event Action<string, Node>? onCreate;
 
-    /// <summary>Panel templates being read right now; tools that step time themselves wait for these.</summary>
-    public static int Loading { get; private set; }
+    // Templates this manager is reading. A load whose game stopped before it finished never counts down, so the
+    // count lives with the manager: a new game's manager starts from none.
+    private int loading;
+
+    /// <summary>Panel templates the serving manager is reading right now; tools that step time themselves wait for these.</summary>
+    public static int Loading => instance?.loading ?? 0;
 
     /// <summary>
     /// Start-up, after the first scene: takes the game's code module (the last one registered with the engine
@@ -162,14 +166,15 @@ public sealed partial class UIManager : Component
 
     private static async Task<Template?> LoadTemplate(string name)
     {
-        Loading++;
+        var manager = instance;
+        if (manager is not null) manager.loading++;
         try
         {
             return await ResourcesMgr.LoadAsync<Template>(TemplateFolder + name);
         }
         finally
         {
-            Loading--;
+            if (manager is not null) manager.loading--;
         }
     }
 
