@@ -22,6 +22,8 @@ public static class DesktopApp
             var seed = options.Seed ?? Random.Shared.Next();
             GameRandom.Seed(seed);
             Log.Info($"[Host] Data directory {dataDirectory}, random seed {seed}");
+            // Templates name the framework's components (panel manager, layout behaviours) by class.
+            ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);
             var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
             var host = new RaylibHost(runtime, new HostOptions
             {

@@ -34,6 +34,9 @@ public sealed class PanelBase : Component
 
     private Task? closing;
 
+    /// <summary>True from the start of a close until the panel has been hidden.</summary>
+    public bool IsClosing => closing is { IsCompleted: false };
+
     /// <summary>
     /// Notifies the panel, raises <see cref="ShowEvent"/>, brings the panel to the top of its layer and starts
     /// blurring the panel that was focused before.

@@ -30,9 +30,6 @@ public sealed class PanelMessage : Component, IKeyboardPanel
     /// <summary>The answer: -1 while pending, 0 cancelled, 1 confirmed.</summary>
     public int confirmationStatus = -1;
 
-    /// <summary>The title shown now.</summary>
-    public string Title => title;
-
     /// <summary>
     /// Fills the box and resets its answer. An empty title shows the localized default; a button shows when its
     /// label is given (an empty label shows the localized default), and stays hidden for none.

@@ -32,37 +32,39 @@ public sealed partial class UIManager : Component
     /// <summary>Raised with (layer name, panel node) for every new panel, before its views are attached.</summary>
     public static event Action<string, Node>? onCreate;
 
-    // Templates this manager is reading. A load whose game stopped before it finished never counts down, so the
-    // count lives with the manager: a new game's manager starts from none.
-    private int loading;
+    // Loads in flight belong to one running engine; one that ended mid-load (a test's, a tool's) leaves none behind.
+    private static int loading;
+    private static Runtime? loadingIn;
 
-    /// <summary>Panel templates the serving manager is reading right now; tools that step time themselves wait for these.</summary>
-    public static int Loading => instance?.loading ?? 0;
+    /// <summary>Panel templates of the running engine being read right now; tools that step time themselves wait for these.</summary>
+    public static int Loading => loadingIn is not null && loadingIn == Runtime.CurrentOrNull ? loading : 0;
 
     /// <summary>
-    /// Start-up, after the first scene: takes the game's code module (the last one registered with the engine
-    /// besides the engine's and the framework's own) and lets every panel's view model fill its texts from the
-    /// localization table.
+    /// Start-up, after the first scene: takes the game's code module, unless the game named it already (the first
+    /// module registered with the engine that builds on this framework; the window host and other plug-ins do
+    /// not), and lets every panel's view model fill its texts from the localization table.
     /// </summary>
     [Startup(StartupPhase.AfterFirstScene)]
     public static void Initialize()
     {
         var framework = typeof(UIManager).Assembly;
-        var engine = typeof(Component).Assembly;
-        assembly = ComponentTypes.Registered.LastOrDefault(a => a != framework && a != engine);
+        assembly ??= ComponentTypes.Registered.FirstOrDefault(a => a != framework && BuildsOn(a, framework));
         UIViewModel.RefreshLocal = RefreshLocal;
     }
 
     /// <summary>The layer a panel name belongs to: its leading upper-case letter and the lower-case letters after it.</summary>
     public static string LayerOf(string name) => LayerPattern().Match(name).Value;
 
-    /// <summary>The panel node at layer/name below the manager, or none. A panel already on its way out is not found.</summary>
+    /// <summary>
+    /// The panel node at layer/name below the manager, or none. A panel on its way out (closing, or about to be
+    /// destroyed) is not found, so opening it again builds a new one instead of reviving one that is going away.
+    /// </summary>
     public static Node? FindUI(string name)
     {
         var layer = instance?.Node.FindChild(LayerOf(name));
         if (layer is null) return null;
         foreach (var child in layer.Children)
-            if (child.Name == name && !child.IsDestroyed && !child.IsDestroyPending) return child;
+            if (child.Name == name && !IsLeaving(child)) return child;
         return null;
     }
 
@@ -157,6 +159,9 @@ public sealed partial class UIManager : Component
         if (instance == this) instance = null;
     }
 
+    private static bool IsLeaving(Node panel) =>
+        panel.IsDestroyed || panel.IsDestroyPending || panel.GetComponent<PanelBase>() is { IsClosing: true };
+
     private static Node RequireLayer(string layerName, string panelName)
     {
         var root = instance?.Node ?? throw new InvalidOperationException($"No panel manager is running to create {panelName}");
@@ -166,17 +171,25 @@ public sealed partial class UIManager : Component
 
     private static async Task<Template?> LoadTemplate(string name)
     {
-        var manager = instance;
-        if (manager is not null) manager.loading++;
+        var runtime = Runtime.Current;
+        if (loadingIn != runtime)
+        {
+            loadingIn = runtime;
+            loading = 0;
+        }
+        loading++;
         try
         {
             return await ResourcesMgr.LoadAsync<Template>(TemplateFolder + name);
         }
         finally
         {
-            if (manager is not null) manager.loading--;
+            if (loadingIn == runtime) loading--;
         }
     }
+
+    private static bool BuildsOn(Assembly module, Assembly framework) =>
+        module.GetReferencedAssemblies().Any(r => AssemblyName.ReferenceMatchesDefinition(r, framework.GetName()));
 
     /// <summary>A component class of that short name: the game's own first, then the framework's.</summary>
     private static Type? FindPanelClass(string name)

@@ -1,6 +1,6 @@
 namespace Hexpop.Desktop.Tests.Window;
 
-/// <summary>A pixel of the window check scene at 540x960 and what kind of colour it must be.</summary>
+/// <summary>A pixel of a test scene at 540x960 and what kind of colour it must be.</summary>
 public sealed record Probe(string What, int X, int Y, Func<(int R, int G, int B), bool> Expect)
 {
     public static bool Red((int R, int G, int B) c) => c.R > 170 && c.G < 110 && c.B < 150;
@@ -24,6 +24,27 @@ public sealed record Probe(string What, int X, int Y, Func<(int R, int G, int B)
 
     /// <summary>The check box: its mark shows only after a click.</summary>
     public static readonly Probe CheckMark = new("check mark", 415, 725, Green);
+
+    public static bool Orange((int R, int G, int B) c) => c.R > 200 && c.G is > 110 and < 200 && c.B < 100;
+
+    /// <summary>The panel test scene with its message box open: a dim over the scene, the frame, ribbon and buttons.</summary>
+    public static readonly Probe[] MessageBox =
+    [
+        new("dimmed sky", 20, 100, c => DarkBlue(c) && c.B < 130),
+        new("message box face", 270, 380, Pale),
+        new("title ribbon", 200, 300, Red),
+        new("confirm button", 310, 580, Green),
+        new("cancel button", 230, 575, Orange),
+        new("scene button under the dim", 270, 760, c => DarkBlue(c) && c.B < 150),
+    ];
+
+    /// <summary>The panel test scene once its message box was answered: the scene's own button in full colour.</summary>
+    public static readonly Probe[] MessageBoxClosed =
+    [
+        new("scene button", 270, 760, c => c.B > 200 && c.B > c.R),
+        new("undimmed sky", 20, 100, c => c.B > 160),
+        new("where the box was", 270, 380, c => !Pale(c)),
+    ];
 
     public static readonly Probe EmptyCheckBox = new("empty check box", 415, 725, c => !Green(c));
 }

@@ -75,6 +75,31 @@ public sealed class WindowTests(XDisplay display) : IDisposable
     }
 
     [WindowFact]
+    public void TheMessageBoxOpensOverThePanelTestSceneAndItsButtonTakesTheRealPointer()
+    {
+        var shot = Path.Combine(dataDirectory, "message.png");
+        using (var scripted = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--scene", "panels_test", "--window", "540x960", "--screenshot", shot, "--frames", "60"))
+            Assert.Equal(0, scripted.WaitForExit(Startup));
+        using (var picture = Keep(shot, "message.png"))
+            AssertProbes(picture, Probe.MessageBox);
+
+        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--scene", "panels_test", "--window", "540x960");
+        game.WaitForLine("[Host] First frame shown", Startup);
+        var xdotool = new Xdotool(display.Name);
+        var window = xdotool.FindWindow(game.Id, Step);
+        Thread.Sleep(1000);
+        xdotool.MoveTo(window, 370, 575);
+        xdotool.Click();
+        Thread.Sleep(1000);
+        xdotool.Key(window, "F12");
+        var closed = SavedPath(game.WaitForLine("[Host] Screenshot saved to ", Step));
+
+        using var after = Keep(closed, "message-closed.png");
+        AssertProbes(after, Probe.MessageBoxClosed);
+        Assert.DoesNotContain(game.Lines, l => l.Contains("ERROR", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
     public void AResizedWindowIsDrawnAtItsNewSize()
     {
         using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--scene", "test", "--window", "540x960");

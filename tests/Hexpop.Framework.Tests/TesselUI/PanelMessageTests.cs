@@ -89,6 +89,26 @@ public sealed class PanelMessageTests : IDisposable
     }
 
     [Fact]
+    public void A_message_shown_while_the_answered_box_fades_out_gets_a_box_of_its_own()
+    {
+        var first = panels.Start(() => UIManager.ShowMessage("Buy the pack?", null, "", ""));
+        panels.StepUntil(() => UIManager.FocusedPanel()?.Name == "PanelMessage");
+        var answered = Box;
+        panels.Tap(Confirm);
+        Assert.True(panels.Await(first));
+        Assert.True(answered.ActiveSelf);
+
+        var second = panels.Start(() => UIManager.ShowMessage("The purchase failed."));
+        panels.StepUntil(() => answered.IsDestroyed);
+        panels.StepUntil(() => UIManager.FocusedPanel()?.Name == "PanelMessage");
+
+        Assert.NotSame(answered, Box);
+        Assert.False(second.IsCompleted);
+        panels.Tap(Confirm);
+        Assert.True(panels.Await(second));
+    }
+
+    [Fact]
     public void WaitConfirm_waits_frame_by_frame_and_a_box_closed_another_way_answers_no()
     {
         var result = panels.Start(() => UIManager.ShowMessage("Quit?", null, "", ""));

@@ -36,10 +36,10 @@ public sealed class PanelsHost : IDisposable
           <Node name="Canvas">
             <Canvas/>
             <UIManager/>
-            <Node name="Background" anchors="stretch"><Image sprite="bg/game" raycastTarget="false"/></Node>
+            <Node name="Background" anchors="stretch" size="0,0"><Image sprite="bg/game" raycastTarget="false"/></Node>
             <Node name="Play" pos="0,-520" size="420,150"><Image sprite="ui/btn_blue" slice="48"/><Button/></Node>
-            <Node name="Panel" anchors="stretch"/>
-            <Node name="Top" anchors="stretch"/>
+            <Node name="Panel" anchors="stretch" size="0,0"/>
+            <Node name="Top" anchors="stretch" size="0,0"/>
           </Node>
         </Scene>
         """;

@@ -6,20 +6,20 @@ internal static class TestTemplates
     public static readonly IReadOnlyList<(string Name, string Xml)> All =
     [
         ("PanelShop", """
-            <Node name="PanelShop" anchors="stretch">
+            <Node name="PanelShop" anchors="stretch" size="0,0">
               <Image sprite="ui/white" color="#00000080"/>
               <Node name="Panel" size="800,900">
                 <Image sprite="ui/panel" slice="64"/>
                 <Node name="TitleBar" pos="0,380" size="600,100">
-                  <Node name="Label" anchors="stretch"><Text>TitleBar</Text></Node>
+                  <Node name="Label" anchors="stretch" size="0,0"><Text>TitleBar</Text></Node>
                 </Node>
                 <Node name="Subtitle" pos="0,300" size="600,80">
-                  <Node name="Text" anchors="stretch"><Text>Subtitle</Text></Node>
+                  <Node name="Text" anchors="stretch" size="0,0"><Text>Subtitle</Text></Node>
                 </Node>
                 <Node name="Footer" pos="0,-380" size="600,80">
-                  <Node name="_Row" anchors="stretch">
-                    <Node name="" anchors="stretch">
-                      <Node name="Text" anchors="stretch" active="false"><Text>Footer</Text></Node>
+                  <Node name="_Row" anchors="stretch" size="0,0">
+                    <Node name="" anchors="stretch" size="0,0">
+                      <Node name="Text" anchors="stretch" size="0,0" active="false"><Text>Footer</Text></Node>
                     </Node>
                   </Node>
                 </Node>
@@ -38,7 +38,7 @@ internal static class TestTemplates
     ];
 
     private static string Simple(string name, bool closeButton) => $"""
-        <Node name="{name}" anchors="stretch">
+        <Node name="{name}" anchors="stretch" size="0,0">
           <Image sprite="ui/white" color="#00000080"/>
           <Node name="Panel" size="700,700">
             <Image sprite="ui/panel" slice="64"/>

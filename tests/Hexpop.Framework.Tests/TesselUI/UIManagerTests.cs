@@ -180,6 +180,19 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_load_left_unfinished_by_an_engine_that_stopped_is_not_counted_by_the_next()
+    {
+        panels.Start(() => UIManager.CreateUI("PanelSettings"));
+        Assert.Equal(1, UIManager.Loading);
+        panels.Dispose();
+
+        using var next = new PanelsHost();
+        Assert.Equal(0, UIManager.Loading);
+        next.Run(() => UIManager.CreateUI("PanelPause"));
+        Assert.Equal(0, UIManager.Loading);
+    }
+
+    [Fact]
     public void Without_the_layer_the_panel_cannot_be_created()
     {
         panels.Layer("Top").DestroyImmediate();
