@@ -32,7 +32,6 @@ public sealed class UiHost : IDisposable
         ComponentTypes.Register(typeof(UIManager).Assembly);
         Host = new HeadlessHost(assetsRoot, dataDirectory);
         AnalyticsManager.Sent += events.Add;
-        PanelViewModels.Install();
         Host.Boot();
         Host.Runtime.System<AudioSystem>().Backend = Audio;
         Host.Runtime.Scenes.CreateScene(scene);
@@ -67,7 +66,7 @@ public sealed class UiHost : IDisposable
     /// </summary>
     public void Step()
     {
-        SpinWait.SpinUntil(() => UIManager.Loading == 0 || Host.Runtime.MainThread.Pending > 0);
+        SpinWait.SpinUntil(() => UIManager.Loading == 0 || Host.Runtime.MainThread.Pending > 0, TimeSpan.FromSeconds(10));
         Host.Step();
     }
 
@@ -122,7 +121,6 @@ public sealed class UiHost : IDisposable
     public void Dispose()
     {
         AnalyticsManager.Sent -= events.Add;
-        PanelViewModels.Remove();
         Host.Dispose();
     }
 }
