@@ -2,6 +2,7 @@ using Hexpop.Engine;
 using Hexpop.Engine.Audio;
 using Hexpop.Engine.UI;
 using Hexpop.Framework.TesselUI;
+using Hexpop.Framework.Utils;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Simulation;
@@ -88,7 +89,7 @@ public sealed class PanelTable : IDisposable
         var node = Find(panel, path);
         Assert.True(node.ActiveInHierarchy, $"{panel}/{path} is hidden");
         Session.Host.Tap(node.GetComponent<RectTransform>()!.GetWorldRect().Center);
-        Session.RunFrames(10);
+        for (var i = 0; i < 10; i++) Frame();
     }
 
     /// <summary>Runs three seconds of game time, long enough for every panel change, scene fade, binding and count-up.</summary>
@@ -98,7 +99,16 @@ public sealed class PanelTable : IDisposable
     public void RunFor(double seconds)
     {
         var end = Session.Host.Runtime.Clock.TimeExact + seconds;
-        while (Session.Host.Runtime.Clock.TimeExact < end) Session.RunFrames(1);
+        while (Session.Host.Runtime.Clock.TimeExact < end) Frame();
+    }
+
+    // Templates load on a worker: the next frame waits until the loads in flight are in (or their results
+    // are queued for the main loop), so what a test sees never depends on the machine's speed.
+    private void Frame()
+    {
+        var runtime = Session.Host.Runtime;
+        SpinWait.SpinUntil(() => ResourcesMgr.loadingQueue.Count == 0 || runtime.MainThread.Pending > 0, TimeSpan.FromSeconds(10));
+        Session.RunFrames(1);
     }
 
     public bool IsOpen(string name) => Session.OpenPanels().Contains(name);
