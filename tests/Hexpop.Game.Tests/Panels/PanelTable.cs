@@ -12,8 +12,8 @@ using Hexpop.Game.UI.Panels;
 namespace Hexpop.Game.Tests.Panels;
 
 /// <summary>
-/// The real game scene with the level panels opened on top of it through the panel manager, each panel
-/// tapped through the pointer like a player would. A table fails its test when anything was logged as a
+/// The real game scene on fixed frames, with the level panels opened over it through the panel manager and
+/// tapped through the pointer as a player would. A table fails its test when anything was logged as a
 /// warning or an error.
 /// </summary>
 public sealed class PanelTable : IDisposable
