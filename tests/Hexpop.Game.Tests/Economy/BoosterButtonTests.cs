@@ -149,6 +149,30 @@ public class BoosterButtonTests
     }
 
     [Fact]
+    public void MeterSparksFlyToWhereTheButtonShowsOnScreen()
+    {
+        using var screen = Screen();
+        var button = screen.Button("rocket");
+        var ball = screen.Game.balls.Values.First();
+        var ends = new Dictionary<Node, System.Numerics.Vector3>();
+
+        screen.Run(() => screen.Game.FillRocketMeter([ball], 0.15f));
+        for (var i = 0; i < 90; i++)
+        {
+            screen.Host.Frame();
+            foreach (var spark in screen.Host.Runtime.Scenes.ActiveScene!.Roots.Where(r => r.Name == "RocketFill" && !r.IsDestroyed)) ends[spark] = spark.Position;
+        }
+
+        Assert.Equal(4, ends.Count);
+        // A spark goes the moment it arrives, so the last place it is seen is a frame short of the button.
+        var camera = Camera.Main!;
+        var target = new System.Numerics.Vector2(button.Position.X, button.Position.Y);
+        foreach (var end in ends.Values)
+            Assert.InRange(System.Numerics.Vector2.Distance(camera.WorldToScreenPoint(new System.Numerics.Vector2(end.X, end.Y)), target), 0f, 80f);
+        Assert.Equal(0.15f, Item("rocket").fill, 4);
+    }
+
+    [Fact]
     public void NothingIsArmedWhileTheShooterIsEmpty()
     {
         using var screen = Screen();
