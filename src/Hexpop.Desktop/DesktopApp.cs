@@ -33,6 +33,8 @@ public static class DesktopApp
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
             });
+            ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);
+            ComponentTypes.Register(typeof(Hexpop.Game.UI.Map.UIMap).Assembly);
             return host.Run(options.Scene ?? FirstScene);
         }
         catch (Exception e)

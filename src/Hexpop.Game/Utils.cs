@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Rendering;
 using Hexpop.Framework.Utils;
 
 namespace Hexpop.Game;

@@ -1,6 +1,59 @@
+using Hexpop.LevelTool.Cli;
+using Hexpop.LevelTool.Commands;
+
 namespace Hexpop.LevelTool;
 
+/// <summary>The level tool: generates, calibrates, packs, checks, draws and reports the game's levels.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static readonly Dictionary<string, Func<CommandLine, int>> Commands = new(StringComparer.Ordinal)
+    {
+        ["generate"] = GenerateCommand.Run,
+        ["pack"] = PackCommand.Run,
+        ["unpack"] = UnpackCommand.Run,
+        ["validate"] = ValidateCommand.Run,
+        ["render"] = RenderCommand.Run,
+        ["report"] = ReportCommand.Run,
+        ["calibrate"] = CalibrateCommand.Run,
+        ["levelsim"] = LevelSimCommand.Run,
+    };
+
+    private const string Usage = """
+        usage: Hexpop.LevelTool <command> [options]
+
+          generate  [--seed S] [--count N] [--src DIR] [--out FILE] [--no-pack]
+                    draws every level's board with starting moves and thresholds into the
+                    source folder, then packs the resource
+          pack      [--src DIR] [--out FILE]      the source folder into the level resource
+          unpack    [--in FILE] [--out DIR]       the level resource into a source folder
+          validate  [--in FILE | --src DIR] [--count N] [--played [--results FILE]]
+                    checks every record and prints each problem with its level and cell;
+                    --played: and that the auto-player won each level within its moves
+          render N  [--in FILE | --src DIR] [--out FILE.png] [--seed S]
+                    a picture of level N drawn with the game's ball sprites
+          report    [--in FILE] [--out DIR]       per-level CSV and a chart of the curve
+          calibrate [--workers N] [--from A] [--to B] [--max-variants V] [--decide-only]
+                    plays every level with the auto-player on worker processes, sets moves
+                    and thresholds, redraws unwinnable boards; resumes from its results file
+
+        Defaults: the resource assets/Data/levels, the sources tools/Hexpop.LevelTool/levels.
+        """;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Commands.TryGetValue(args[0], out var command))
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        try
+        {
+            return command(new CommandLine(args.Skip(1)));
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or InvalidDataException or FormatException)
+        {
+            Console.Error.WriteLine($"{args[0]}: {e.Message}");
+            return 1;
+        }
+    }
 }

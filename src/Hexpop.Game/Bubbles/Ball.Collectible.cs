@@ -1,5 +1,6 @@
 using Hexpop.Engine;
 using Hexpop.Engine.Animation;
+using Hexpop.Engine.Rendering;
 
 namespace Hexpop.Game.Bubbles;
 

@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Engine.Physics;
 
 namespace Hexpop.Game.Bubbles;
 

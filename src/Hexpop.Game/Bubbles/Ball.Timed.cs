@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Rendering;
 using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Game.Bubbles;

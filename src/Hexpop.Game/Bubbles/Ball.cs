@@ -1,5 +1,7 @@
 using System.Globalization;
 using Hexpop.Engine;
+using Hexpop.Engine.Physics;
+using Hexpop.Engine.Rendering;
 
 namespace Hexpop.Game.Bubbles;
 

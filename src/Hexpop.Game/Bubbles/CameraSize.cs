@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Rendering;
 
 namespace Hexpop.Game.Bubbles;
 

@@ -83,6 +83,25 @@ public static class HexGrid
         return cells;
     }
 
+    /// <summary>
+    /// The cells of <see cref="GetAround"/> with radius 1 written into a buffer of at least 7, without
+    /// allocating (the drop check walks the whole board with it); answers how many were written.
+    /// </summary>
+    public static int Around(int row, int col, Span<(int row, int col)> cells)
+    {
+        var count = 0;
+        var parity = row & 1;
+        for (var i = -1; i <= 1; i++)
+        {
+            if (row + i < 0) continue;
+            var start = col - 1 + (parity + (i == 0 ? 0 : 1)) / 2;
+            var end = start + (i == 0 ? 2 : 1);
+            for (var c = Math.Max(start, 0); c <= end && c < MaxCols; c++)
+                cells[count++] = (row + i, c);
+        }
+        return count;
+    }
+
     /// <summary>Hex distance between two cells; neighbours are at distance 1.</summary>
     public static float GetDistance(int row1, int col1, int row2, int col2)
     {

@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Engine.Rendering;
 
 namespace Hexpop.Game.Bubbles;
 

@@ -1,4 +1,6 @@
 using Hexpop.Engine;
+using Hexpop.Engine.Physics;
+using Hexpop.Engine.Rendering;
 
 namespace Hexpop.Game.Bubbles;
 

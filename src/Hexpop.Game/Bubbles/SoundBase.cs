@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Engine.Audio;
 
 namespace Hexpop.Game.Bubbles;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Physics;
+using Hexpop.Engine.Rendering;
 using Hexpop.Engine.UI;
 
 namespace Hexpop.Game.Bubbles;
@@ -48,13 +50,12 @@ public sealed partial class UIGame
     {
         var input = Runtime.Current.Input;
         if (input.GetKeyDown(Key.S)) States.stars = 3;
-        var overInterface = EventSystem.Current.IsPointerOverUI();
-        if (input.GetMouseButtonDown(0) && !overInterface) isTouching = true;
+        if (input.GetMouseButtonDown(0) && !EventSystem.Current.IsPointerOverUI()) isTouching = true;
         var released = false;
         if (input.GetMouseButtonUp(0) && isTouching)
         {
             isTouching = false;
-            released = !overInterface;
+            released = !EventSystem.Current.IsPointerOverUI();
         }
         if (isTouching && Utils.gameStatus is GameState.Playing or GameState.Shooting) Aim(PointerDirection());
         if (released) OnRelease(PointerDirection());

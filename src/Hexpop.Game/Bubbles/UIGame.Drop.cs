@@ -24,7 +24,8 @@ public sealed partial class UIGame
     public async Task DestroyAloneBall()
     {
         var attached = AttachedBalls();
-        var loose = balls.Values.Where(b => !attached.Contains(b)).ToList();
+        var loose = balls.Where(entry => !attached[entry.Key]).Select(entry => entry.Value).ToList();
+        var anyPlayableLeft = balls.Any(entry => attached[entry.Key] && entry.Value.IsPlayable);
         var winged = loose.Where(b => b.Has(BallStateMask.FLY)).ToList();
         loose.RemoveAll(b => b.Has(BallStateMask.FLY));
 
@@ -38,7 +39,7 @@ public sealed partial class UIGame
         await Wait.Seconds(t * 0.5f);
         States.Score += 100 * loose.Count;
 
-        if (attached.Any(b => b.IsPlayable))
+        if (anyPlayableLeft)
         {
             await MoveLevelDown();
             Utils.gameStatus = GameState.Playing;
@@ -50,17 +51,34 @@ public sealed partial class UIGame
         SetColorsForNewBall();
     }
 
-    /// <summary>Everything reachable from row 0 and from the dandelions, whatever its colour or kind.</summary>
-    private HashSet<Ball> AttachedBalls()
+    /// <summary>
+    /// Everything reachable from row 0 and from the dandelions, whatever its colour or kind, marked by cell key
+    /// (the drop check walks the whole board after every shot, so it stays free of allocations per ball).
+    /// </summary>
+    private bool[] AttachedBalls()
     {
-        var attached = new HashSet<Ball>();
-        var pending = new Stack<Ball>(balls.Values.Where(b => b.row == 0 || b.baseColor == BallColor.DANDELION));
+        var maxKey = 0;
+        foreach (var key in balls.Keys) maxKey = Math.Max(maxKey, key);
+        var attached = new bool[maxKey + 1];
+        var pending = new Stack<int>();
+        foreach (var (key, ball) in balls)
+        {
+            if (ball.row != 0 && ball.baseColor != BallColor.DANDELION) continue;
+            attached[key] = true;
+            pending.Push(key);
+        }
+        Span<(int row, int col)> around = stackalloc (int, int)[7];
         while (pending.Count > 0)
         {
-            var ball = pending.Pop();
-            if (!attached.Add(ball)) continue;
-            foreach (var near in ball.GetNearest(1))
-                if (!attached.Contains(near)) pending.Push(near);
+            var (row, col) = HexGrid.FromKey(pending.Pop());
+            var count = HexGrid.Around(row, col, around);
+            for (var i = 0; i < count; i++)
+            {
+                var key = HexGrid.Key(around[i].row, around[i].col);
+                if (key > maxKey || attached[key] || !balls.ContainsKey(key)) continue;
+                attached[key] = true;
+                pending.Push(key);
+            }
         }
         return attached;
     }

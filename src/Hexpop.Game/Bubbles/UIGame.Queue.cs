@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Rendering;
 using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Game.Bubbles;
@@ -40,7 +41,7 @@ public sealed partial class UIGame
     public Node? uiMoves;
 
     /// <summary>Colour changers whose new colour is still being previewed.</summary>
-    public int PendingNextChanges { get; set; }
+    public int PendingNextChanges { get; internal set; }
 
     /// <summary>The third ball is in use (the switch booster).</summary>
     public bool HasThirdBall => tempBoxSecond2 != tempBoxSecond;
@@ -125,7 +126,7 @@ public sealed partial class UIGame
     /// <summary>Every mouth opens or closes.</summary>
     public void OnUpdateMouthBalls()
     {
-        foreach (var ball in balls.Values.ToList())
+        foreach (var ball in balls.Values)
         {
             if (ball.Has(BallStateMask.MOUTH_OPEN))
                 ball.stateMask = (ball.stateMask & ~BallStateMask.MOUTH_OPEN) | BallStateMask.MOUTH_CLOSED;
@@ -137,14 +138,14 @@ public sealed partial class UIGame
     /// <summary>Countdown balls inside the play area count down; at zero they turn to stone.</summary>
     public void OnUpdateNumBalls()
     {
-        foreach (var ball in balls.Values.ToList())
+        foreach (var ball in balls.Values)
             if (ball.Has(BallStateMask.NUM) && ball.Node.Position.Y < bubblesViewTop) ball.UpdateNum();
     }
 
     /// <summary>Colour changers inside the play area take their previewed colour.</summary>
     public void OnUpdateNextBalls()
     {
-        foreach (var ball in balls.Values.ToList())
+        foreach (var ball in balls.Values)
             if (ball.Has(BallStateMask.NEXT) && ball.Node.Position.Y < bubblesViewTop) ball.UpdateNext().Forget("a colour changer failed");
     }
 

@@ -31,7 +31,9 @@ public sealed partial class UIGame
     /// <summary>The board node's y that puts the lowest row 7.5 cell widths above the shooter slot.</summary>
     public float ScrollTarget()
     {
-        var lowest = balls.Count == 0 ? 0 : balls.Keys.Max() / maxCols;
+        var lowestKey = 0;
+        foreach (var key in balls.Keys) lowestKey = Math.Max(lowestKey, key);
+        var lowest = lowestKey / maxCols;
         var target = 7.5f * Ball.cellWidth - CoordToLocalPosition(lowest, 0).Y + boxFirst.Position.Y;
         return MathF.Max(target, bubblesViewTop);
     }

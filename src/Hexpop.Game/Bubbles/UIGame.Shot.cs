@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Physics;
 using Hexpop.Engine.Tweening;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Extras;
@@ -61,12 +62,15 @@ public sealed partial class UIGame
     /// <summary>The real shot's cast also stops at the areas of radar balls of its colour.</summary>
     private List<RaycastHit> CastWithRadars(Vector2 d, BallColor color)
     {
-        var areas = balls.Values
-            .Where(b => b.Has(BallStateMask.RADAR) && !b.HasAny(BallStateMask.MOUTH_CLOSED) && b.baseColor == color)
-            .Select(b => b.statesLayer[(int)BallState.RADAR]?.GetComponent<RadarBall>())
-            .OfType<RadarBall>()
-            .ToList();
-        foreach (var area in areas) area.SetAreaActive(true);
+        List<RadarBall>? areas = null;
+        foreach (var ball in balls.Values)
+        {
+            if (!ball.Has(BallStateMask.RADAR) || ball.HasAny(BallStateMask.MOUTH_CLOSED) || ball.baseColor != color) continue;
+            if (ball.statesLayer[(int)BallState.RADAR]?.GetComponent<RadarBall>() is not { } radar) continue;
+            (areas ??= []).Add(radar);
+            radar.SetAreaActive(true);
+        }
+        if (areas is null) return Raycast(d);
         try
         {
             return Raycast(d);

@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Engine.Rendering;
 
 namespace Hexpop.Game.Bubbles;
 
@@ -64,8 +65,23 @@ public sealed partial class UIGame : Component
         tempBoxSecond = tempBoxSecond2 = slots.Find("BoxSecond")!;
     }
 
+    protected override void OnEnable() => CameraSize.OnScreen += ScreenChanged;
+
+    protected override void OnDisable() => CameraSize.OnScreen -= ScreenChanged;
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    private void ScreenChanged()
+    {
+        // A game screen left behind by a runtime that was shut down without unloading it stays subscribed.
+        if (instance != this)
+        {
+            CameraSize.OnScreen -= ScreenChanged;
+            return;
+        }
+        OnScreenChange().Forget("[UIGame] following the screen change failed");
     }
 }

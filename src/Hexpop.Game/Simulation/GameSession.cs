@@ -15,6 +15,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The longest wait for the game to be ready for input, in game seconds.</summary>
     public const float ReadyLimit = 60f;
 
+    /// <summary>The longest real time a step waits for a panel template to load.</summary>
+    private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
+
     private readonly HeadlessHost host;
     private readonly float? frameDelta;
     private readonly List<AnalyticsEvent> events = [];
@@ -23,7 +26,7 @@ public sealed class GameSession : IDisposable
     {
         ComponentTypes.Register(typeof(UIGame).Assembly);
         ComponentTypes.Register(typeof(UIManager).Assembly);
-        host = new HeadlessHost(assetsRoot, seed: setup.Seed) { FastMode = setup.FrameDelta is null };
+        host = new HeadlessHost(assetsRoot, seed: setup.Seed);
         frameDelta = setup.FrameDelta;
         AnalyticsManager.Sent += events.Add;
         host.Boot();
@@ -40,11 +43,6 @@ public sealed class GameSession : IDisposable
     public UIGame Game { get; }
 
     public HeadlessHost Host => host;
-
-    /// <summary>The longest real time a step waits for a panel template to load.</summary>
-    private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
-
-    private static bool PanelsLoading => UIManager.Loading > 0;
 
     /// <summary>Every analytics event sent so far, in order.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;
@@ -79,9 +77,10 @@ public sealed class GameSession : IDisposable
     /// <summary>Presses the swap button.</summary>
     public void Swap() => Game.OnBtnChangeBoost();
 
+    /// <summary>Runs frames of the session's frame length (1/60 s unless fixed otherwise), without jumping.</summary>
     public void RunFrames(int frames)
     {
-        for (var i = 0; i < frames; i++) Step();
+        for (var i = 0; i < frames; i++) host.Runtime.Step(frameDelta ?? HeadlessHost.FrameDelta);
     }
 
     /// <summary>
@@ -115,6 +114,8 @@ public sealed class GameSession : IDisposable
         host.Dispose();
     }
 
+    private static bool PanelsLoading => UIManager.Loading > 0;
+
     private bool IsReady(IReadOnlyList<string> panelsBefore)
     {
         if (PanelsLoading || Game.PendingFills > 0 || Game.PendingNextChanges > 0) return false;
@@ -128,14 +129,28 @@ public sealed class GameSession : IDisposable
     {
         // A panel template loads on a worker; game time waits for it, so runs do not depend on the machine.
         SpinWait.SpinUntil(() => !PanelsLoading || host.Runtime.MainThread.Pending > 0, LoadWaitLimit);
-        if (frameDelta is { } delta) host.Runtime.Step(delta);
-        else host.Step();
+        host.Runtime.Step(frameDelta ?? FastDelta());
+    }
+
+    /// <summary>
+    /// Without a fixed frame length, a frame with nothing queued for the main loop lasts until the next timer,
+    /// tween or animation event. Waits for the next frame do not hold time back: the next frame comes either
+    /// way, whatever its length (the preference store's save loop waits like that every frame).
+    /// </summary>
+    private float FastDelta()
+    {
+        var runtime = host.Runtime;
+        if (runtime.MainThread.Pending > 0 || runtime.Input.QueuedEvents > 0) return HeadlessHost.FrameDelta;
+        if (runtime.NextDueTime() is not { } due) return HeadlessHost.FrameDelta;
+        var gap = (due - runtime.Clock.TimeExact) / Math.Max(runtime.Clock.TimeScale, 1e-6f);
+        return (float)Math.Clamp(gap, HeadlessHost.FrameDelta, host.MaxJump);
     }
 
     private static void ApplyStartState(SessionSetup setup)
     {
         FirebaseManager.cfg = setup.Config;
         States.openLevel = setup.OpenLevel;
+        States.lastLevel = setup.LastLevel ?? setup.OpenLevel;
         States.boostSwitch = setup.BoostSwitch;
         States.boostAim = setup.BoostAim;
         States.curBoost = null;

@@ -9,6 +9,9 @@ public sealed record SessionSetup(LevelData Level)
     /// <summary>The level number the game believes it plays (1 and 3 fix the first shooter colour).</summary>
     public int OpenLevel { get; init; } = 5;
 
+    /// <summary>The highest unlocked level; unless given, the level played is the newest one.</summary>
+    public int? LastLevel { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>Colours of the shooter ball and the waiting balls at the start, overriding the draws.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Rendering;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Simulation;
@@ -233,20 +234,17 @@ public class BoardBuildTests
 
     private static GameSession DailySession(int plain, int seed, int dailyLevel, int lastLevel, int openLevel)
     {
-        States.lastLevel = lastLevel;
         var rows = new List<string>();
         var cells = new List<string>();
         for (var i = 0; i < plain; i++) cells.Add((1 + i % 3).ToString(System.Globalization.CultureInfo.InvariantCulture));
         cells.AddRange(["10001", "0201", "A", "40001"]);
         for (var i = 0; i < cells.Count; i += 11) rows.Add(string.Join(" ", cells.Skip(i).Take(11)));
-        var setup = new SessionSetup(Boards.Level(10, [.. rows])) { Seed = seed, OpenLevel = openLevel, Config = new Config { daily_level = dailyLevel } };
-        try
+        return new GameSession(new SessionSetup(Boards.Level(10, [.. rows]))
         {
-            return new GameSession(setup);
-        }
-        finally
-        {
-            States.lastLevel = 1;
-        }
+            Seed = seed,
+            OpenLevel = openLevel,
+            LastLevel = lastLevel,
+            Config = new Config { daily_level = dailyLevel },
+        });
     }
 }

@@ -34,6 +34,20 @@ public class HexGridTests
     }
 
     [Fact]
+    public void TheAllocationFreeNeighbourhoodListsTheSameCells()
+    {
+        Span<(int row, int col)> buffer = stackalloc (int, int)[7];
+        for (var row = 0; row < 6; row++)
+        {
+            for (var col = 0; col < HexGrid.MaxCols; col++)
+            {
+                var count = HexGrid.Around(row, col, buffer);
+                Assert.Equal(HexGrid.GetAround(row, col, 1), buffer[..count].ToArray());
+            }
+        }
+    }
+
+    [Fact]
     public void NeighbourhoodsAreSymmetricAndEveryNeighbourIsOneCellAway()
     {
         for (var row = 0; row < 12; row++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Physics;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Extras;
 

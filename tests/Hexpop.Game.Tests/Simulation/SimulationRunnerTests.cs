@@ -69,6 +69,18 @@ public class SimulationRunnerTests
     }
 
     [Fact]
+    public void TheDailyEventRunsOnTheLevelPlayedWhenItsRemoteLevelIsReached()
+    {
+        var row = string.Join(" ", Enumerable.Repeat("1 2 3", 4));
+        var data = string.Join("\\n", Enumerable.Repeat(row, 3));
+        var (_, output, _) = Run("{\"level\": {\"moves\": 5, \"stars\": [1, 2, 3], \"data\": \"" + data + "\"}, \"openLevel\": 8, \"config\": {\"daily_level\": 8}, \"actions\": []}");
+
+        using var report = JsonDocument.Parse(output);
+        var marked = report.RootElement.GetProperty("board").EnumerateArray().Count(b => b.GetProperty("mask").GetInt32() == 16384);
+        Assert.InRange(marked, 20, 25);
+    }
+
+    [Fact]
     public void TheThirdBallShowsInTheQueue()
     {
         var (_, output, _) = Run($$"""{"level": {{Level}}, "boostSwitch": true, "queue": [1, 2, 4], "actions": []}""");

@@ -1,0 +1,63 @@
+using Hexpop.Engine;
+using Hexpop.Framework.TesselUI;
+using Hexpop.Game.Extras;
+using Hexpop.Game.UI.Map;
+
+namespace Hexpop.Game.Tests.Map;
+
+/// <summary>
+/// The real map (or loading) scene on the headless host. The progress is set up after the start-up
+/// callbacks and before the scene loads, as a stored game would have it.
+/// </summary>
+public sealed class MapHost : IDisposable
+{
+    private readonly List<AnalyticsEvent> events = [];
+
+    public MapHost(int width = 1080, int height = 1920)
+    {
+        ComponentTypes.Register(typeof(UIManager).Assembly);
+        ComponentTypes.Register(typeof(UIMap).Assembly);
+        Host = new HeadlessHost(width: width, height: height);
+        Host.Boot();
+        States.lastLevel = 1;
+        States.openLevel = 0;
+        Utils.playNextLevel = false;
+        // The tap debounce is process-wide; a new host's clock starts again at 0.
+        States.lastClickTime = -1f;
+        Utils.gameStatus = GameState.Map;
+        FirebaseManager.cfg = new Config();
+        AnalyticsManager.Sent += events.Add;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public IReadOnlyList<AnalyticsEvent> Events => events;
+
+    public UIMap Map => UIMap.instance ?? throw new InvalidOperationException("the map is not running");
+
+    public Scene? Scene => Host.Runtime.Scenes.ActiveScene;
+
+    /// <summary>Loads the map, fades it in as a scene change would, and runs it until its entry sequence is over.</summary>
+    public UIMap Open()
+    {
+        Host.Runtime.Scenes.LoadScene("map");
+        var fade = Host.Run(() => Utils.FadeIn(1f, 0f));
+        Host.Step();
+        Assert.True(Host.RunUntil(() => Map.Entered.IsCompleted && fade.IsCompleted, 10f), "the map's entry did not finish");
+        if (Map.Entered.Exception is { } failure) throw failure;
+        return Map;
+    }
+
+    /// <summary>The placed markers by level.</summary>
+    public Dictionary<int, LevelPoint> Markers() =>
+        Map.levelPoints!.Node.Children
+            .SelectMany(group => group.Children)
+            .Select(m => m.GetComponent<LevelPoint>()!)
+            .ToDictionary(p => p.level);
+
+    public void Dispose()
+    {
+        AnalyticsManager.Sent -= events.Add;
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,39 @@
+using Hexpop.Game;
+using Hexpop.Game.Bubbles;
+using Hexpop.LevelTool.Cli;
+using Hexpop.LevelTool.Files;
+using Hexpop.LevelTool.Validation;
+
+namespace Hexpop.LevelTool.Tests.Files;
+
+public class ShippedLevelsTests
+{
+    private static readonly byte[] Shipped = File.ReadAllBytes(ToolPaths.Resource);
+
+    [Fact]
+    public void EveryShippedLevelIsValid() => Assert.Empty(SetValidator.ValidateResource(Shipped, Utils.levelMax));
+
+    [Fact]
+    public void TheSourcesPackToExactlyTheShippedResource() =>
+        Assert.Equal(Shipped, LevelResource.Pack(LevelFolder.Read(ToolPaths.Sources)));
+
+    [Fact]
+    public void TheGameLoadsTheFirstAndLastLevel()
+    {
+        foreach (var number in new[] { 1, Utils.levelMax })
+        {
+            var level = new LevelData();
+            Assert.True(level.LoadLevel(Shipped, number));
+            Assert.True(level.moves > 0);
+            Assert.NotEmpty(level.map);
+        }
+        Assert.False(new LevelData().LoadLevel(Shipped, Utils.levelMax + 1));
+    }
+
+    [Fact]
+    public void ThresholdsAreOrdered()
+    {
+        foreach (var level in LevelResource.Unpack(Shipped))
+            Assert.True(level.star1 > 0 && level.star1 < level.star2 && level.star2 < level.star3);
+    }
+}

@@ -1,0 +1,51 @@
+using Hexpop.LevelTool.Calibration;
+using Hexpop.LevelTool.Files;
+using Hexpop.LevelTool.Generation;
+using Hexpop.LevelTool.Reporting;
+using SkiaSharp;
+
+namespace Hexpop.LevelTool.Tests.Reporting;
+
+public class ReportTests
+{
+    private static List<ReportRow> Rows(Dictionary<int, CalibrationResult> results)
+    {
+        var generator = new LevelGenerator(LevelGenerator.DefaultSeed);
+        var plans = generator.Plan(30);
+        return ReportBuilder.Build(plans.Select(p => generator.Generate(p)).ToList(), plans, results);
+    }
+
+    [Fact]
+    public void TheCsvHasOneLinePerLevelWithTheCalibrationWhereThereIsOne()
+    {
+        var result = new CalibrationResult
+        {
+            Level = 2,
+            Variant = 1,
+            Board = "x",
+            Target = 0.9,
+            Moves = 20,
+            Star1 = 1,
+            Star2 = 2,
+            Star3 = 3,
+            WinRates = [0.5, 0.75, 1.0],
+            ThreeStarRate = 0.25,
+            Runs = [],
+        };
+        var lines = ReportCsv.Write(Rows(new() { [2] = result }), Skill.Names).TrimEnd('\n').Split('\n');
+
+        Assert.Equal(31, lines.Length);
+        Assert.Equal("level,tier,difficulty,design,features,colours,rows,balls,moves,star1,star2,star3,target,win_casual,win_median,win_expert,three_star_rate,regenerated", lines[0]);
+        Assert.EndsWith(",0.900,0.500,0.750,1.000,0.250,1", lines[2]);
+        Assert.EndsWith(",,,,,,0", lines[3]);
+    }
+
+    [Fact]
+    public void TheChartIsAPicture()
+    {
+        using var face = SKTypeface.Default;
+        using var chart = SKBitmap.Decode(ChartPainter.Paint(Rows([]), Skill.Names, "test", face));
+
+        Assert.True(chart.Width > 1000 && chart.Height > 900);
+    }
+}

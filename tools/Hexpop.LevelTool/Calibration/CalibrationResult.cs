@@ -1,0 +1,32 @@
+namespace Hexpop.LevelTool.Calibration;
+
+/// <summary>
+/// What calibration found for one level: the runs of every skill setting on the board it settled on,
+/// and the moves and thresholds it chose from them. Kept per level in the cache so that a calibration
+/// can stop and resume, and so that the choice can be remade without playing again.
+/// </summary>
+public sealed record CalibrationResult
+{
+    public required int Level { get; init; }
+
+    /// <summary>The board variant that was kept; above 0 when earlier boards could not be won.</summary>
+    public required int Variant { get; init; }
+
+    /// <summary>A fingerprint of the board the runs were played on.</summary>
+    public required string Board { get; init; }
+
+    public required double Target { get; init; }
+    public required int Moves { get; init; }
+    public required int Star1 { get; init; }
+    public required int Star2 { get; init; }
+    public required int Star3 { get; init; }
+
+    /// <summary>Win rate of each skill setting with the chosen moves, weakest first.</summary>
+    public required IReadOnlyList<double> WinRates { get; init; }
+
+    /// <summary>Share of the median player's wins that reach three stars.</summary>
+    public required double ThreeStarRate { get; init; }
+
+    /// <summary>Every run, by skill setting.</summary>
+    public required IReadOnlyList<IReadOnlyList<RunOutcome>> Runs { get; init; }
+}

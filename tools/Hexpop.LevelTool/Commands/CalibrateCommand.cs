@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using Hexpop.Game;
+using Hexpop.Game.Bubbles;
+using Hexpop.LevelTool.Calibration;
+using Hexpop.LevelTool.Cli;
+using Hexpop.LevelTool.Files;
+using Hexpop.LevelTool.Generation;
+
+namespace Hexpop.LevelTool.Commands;
+
+/// <summary>
+/// Plays every level with the auto-player on worker processes, sets its moves and star thresholds from the
+/// runs, redraws the boards nobody could win, and writes the sources and the resource. Each finished level
+/// goes to the results file at once, so a calibration that stops resumes where it was.
+/// </summary>
+public static class CalibrateCommand
+{
+    public static int Run(CommandLine args)
+    {
+        var seed = args.Int("seed", LevelGenerator.DefaultSeed);
+        var sources = args.Text("src", ToolPaths.Sources);
+        var resource = args.Text("out", ToolPaths.Resource);
+        var cache = new CalibrationCache(args.Text("results", ToolPaths.CalibrationCache));
+        var workers = args.Int("workers", Math.Max(1, Environment.ProcessorCount - 3));
+        var first = args.Int("from", 1);
+        var last = args.Int("to", Utils.levelMax);
+        var maxVariants = args.Int("max-variants", 6);
+        var decideOnly = args.Flag("decide-only");
+        args.RejectUnknown();
+
+        var watch = Stopwatch.StartNew();
+        var generator = new LevelGenerator(seed);
+        var levels = LevelFolder.Read(sources);
+        var plans = generator.Plan(levels.Count);
+        var results = cache.Load();
+        last = Math.Min(last, levels.Count);
+
+        var pending = new List<int>();
+        for (var n = first; n <= last; n++)
+        {
+            if (results.TryGetValue(n, out var cached) && cached.Board == LevelRuns.Fingerprint(levels[n - 1].map))
+            {
+                if (decideOnly) results[n] = Calibrator.Decide(n, plans[n - 1].Tier, cached.Variant, cached.Board, cached.Runs);
+                Apply(levels[n - 1], results[n]);
+            }
+            else if (!decideOnly)
+            {
+                pending.Add(n);
+            }
+        }
+        Console.WriteLine($"{last - first + 1 - pending.Count} levels already calibrated, {pending.Count} to play on {workers} workers");
+        if (pending.Count > 0) Play(pending, levels, plans, generator, results, cache, workers, maxVariants, watch);
+
+        cache.Compact(results);
+        LevelFolder.Write(sources, levels);
+        File.WriteAllBytes(resource, LevelResource.Pack(levels));
+        Summarise(results, first, last, watch.Elapsed);
+        return 0;
+    }
+
+    private static void Play(List<int> pending, List<LevelData> levels, List<LevelPlan> plans, LevelGenerator generator,
+        Dictionary<int, CalibrationResult> results, CalibrationCache cache, int workers, int maxVariants, Stopwatch watch)
+    {
+        var runs = Skill.All.Select(s => s.Runs).ToList();
+        using var pool = new WorkerPool(Math.Min(workers, pending.Count));
+        foreach (var n in pending) pool.Submit(Job(n, VariantOf(results, n), levels[n - 1], runs));
+        var outstanding = pending.Count;
+        var done = 0;
+        var failed = 0;
+        while (outstanding > 0)
+        {
+            var reply = pool.Next();
+            outstanding--;
+            if (reply.Error is not null)
+            {
+                failed++;
+                Console.Error.WriteLine($"level {reply.Level}: the worker failed ({reply.Error}); it keeps its starting moves");
+                continue;
+            }
+            var plan = plans[reply.Level - 1];
+            if (!Calibrator.Winnable(reply.Runs) && reply.Variant < maxVariants)
+            {
+                levels[reply.Level - 1] = generator.Generate(plan, reply.Variant + 1);
+                pool.Submit(Job(reply.Level, reply.Variant + 1, levels[reply.Level - 1], runs));
+                outstanding++;
+                continue;
+            }
+            var result = Calibrator.Decide(reply.Level, plan.Tier, reply.Variant, LevelRuns.Fingerprint(levels[reply.Level - 1].map), reply.Runs);
+            results[reply.Level] = result;
+            cache.Append(result);
+            Apply(levels[reply.Level - 1], result);
+            if (++done % 100 == 0)
+            {
+                var rate = done / watch.Elapsed.TotalSeconds;
+                Console.WriteLine($"{done}/{pending.Count} levels in {watch.Elapsed:hh\\:mm\\:ss}, about {TimeSpan.FromSeconds((pending.Count - done) / rate):hh\\:mm\\:ss} to go");
+            }
+        }
+        if (failed > 0) Console.Error.WriteLine($"{failed} levels failed to play");
+    }
+
+    /// <summary>A level resumes with the variant its last result was for; a board that changed since starts again at its own.</summary>
+    private static int VariantOf(Dictionary<int, CalibrationResult> results, int n) =>
+        results.TryGetValue(n, out var cached) ? cached.Variant : 0;
+
+    private static SimJob Job(int n, int variant, LevelData level, IReadOnlyList<int> runs) => new(n, variant, LevelText.Write(level), runs);
+
+    private static void Apply(LevelData level, CalibrationResult result)
+    {
+        level.moves = result.Moves;
+        (level.star1, level.star2, level.star3) = (result.Star1, result.Star2, result.Star3);
+    }
+
+    private static void Summarise(Dictionary<int, CalibrationResult> results, int first, int last, TimeSpan elapsed)
+    {
+        var range = Enumerable.Range(first, last - first + 1).Where(results.ContainsKey).Select(n => results[n]).ToList();
+        Console.WriteLine($"calibrated {range.Count} levels in {elapsed:hh\\:mm\\:ss}");
+        if (range.Count == 0) return;
+        Console.WriteLine($"regenerated boards: {range.Count(r => r.Variant > 0)}; never cleared by the median player: {range.Count(r => r.WinRates[1] == 0)}");
+        for (var s = 0; s < Skill.All.Count; s++)
+            Console.WriteLine($"mean win rate of the {Skill.All[s].Name} player: {range.Average(r => r.WinRates[s]):F3}");
+        Console.WriteLine($"mean target: {range.Average(r => r.Target):F3}; median player's three-star share of wins: {range.Average(r => r.ThreeStarRate):F3}");
+    }
+}

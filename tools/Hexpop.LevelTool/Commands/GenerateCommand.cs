@@ -1,0 +1,32 @@
+using System.Diagnostics;
+using Hexpop.Game;
+using Hexpop.LevelTool.Cli;
+using Hexpop.LevelTool.Files;
+using Hexpop.LevelTool.Generation;
+
+namespace Hexpop.LevelTool.Commands;
+
+/// <summary>Draws the whole level set from a seed into the source folder and packs it.</summary>
+public static class GenerateCommand
+{
+    public static int Run(CommandLine args)
+    {
+        var seed = args.Int("seed", LevelGenerator.DefaultSeed);
+        var count = args.Int("count", Utils.levelMax);
+        var sources = args.Text("src", ToolPaths.Sources);
+        var resource = args.Text("out", ToolPaths.Resource);
+        var noPack = args.Flag("no-pack");
+        args.RejectUnknown();
+
+        var watch = Stopwatch.StartNew();
+        var generator = new LevelGenerator(seed);
+        var plans = generator.Plan(count);
+        var levels = plans.AsParallel().AsOrdered().Select(p => generator.Generate(p)).ToList();
+        LevelFolder.Write(sources, levels);
+        Console.WriteLine($"generated {levels.Count} levels with seed {seed} into {sources} in {watch.Elapsed.TotalSeconds:F1} s");
+        if (noPack) return 0;
+        File.WriteAllBytes(resource, LevelResource.Pack(levels));
+        Console.WriteLine($"packed {resource}");
+        return 0;
+    }
+}

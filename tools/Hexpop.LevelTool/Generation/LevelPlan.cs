@@ -1,0 +1,26 @@
+using Hexpop.Game.Bubbles;
+
+namespace Hexpop.LevelTool.Generation;
+
+/// <summary>What a level is meant to be before its board is drawn: its place in the curve, colours, silhouette and features.</summary>
+public sealed record LevelPlan
+{
+    public required int Number { get; init; }
+    public required LevelTier Tier { get; init; }
+    public required double Difficulty { get; init; }
+    public required IReadOnlyList<BallColor> Palette { get; init; }
+    public required int Rows { get; init; }
+    public required LayoutKind Layout { get; init; }
+    public required PatternKind Pattern { get; init; }
+
+    /// <summary>The picture shown, for <see cref="LayoutKind.Picture"/>.</summary>
+    public string? Picture { get; init; }
+
+    public required IReadOnlyList<FeatureDose> Features { get; init; }
+
+    /// <summary>Share of plain balls whose colour is left to the game's draw at level start.</summary>
+    public double Mystery { get; init; }
+
+    /// <summary>The feature this level introduces, if it is a showcase.</summary>
+    public Feature? Showcase => Tier == LevelTier.Showcase ? Features[0].Feature : null;
+}

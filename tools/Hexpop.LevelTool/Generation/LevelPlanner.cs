@@ -1,0 +1,121 @@
+using Hexpop.LevelTool.Generation.Pictures;
+
+namespace Hexpop.LevelTool.Generation;
+
+/// <summary>
+/// Plans the whole set in order, so that each level can differ from the one before it: never the same
+/// silhouette or colour pattern twice in a row, and a picture not again until many levels later.
+/// </summary>
+public static class LevelPlanner
+{
+    private const int PictureRest = 25;
+
+    private static readonly LayoutKind[] FirstLayouts =
+        [LayoutKind.Curtain, LayoutKind.Funnel, LayoutKind.Drapes, LayoutKind.Diamond, LayoutKind.Tower, LayoutKind.Pipes, LayoutKind.Picture];
+
+    private static readonly LayoutKind[] ShowcaseLayouts = [LayoutKind.Curtain, LayoutKind.Drapes, LayoutKind.Funnel, LayoutKind.Diamond];
+
+    private static readonly PatternKind[] FirstPatterns = [PatternKind.Bands, PatternKind.Patches, PatternKind.Stripes, PatternKind.Chevrons];
+
+    /// <summary>Features that punish: fewer of them on easy levels.</summary>
+    private static readonly HashSet<Feature> Nasty =
+        [Feature.BlackHole, Feature.Slime, Feature.Mouth, Feature.Radar, Feature.Cobweb, Feature.Num, Feature.Shield2, Feature.Lock2];
+
+    public static List<LevelPlan> Plan(int seed, int count)
+    {
+        var plans = new List<LevelPlan>(count);
+        var recentPictures = new Queue<string>();
+        for (var n = 1; n <= count; n++)
+        {
+            var plan = PlanOne(seed, n, plans.Count > 0 ? plans[^1] : null, recentPictures);
+            if (plan.Picture is { } picture)
+            {
+                recentPictures.Enqueue(picture);
+                if (recentPictures.Count > PictureRest) recentPictures.Dequeue();
+            }
+            plans.Add(plan);
+        }
+        return plans;
+    }
+
+    private static LevelPlan PlanOne(int seed, int n, LevelPlan? previous, Queue<string> recentPictures)
+    {
+        var rng = Rng.For(seed, n, 0, "plan");
+        var tier = Curriculum.Tier(n);
+        var difficulty = Curriculum.Difficulty(n);
+        var palette = Curriculum.Palette(n, Curriculum.ColourCount(n, tier, rng), rng);
+        var layout = ChooseLayout(n, tier, previous, rng);
+        var pattern = ChoosePattern(n, previous, rng);
+        string? picture = null;
+        var rows = Math.Clamp((int)Math.Round(5 + 8.5 * difficulty + rng.Range(-1.0, 1.0)), 5, 16);
+        if (tier == LevelTier.Showcase) rows = Math.Min(rows, rng.Range(5, 8));
+        if (n == 1) (layout, pattern, rows) = (LayoutKind.Curtain, PatternKind.Bands, 5);
+        if (layout == LayoutKind.Picture)
+        {
+            var fresh = PictureBook.All.Where(p => !recentPictures.Contains(p.Name)).ToList();
+            picture = rng.Pick(fresh).Name;
+        }
+        return new LevelPlan
+        {
+            Number = n,
+            Tier = tier,
+            Difficulty = difficulty,
+            Palette = palette,
+            Rows = rows,
+            Layout = layout,
+            Pattern = pattern,
+            Picture = picture,
+            Features = ChooseFeatures(n, tier, difficulty, rng),
+            Mystery = n > 40 && tier != LevelTier.Showcase && rng.Chance(0.12) ? rng.Range(0.05, 0.15) : 0,
+        };
+    }
+
+    private static LayoutKind ChooseLayout(int n, LevelTier tier, LevelPlan? previous, Rng rng)
+    {
+        IReadOnlyList<LayoutKind> kinds = tier == LevelTier.Showcase ? ShowcaseLayouts
+            : n <= 11 ? FirstLayouts
+            : Enum.GetValues<LayoutKind>();
+        if (n < 8) kinds = kinds.Where(k => k != LayoutKind.Picture).ToList();
+        var options = kinds.Where(k => k != previous?.Layout).ToList();
+        // Pictures are a treat: about one level in six.
+        return rng.Pick(options, k => k == LayoutKind.Picture ? options.Count / 5.0 : 1.0);
+    }
+
+    private static PatternKind ChoosePattern(int n, LevelPlan? previous, Rng rng)
+    {
+        IReadOnlyList<PatternKind> kinds = n <= 11 ? FirstPatterns : Enum.GetValues<PatternKind>();
+        return rng.Pick(kinds.Where(k => k != previous?.Pattern).ToList());
+    }
+
+    private static List<FeatureDose> ChooseFeatures(int n, LevelTier tier, double difficulty, Rng rng)
+    {
+        if (Curriculum.ShowcaseOf(n) is { } showcase) return [new FeatureDose(showcase, 1.0)];
+        var available = Curriculum.AvailableAt(n).ToList();
+        if (available.Count == 0) return [];
+        var wanted = tier switch
+        {
+            LevelTier.Tutorial => 0,
+            LevelTier.Easy => rng.Range(0, 2),
+            _ => (int)Math.Round(0.3 + 3.0 * difficulty + rng.Range(-0.5, 0.5)),
+        };
+        if (tier is LevelTier.Hard or LevelTier.SuperHard) wanted++;
+        wanted = Math.Clamp(wanted, 0, Math.Min(4, available.Count));
+
+        var doses = new List<FeatureDose>();
+        var practice = available.Where(f => n - Curriculum.IntroLevel(f) <= Curriculum.PracticeLevels).ToList();
+        foreach (var feature in practice)
+            if (rng.Chance(0.85)) doses.Add(new FeatureDose(feature, 1.1));
+        var rest = available.Except(practice).ToList();
+        while (doses.Count < wanted && rest.Count > 0)
+        {
+            var pick = rng.Pick(rest, f =>
+            {
+                var weight = 1 + 3 * Math.Exp(-(n - Curriculum.IntroLevel(f)) / 60.0);
+                return Nasty.Contains(f) ? weight * (0.3 + difficulty) : weight;
+            });
+            rest.Remove(pick);
+            doses.Add(new FeatureDose(pick, rng.Range(0.6, 1.0) * (tier == LevelTier.Easy ? 0.7 : 1.0)));
+        }
+        return doses;
+    }
+}
