@@ -103,9 +103,16 @@ public static partial class States
         }
     }
 
-    /// <summary>Earliest start-up step, before any stored field is read: the keys of this game's stored fields.</summary>
+    /// <summary>
+    /// Earliest start-up step, before any stored field is read: the keys of this game's stored fields. The
+    /// game clock starts again with the engine, so the last tap is put back to its start.
+    /// </summary>
     [Startup(StartupPhase.Earliest)]
-    public static void SubsystemRegistration() => AutoStorage.prefix = "__mvvm__";
+    public static void SubsystemRegistration()
+    {
+        AutoStorage.prefix = "__mvvm__";
+        lastClickTime = 0f;
+    }
 
     /// <summary>
     /// After the first scene: the "pack" cell converter, the item and product tables, and the show and

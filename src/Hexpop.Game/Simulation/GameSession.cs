@@ -15,6 +15,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The longest wait for the game to be ready for input, in game seconds.</summary>
     public const float ReadyLimit = 60f;
 
+    /// <summary>The longest real time a step waits for a panel template to load.</summary>
+    private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
+
     private readonly HeadlessHost host;
     private readonly float? frameDelta;
     private readonly List<AnalyticsEvent> events = [];
@@ -40,14 +43,6 @@ public sealed class GameSession : IDisposable
     public UIGame Game { get; }
 
     public HeadlessHost Host => host;
-
-    /// <summary>The longest real time a step waits for a panel template to load.</summary>
-    private static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
-
-    /// <summary>Loads left behind by runtimes that were shut down mid-load never finish; only newer ones count.</summary>
-    private readonly int staleLoads = UIManager.Loading;
-
-    private bool PanelsLoading => UIManager.Loading > staleLoads;
 
     /// <summary>Every analytics event sent so far, in order.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => events;
@@ -118,6 +113,8 @@ public sealed class GameSession : IDisposable
         UIGame.presetLevel = null;
         host.Dispose();
     }
+
+    private static bool PanelsLoading => UIManager.Loading > 0;
 
     private bool IsReady(IReadOnlyList<string> panelsBefore)
     {
