@@ -23,10 +23,13 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         var xdotool = new Xdotool(display.Name);
         var window = xdotool.FindWindow(game.Id, Step);
 
-        using (WaitForPicture(game, xdotool, window, "map.png", p => Probe.Blue(p.At(270, 735)), Step)) { }
+        // The first level's marker is the blue one in the lower half of the map; the panel's Play button is the
+        // bright green one over the dimmed map. Both are found by colour, so the test follows the game's layout.
+        var marker = FindOnScreen(game, xdotool, window, "map.png", p => OnMap(p) ? p.Find(MarkerBlue, p.Height / 2, p.Height) : null);
         // The map may still be fading in and not yet take clicks; a player would click again, and so does the test.
-        ClickUntil(game, xdotool, window, 270, 713, "level-panel.png", p => Probe.Green(p.At(200, 575)));
-        ClickUntil(game, xdotool, window, 270, 562, "level.png", p => BallColours(p) >= 3);
+        ClickUntil(game, xdotool, window, marker, "level-panel.png", p => PlayButton(p) is not null);
+        using (var panel = new Picture(Path.Combine(AppContext.BaseDirectory, "window-test", "level-panel.png")))
+            ClickUntil(game, xdotool, window, PlayButton(panel)!.Value, "level.png", InLevel);
         game.WaitForLine("level_start {level:1}", Step);
         using var board = new Picture(Path.Combine(AppContext.BaseDirectory, "window-test", "level.png"));
 
@@ -35,9 +38,44 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
-    /// <summary>Clicks a point, then watches for a few seconds whether the picture changed as it should; clicks again if not.</summary>
-    private static void ClickUntil(GameProcess game, Xdotool xdotool, string window, int x, int y, string name, Func<Picture, bool> shows)
+    /// <summary>The bright green button over the dimmed map, when a panel is open.</summary>
+    private static (int X, int Y)? PlayButton(Picture picture) =>
+        MapDimmed(picture) ? picture.Find(BrightGreen, picture.Height / 3, picture.Height) : null;
+
+    // The map is a meadow from top to bottom; the loading screen before it is a blue sky over a strip of grass.
+    private static bool OnMap(Picture picture) =>
+        Grass(picture.At(12, picture.Height / 3)) && Grass(picture.At(12, picture.Height / 2)) && Grass(picture.At(12, picture.Height - 40));
+
+    private static bool Grass((int R, int G, int B) c) => c.G > 140 && c.G > c.R + 30 && c.G > c.B + 50;
+
+    // A panel dims the map: its grass, bright without one, turns dark.
+    private static bool MapDimmed(Picture picture)
     {
+        var (r, g, b) = picture.At(12, picture.Height - 40);
+        return r + g + b < 260;
+    }
+
+    // The level's screen is dark behind its board, unlike the map, and shows balls of several colours.
+    private static bool InLevel(Picture picture) =>
+        Probe.DarkBlue(picture.At(picture.Width / 2, picture.Height / 2)) && BallColours(picture) >= 3;
+
+    // The current level's marker is a deep blue, unlike the violet pin above it.
+    private static bool MarkerBlue((int R, int G, int B) c) => c.B > 140 && c.R < 90 && c.G < 150;
+
+    private static bool BrightGreen((int R, int G, int B) c) => c.G > 170 && c.R < 160 && c.B < 110;
+
+    /// <summary>Takes screenshots until <paramref name="find"/> finds its place on one; fails when it never does.</summary>
+    private static (int X, int Y) FindOnScreen(GameProcess game, Xdotool xdotool, string window, string name, Func<Picture, (int X, int Y)?> find)
+    {
+        (int X, int Y)? found = null;
+        using (WaitForPicture(game, xdotool, window, name, p => (found = find(p)) is not null, Step)) { }
+        return found!.Value;
+    }
+
+    /// <summary>Clicks a point, then watches for a few seconds whether the picture changed as it should; clicks again if not.</summary>
+    private static void ClickUntil(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string name, Func<Picture, bool> shows)
+    {
+        var (x, y) = point;
         var clock = Stopwatch.StartNew();
         while (true)
         {
