@@ -173,6 +173,20 @@ public class BoosterButtonTests
     }
 
     [Fact]
+    public void ABarWhoseScreenWentBeforeItsFirstFrameLeavesNothingBehind()
+    {
+        using var ui = new UiHost("game");
+        var bar = ui.Add("""<Include template="Prefabs/UI/Parts/BoosterBar"/>""");
+        ui.Host.Runtime.Scenes.CreateScene("map");
+
+        ui.Run(() => Item("bomb").fill = 0.3f);
+        ui.RunFor(0.2f);
+
+        Assert.True(bar.IsDestroyed);
+        Assert.DoesNotContain(ui.Host.LogCapture.Problems, p => p.Contains("boostItems", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NothingIsArmedWhileTheShooterIsEmpty()
     {
         using var screen = Screen();
