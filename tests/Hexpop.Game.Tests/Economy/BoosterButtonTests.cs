@@ -26,7 +26,7 @@ public class BoosterButtonTests
         Assert.Equal(["bomb", "lightning", "rainbow", "rocket"], screen.Game.uiBoosts.OrderBy(b => b.Value.Position.X).Select(b => b.Key));
         foreach (var (id, button) in screen.Game.uiBoosts)
         {
-            Assert.Equal(0.8f, button.LocalScale.X);
+            Assert.Equal(0.75f, button.LocalScale.X);
             var model = Assert.Single(button.Find("Icon/Model")!.Children);
             Assert.Equal("ball_" + id, model.Name);
             var canvas = button.GetComponentInParent<Canvas>()!.RootCanvas.ScaleFactor;
