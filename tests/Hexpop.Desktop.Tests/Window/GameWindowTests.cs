@@ -25,9 +25,10 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
 
         using (WaitForPicture(game, xdotool, window, "map.png", p => Probe.Blue(p.At(270, 735)), Step)) { }
         // The map may still be fading in and not yet take clicks; a player would click again, and so does the test.
-        ClickUntil(game, xdotool, window, 270, 713, "level-panel.png", p => Probe.Green(p.At(200, 700)));
+        // The pre-level panel: its pale face over the map, its green Play button 470 canvas units below the centre.
+        ClickUntil(game, xdotool, window, 270, 713, "level-panel.png", p => Probe.Pale(p.At(100, 300)) && Probe.Green(p.At(170, 715)));
         // The panel must be gone too: its own icons show several ball colours.
-        ClickUntil(game, xdotool, window, 270, 712, "level.png", p => BallColours(p) >= 3 && !Probe.Green(p.At(200, 700)));
+        ClickUntil(game, xdotool, window, 270, 715, "level.png", p => BallColours(p) >= 3 && !Probe.Pale(p.At(100, 300)));
         game.WaitForLine("level_start {level:1}", Step);
         using var board = new Picture(Path.Combine(AppContext.BaseDirectory, "window-test", "level.png"));
 
