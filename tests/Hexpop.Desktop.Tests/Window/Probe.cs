@@ -7,6 +7,8 @@ public sealed record Probe(string What, int X, int Y, Func<(int R, int G, int B)
 
     public static bool Green((int R, int G, int B) c) => c.G > 140 && c.R < 140 && c.B < 110;
 
+    public static bool Blue((int R, int G, int B) c) => c.B > 140 && c.B > c.R + 60 && c.B > c.G + 30;
+
     public static bool DarkBlue((int R, int G, int B) c) => c.B > c.R && c.B > c.G && c.R + c.G + c.B < 330;
 
     public static bool Pale((int R, int G, int B) c) => c.R > 200 && c.G > 200 && c.B > 200;
