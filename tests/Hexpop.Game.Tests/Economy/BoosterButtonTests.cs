@@ -26,7 +26,7 @@ public class BoosterButtonTests
         Assert.Equal(["bomb", "lightning", "rainbow", "rocket"], screen.Game.uiBoosts.OrderBy(b => b.Value.Position.X).Select(b => b.Key));
         foreach (var (id, button) in screen.Game.uiBoosts)
         {
-            Assert.Equal(0.8f, button.LocalScale.X);
+            Assert.Equal(0.75f, button.LocalScale.X);
             var model = Assert.Single(button.Find("Icon/Model")!.Children);
             Assert.Equal("ball_" + id, model.Name);
             var canvas = button.GetComponentInParent<Canvas>()!.RootCanvas.ScaleFactor;
@@ -170,6 +170,20 @@ public class BoosterButtonTests
         foreach (var end in ends.Values)
             Assert.InRange(System.Numerics.Vector2.Distance(camera.WorldToScreenPoint(new System.Numerics.Vector2(end.X, end.Y)), target), 0f, 80f);
         Assert.Equal(0.15f, Item("rocket").fill, 4);
+    }
+
+    [Fact]
+    public void ABarWhoseScreenWentBeforeItsFirstFrameLeavesNothingBehind()
+    {
+        using var ui = new UiHost("game");
+        var bar = ui.Add("""<Include template="Prefabs/UI/Parts/BoosterBar"/>""");
+        ui.Host.Runtime.Scenes.CreateScene("map");
+
+        ui.Run(() => Item("bomb").fill = 0.3f);
+        ui.RunFor(0.2f);
+
+        Assert.True(bar.IsDestroyed);
+        Assert.DoesNotContain(ui.Host.LogCapture.Problems, p => p.Contains("boostItems", StringComparison.Ordinal));
     }
 
     [Fact]

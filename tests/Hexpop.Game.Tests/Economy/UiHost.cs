@@ -18,8 +18,8 @@ public sealed class UiHost : IDisposable
           <SoundBase click="Sounds/click" open="Sounds/open" close="Sounds/close" coins="Sounds/coins"
                      powerup_fill="Sounds/powerup_fill" showStar="Sounds/showStar"
                      powerup_click="Sounds/powerup_click_1,Sounds/powerup_click_2,Sounds/powerup_click_3"/>
-          <Node name="Panel" anchors="stretch"/>
-          <Node name="Top" anchors="stretch"/>
+          <Node name="Panel" anchors="stretch" size="0,0"/>
+          <Node name="Top" anchors="stretch" size="0,0"/>
         </Node>
         """;
 
