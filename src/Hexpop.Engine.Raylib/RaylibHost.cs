@@ -190,7 +190,8 @@ public sealed class RaylibHost
         if ((actions & HostAction.ToggleFullscreen) != 0) ToggleFullscreen();
         if ((actions & HostAction.Screenshot) != 0) screenshotRequested = true;
         if ((actions & HostAction.ToggleConsole) != 0) console.Toggle();
-        else if (console.IsOpen) console.ReadKeys(runtime, consoleKeys);
+        // Typing that came in the same frame as the opening backquote already belongs to the line.
+        if (console.IsOpen) console.ReadKeys(runtime, consoleKeys);
         foreach (var e in events) runtime.Input.Enqueue(e);
     }
 
