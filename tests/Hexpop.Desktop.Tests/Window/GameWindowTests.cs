@@ -29,9 +29,9 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         // The map may still be fading in and not yet take clicks; a player would click again, and so does the test.
         ClickUntil(game, xdotool, window, marker, "level-panel.png", p => PlayButton(p) is not null);
         using (var panel = new Picture(Path.Combine(AppContext.BaseDirectory, "window-test", "level-panel.png")))
-            ClickUntil(game, xdotool, window, PlayButton(panel)!.Value, "level.png", InLevel);
-        game.WaitForLine("level_start {level:1}", Step);
-        using var board = new Picture(Path.Combine(AppContext.BaseDirectory, "window-test", "level.png"));
+            ClickUntilLogged(game, xdotool, window, PlayButton(panel)!.Value, "level_start {level:1}");
+        // No more clicks from here: in the level a click is a shot.
+        using var board = WaitForPicture(game, xdotool, window, "level.png", InLevel, Step);
 
         Assert.True(board.DistinctColours() > 20, "The level is nearly blank");
     }
@@ -55,9 +55,8 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         return r + g + b < 260;
     }
 
-    // The level's screen is dark behind its board, unlike the map, and shows balls of several colours.
-    private static bool InLevel(Picture picture) =>
-        Probe.DarkBlue(picture.At(picture.Width / 2, picture.Height / 2)) && BallColours(picture) >= 3;
+    // The level's screen is no meadow, and its board shows balls of several colours.
+    private static bool InLevel(Picture picture) => !OnMap(picture) && !MapDimmed(picture) && BallColours(picture) >= 3;
 
     // The current level's marker is a deep blue, unlike the violet pin above it.
     private static bool MarkerBlue((int R, int G, int B) c) => c.B > 140 && c.R < 90 && c.G < 150;
@@ -88,6 +87,24 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
                 return;
             }
             if (clock.Elapsed > Step) Assert.Fail($"Clicking ({x}, {y}) never showed what {name} should (see window-test/{name})");
+        }
+    }
+
+    /// <summary>Clicks a point until the game logs the line (clicking again only while it has not).</summary>
+    private static void ClickUntilLogged(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string line)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            xdotool.MoveTo(window, point.X, point.Y);
+            xdotool.Click();
+            var wait = Stopwatch.StartNew();
+            while (wait.Elapsed < TimeSpan.FromSeconds(4))
+            {
+                if (game.Lines.Any(l => l.Contains(line, StringComparison.Ordinal))) return;
+                Thread.Sleep(100);
+            }
+            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({point.X}, {point.Y}) never made the game log \"{line}\"");
         }
     }
 
