@@ -17,6 +17,7 @@ public static class CommandLine
 
     public const string HelpText = """
         Usage: hexpop [options]
+               hexpop sim SCENARIO.json   (plays a scenario without a window; - reads it from standard input)
 
         Plays Hexpop in a window.
 

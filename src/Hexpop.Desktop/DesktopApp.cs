@@ -22,9 +22,13 @@ public static class DesktopApp
             var seed = options.Seed ?? Random.Shared.Next();
             GameRandom.Seed(seed);
             Log.Info($"[Host] Data directory {dataDirectory}, random seed {seed}");
-            // Templates name the framework's components (panel manager, layout behaviours) by class.
-            ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);
             var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
+            var scene = options.Scene ?? FirstScene;
+            if (!runtime.Assets.Exists<Template>("Scenes/" + scene))
+            {
+                Log.Error($"[Host] There is no scene '{scene}' (the scenes are: {string.Join(", ", SceneNames(runtime.Assets))})");
+                return 1;
+            }
             var host = new RaylibHost(runtime, new HostOptions
             {
                 Width = options.WindowWidth,
@@ -33,9 +37,14 @@ public static class DesktopApp
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
             });
-            ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);
-            ComponentTypes.Register(typeof(Hexpop.Game.UI.Map.UIMap).Assembly);
-            return host.Run(options.Scene ?? FirstScene);
+            // After the window host, so that class lookups by name find the game's classes first.
+            RegisterGame();
+            return host.Run(scene);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error("[Host] " + e.Message);
+            return 1;
         }
         catch (Exception e)
         {
@@ -46,5 +55,22 @@ public static class DesktopApp
         {
             Log.ClearSinks();
         }
+    }
+
+    /// <summary>
+    /// Lets templates name the components of the framework (panel manager, layout behaviours) and of the game by
+    /// class, and lets start-up find their callbacks.
+    /// </summary>
+    private static void RegisterGame()
+    {
+        ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);
+        ComponentTypes.Register(typeof(Hexpop.Game.Bubbles.UIGame).Assembly);
+    }
+
+    private static IEnumerable<string> SceneNames(AssetStore assets)
+    {
+        var folder = Path.Combine(assets.Root, "Scenes");
+        if (!Directory.Exists(folder)) return [];
+        return Directory.EnumerateFiles(folder, "*.xml").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!;
     }
 }

@@ -13,7 +13,7 @@ namespace Hexpop.Engine.Raylib;
 /// <summary>
 /// Runs the engine in a desktop window. Each frame: read the mouse and keyboard into the engine's input, follow
 /// the window's size, advance the engine one step, draw, present. While the window is minimised or has lost focus
-/// the game is paused (the engine's "app paused") and the host sleeps instead of spinning. The window's close
+/// the game is paused (the engine's "app paused"), its sound is held, and the host sleeps instead of spinning. The window's close
 /// button, <see cref="Runtime.RequestQuit"/>, SIGINT or SIGTERM end the loop; then the engine shuts down (the
 /// preference store is saved), audio is closed and the window goes away. All Raylib calls stay on the thread that
 /// called <see cref="Run"/>.
@@ -62,9 +62,9 @@ public sealed class RaylibHost
     /// <summary>Opens the window, boots the engine into <paramref name="firstScene"/> and runs until the game ends; returns <see cref="ExitCode"/>.</summary>
     public int Run(string? firstScene)
     {
-        Open(firstScene);
         try
         {
+            Open(firstScene);
             while (RunFrame())
             {
             }
@@ -136,10 +136,11 @@ public sealed class RaylibHost
 
     private void OpenWindow()
     {
+        if (DisplayProbe.Problem() is { } problem) throw new WindowUnavailableException($"The game window cannot be opened. {problem}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is a display available?)");
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(160, 160);
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
@@ -156,7 +157,9 @@ public sealed class RaylibHost
     {
         var minimised = RL.IsWindowMinimized();
         var paused = !options.IsScripted && (minimised || !RL.IsWindowFocused());
+        if (paused != runtime.IsPaused) Log.Info(paused ? $"[Host] Paused: the window is {(minimised ? "minimised" : "not focused")}" : "[Host] Resumed");
         runtime.SetPaused(paused);
+        audio.Suspend(paused);
         if (!paused)
         {
             ApplyFrameRate(runtime.TargetFrameRate);
@@ -179,13 +182,16 @@ public sealed class RaylibHost
     {
         events.Clear();
         translator.Read(device, RL.GetScreenHeight(), events);
-        var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        // Alt counts as held when it is down now or was at the start of this frame (let go since, after Enter).
+        var altHeld = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt)
+                      || RL.IsKeyReleased(KeyboardKey.LeftAlt) || RL.IsKeyReleased(KeyboardKey.RightAlt);
         consoleKeys.Clear();
         var actions = HostShortcuts.Take(events, altHeld, console.IsOpen, consoleKeys);
         if ((actions & HostAction.ToggleFullscreen) != 0) ToggleFullscreen();
         if ((actions & HostAction.Screenshot) != 0) screenshotRequested = true;
         if ((actions & HostAction.ToggleConsole) != 0) console.Toggle();
-        else if (console.IsOpen) console.ReadKeys(runtime, consoleKeys);
+        // Typing that came in the same frame as the opening backquote already belongs to the line.
+        if (console.IsOpen) console.ReadKeys(runtime, consoleKeys);
         foreach (var e in events) runtime.Input.Enqueue(e);
     }
 

@@ -60,8 +60,7 @@ public static partial class States
     private static void OnTap(Action action)
     {
         var now = Time.UnscaledNow;
-        // A clock behind the last tap belongs to a game started afresh, which has had no tap yet.
-        if (now >= lastClickTime && now - lastClickTime < ClickInterval) return;
+        if (now - lastClickTime < ClickInterval) return;
         lastClickTime = now;
         var player = SoundBase.instance;
         clickSound = player?.click;

@@ -78,7 +78,7 @@ public static partial class States
     public static int winStreakCount;
 
     /// <summary>Unscaled time, in seconds, of the last tap that was let through.</summary>
-    public static float lastClickTime;
+    public static float lastClickTime = float.NegativeInfinity;
 
     /// <summary>The clip the tap being handled will play; a tap handler may swap it for another.</summary>
     public static AudioClip? clickSound;
@@ -103,9 +103,16 @@ public static partial class States
         }
     }
 
-    /// <summary>Earliest start-up step, before any stored field is read: the keys of this game's stored fields.</summary>
+    /// <summary>
+    /// Earliest start-up step, before any stored field is read: the keys of this game's stored fields. The
+    /// game clock starts again with the engine, so no earlier tap may hold back the first one.
+    /// </summary>
     [Startup(StartupPhase.Earliest)]
-    public static void SubsystemRegistration() => AutoStorage.prefix = "__mvvm__";
+    public static void SubsystemRegistration()
+    {
+        AutoStorage.prefix = "__mvvm__";
+        lastClickTime = float.NegativeInfinity;
+    }
 
     /// <summary>
     /// After the first scene: the "pack" cell converter, the item and product tables, and the show and

@@ -67,10 +67,28 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public bool IsPlaying(int voice)
     {
         if (loops.ContainsKey(voice)) return true;
+        // A held voice still counts as playing, so the engine does not forget it while the app is paused.
+        if (IsSuspended) return oneShots.ContainsKey(voice);
         if (!oneShots.TryGetValue(voice, out var shot)) return false;
         if (shot.Sound.IsPlaying(shot.Slot, voice)) return true;
         oneShots.Remove(voice);
         return false;
+    }
+
+    /// <summary>True while sound is held because the app is paused.</summary>
+    public bool IsSuspended { get; private set; }
+
+    /// <summary>Holds all sound where it is while the app is paused (minimised or unfocused) and resumes it after.</summary>
+    public void Suspend(bool suspended)
+    {
+        if (!IsReady || suspended == IsSuspended) return;
+        IsSuspended = suspended;
+        foreach (var sound in sounds.Values) sound?.Suspend(suspended);
+        foreach (var music in loops.Values)
+        {
+            if (suspended) RL.PauseMusicStream(music);
+            else RL.ResumeMusicStream(music);
+        }
     }
 
     /// <summary>Feeds the streaming (looping) voices; call once a frame.</summary>

@@ -43,6 +43,16 @@ internal sealed class SoundVoices(Sound sound)
         owners[slot] = 0;
     }
 
+    /// <summary>Holds every voice where it is (the app lost focus), or lets them go on.</summary>
+    public void Suspend(bool suspended)
+    {
+        foreach (var slot in slots)
+        {
+            if (suspended) RL.PauseSound(slot);
+            else RL.ResumeSound(slot);
+        }
+    }
+
     public void Unload()
     {
         for (var i = 1; i < slots.Count; i++) RL.UnloadSoundAlias(slots[i]);

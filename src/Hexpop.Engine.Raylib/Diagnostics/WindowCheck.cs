@@ -8,7 +8,8 @@ namespace Hexpop.Engine.Raylib.Diagnostics;
 /// filled images, texts and a button, so that a player or a test can see that drawing, the pointer, sound, the
 /// preference store and quitting all work. Each click of the button counts, is logged ("[WindowCheck] Button
 /// clicked (n)"), plays the click sound, shows the check mark, relabels the button and stores the count under
-/// <see cref="ClicksKey"/>. Esc, the "back" key, leaves the app.
+/// <see cref="ClicksKey"/>. Esc, the "back" key, leaves the app. The app's pause and resume (the window losing and
+/// regaining focus) are logged as "[WindowCheck] App paused" and "[WindowCheck] App resumed".
 /// </summary>
 public sealed class WindowCheck : Component
 {
@@ -40,6 +41,15 @@ public sealed class WindowCheck : Component
         Runtime.Current.System<AudioSystem>().PlayOneShot(ClickSound);
         Preferences.SetInt(ClicksKey, Clicks);
     }
+
+    protected internal override void OnEnable() => Runtime.Current.ApplicationPause += OnApplicationPause;
+
+    protected internal override void OnDisable()
+    {
+        if (Runtime.CurrentOrNull is { } runtime) runtime.ApplicationPause -= OnApplicationPause;
+    }
+
+    private static void OnApplicationPause(bool paused) => Log.Info(paused ? "[WindowCheck] App paused" : "[WindowCheck] App resumed");
 
     protected internal override void Update()
     {

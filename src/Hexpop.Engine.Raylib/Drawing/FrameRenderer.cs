@@ -175,6 +175,8 @@ public sealed class FrameRenderer : IDisposable
                 case Text text:
                     DrawText(text, item);
                     break;
+                case Hexpop.Engine.UI.Image when item.Alpha <= 0:
+                    break;
                 case Hexpop.Engine.UI.Image image:
                     var region = image.Sprite is { } sprite ? textures.Get(sprite.Texture) : textures.White;
                     if (region is { } found) meshes.Draw(image.GetMesh(), found, item.LocalToScreen, item.VertexTint);

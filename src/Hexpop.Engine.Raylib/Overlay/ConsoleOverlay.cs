@@ -28,14 +28,8 @@ public sealed class ConsoleOverlay
 
     public ConsoleInput Input => input;
 
-    public void Toggle()
-    {
-        IsOpen = !IsOpen;
-        // Characters typed before the console opened (the backquote itself) are not part of the line.
-        while (RL.GetCharPressed() != 0)
-        {
-        }
-    }
+    /// <summary>Shows or hides the console (the backquote typed to open it never reaches the line).</summary>
+    public void Toggle() => IsOpen = !IsOpen;
 
     /// <summary>
     /// Takes this frame's typing: the characters from the window, and the key presses the game did not get

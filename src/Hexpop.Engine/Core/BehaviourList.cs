@@ -38,7 +38,7 @@ internal sealed class BehaviourList
         {
             if (c.IsStarted || c.UpdateSlot < 0) continue;
             c.IsStarted = true;
-            Guard(c, static x => x.Start());
+            if (ComponentCallbacks.For(c.GetType()).Start) Guard(c, static x => x.Start());
         }
     }
 
@@ -48,7 +48,7 @@ internal sealed class BehaviourList
         for (var i = 0; i < count; i++)
         {
             var c = items[i];
-            if (c is null || !c.IsStarted) continue;
+            if (c is null || !c.IsStarted || !ComponentCallbacks.For(c.GetType()).Update) continue;
             Guard(c, static x => x.Update());
         }
     }
@@ -59,7 +59,7 @@ internal sealed class BehaviourList
         for (var i = 0; i < count; i++)
         {
             var c = items[i];
-            if (c is null || !c.IsStarted) continue;
+            if (c is null || !c.IsStarted || !ComponentCallbacks.For(c.GetType()).LateUpdate) continue;
             Guard(c, static x => x.LateUpdate());
         }
         Compact();

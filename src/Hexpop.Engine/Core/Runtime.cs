@@ -27,7 +27,7 @@ public sealed class Runtime
         Waits = new WaitQueue(Clock);
         MainThread = new MainThreadContext();
         Input = new InputState();
-        Assets = new AssetStore(options.AssetsRoot);
+        Assets = new AssetStore(options.AssetsRoot) { Owner = this };
         Preferences = new PreferenceStore(Path.Combine(options.DataDirectory, "preferences.json"));
         Scenes = new SceneManager(this);
         current = this;

@@ -28,6 +28,7 @@ public sealed class HeadlessHost : IDisposable
         GameRandom.Seed(seed);
         Runtime = new Runtime(new RuntimeOptions(assetsRoot ?? RuntimeOptions.FindAssetsRoot(), dataDirectory));
         Runtime.Display.SetSize(width, height);
+        Runtime.Preferences.FlushToDisk = false;
     }
 
     public Runtime Runtime { get; }

@@ -33,6 +33,12 @@ public sealed class PreferenceStore
 
     public string FilePath { get; }
 
+    /// <summary>
+    /// Whether a save waits until the file is on the disk before the rename. The window keeps it on; the
+    /// headless host turns it off, since simulations save often and nobody loses progress there.
+    /// </summary>
+    public bool FlushToDisk { get; set; } = true;
+
     /// <summary>True while there are changes not yet written to disk.</summary>
     public bool IsDirty => dirtySince is not null;
 
@@ -80,7 +86,7 @@ public sealed class PreferenceStore
             stream.Write(json, 0, half);
             MidWriteProbe?.Invoke(stream);
             stream.Write(json, half, json.Length - half);
-            stream.Flush(flushToDisk: true);
+            stream.Flush(flushToDisk: FlushToDisk);
         }
         File.Move(temp, FilePath, overwrite: true);
         dirtySince = null;

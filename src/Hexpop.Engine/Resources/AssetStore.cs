@@ -27,6 +27,9 @@ public sealed class AssetStore
         Root = Path.GetFullPath(root);
     }
 
+    /// <summary>The runtime whose main loop asynchronous loads resume on; none for a store used on its own.</summary>
+    internal Runtime? Owner { get; set; }
+
     /// <summary>The assets folder on disk.</summary>
     public string Root { get; }
 
@@ -42,8 +45,9 @@ public sealed class AssetStore
     {
         Validate(path);
         var result = await Task.Run(() => Load<T>(path)).ConfigureAwait(false);
-        var main = Runtime.CurrentOrNull?.MainThread;
-        if (main is not null && !main.IsMainThread) await new MainThreadHop(main);
+        // Always resume through the main-thread queue, even when the read finished before the await: a load
+        // never completes inside the call that started it, however fast the worker thread was.
+        if (Owner?.MainThread is { } main) await new MainThreadHop(main);
         return result;
     }
 
@@ -119,7 +123,7 @@ public sealed class AssetStore
     {
         public MainThreadHop GetAwaiter() => this;
 
-        public bool IsCompleted => context.IsMainThread;
+        public bool IsCompleted => false;
 
         public void OnCompleted(Action continuation) => context.Post(_ => continuation(), null);
 

@@ -28,6 +28,9 @@ public sealed class SoundBase : Component
     public AudioClip? showStar;
     public AudioClip? powerup_fill;
 
+    /// <summary>Each star of the win panel lands with it.</summary>
+    public AudioClip? hit;
+
     /// <summary>One of these plays at every burst.</summary>
     public AudioClip[] combo = [];
 

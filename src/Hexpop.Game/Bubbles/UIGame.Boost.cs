@@ -61,8 +61,9 @@ public sealed partial class UIGame
         return new Vector2(p.X, p.Y) + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     }
 
+    // The buttons are interface nodes, placed on the screen; the sparks fly in the world.
     private Vector2? BoosterButton(string id) =>
-        uiBoosts.TryGetValue(id, out var button) ? new Vector2(button.Position.X, button.Position.Y) : null;
+        uiBoosts.TryGetValue(id, out var button) ? ScreenToWorld(new Vector2(button.Position.X, button.Position.Y)) : null;
 
     private static void LaunchSpark(Node template, Vector2 from, Vector2 control, Vector2 to)
     {

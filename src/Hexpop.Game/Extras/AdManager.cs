@@ -1,4 +1,6 @@
 using Hexpop.Engine;
+using Hexpop.Framework.TesselUI;
+using Hexpop.Framework.Utils;
 
 namespace Hexpop.Game.Extras;
 
@@ -28,5 +30,30 @@ public static class AdManager
         var reason = totalWeight < 1f ? "low_weight" : "sdk_not_ready";
         AnalyticsManager.Event("interstitial_req_failed", "scene", scene, "result", reason);
         return Task.FromResult(false);
+    }
+
+    /// <summary>The ad SDK finished its start-up; until then every rewarded request is refused.</summary>
+    public static bool isSdkReady;
+
+    /// <summary>
+    /// Shows a rewarded video for an ad scene; the callback runs only when the reward is earned. Music is
+    /// paused for the ad and comes back afterwards. A refused request reports why and shows it as a tip;
+    /// the task ends once the tip has started and never fails.
+    /// </summary>
+    public static async Task ShowRewardedVideo(string scene, Action? userRewardEarnedCallback)
+    {
+        var musicWasOn = States.music;
+        if (musicWasOn) Utils.SwitchMusic();
+        try
+        {
+            // No ad network is started in this build: even a ready SDK would have no video to show.
+            var refusal = isSdkReady ? "tips.ad.not_ready" : "tips.ad.sdk_not_ready";
+            AnalyticsManager.Event("video_req_failed", "scene", scene, "result", refusal);
+            await UIManager.ShowTips(Localization.Find(refusal), 1.5f);
+        }
+        finally
+        {
+            if (musicWasOn) Utils.SwitchMusic();
+        }
     }
 }

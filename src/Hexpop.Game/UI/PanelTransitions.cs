@@ -61,5 +61,5 @@ public static class PanelTransitions
     }
 
     private static CanvasGroup Group(PanelBase panel) =>
-        panel.Node.GetComponent<CanvasGroup>() ?? panel.Node.AddComponent<CanvasGroup>();
+        panel.canvasGroup ??= panel.Node.GetComponent<CanvasGroup>() ?? panel.Node.AddComponent<CanvasGroup>();
 }

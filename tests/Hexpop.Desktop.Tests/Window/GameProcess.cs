@@ -71,7 +71,7 @@ public sealed class GameProcess : IDisposable
         {
             var left = timeout - clock.Elapsed;
             if (left <= TimeSpan.Zero || (process.HasExited && incoming.Count == 0 && ExitedLongAgo()))
-                throw new TimeoutException($"The game never logged \"{fragment}\". Its log:\n{string.Join('\n', lines)}");
+                throw new TimeoutException($"The game never logged \"{fragment}\"{(process.HasExited ? $" (it exited with code {process.ExitCode})" : "")}. Its log:\n{string.Join('\n', lines)}");
             if (incoming.TryTake(out var line, TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds))))
             {
                 lines.Add(line);

@@ -35,5 +35,25 @@ public sealed class Picture : IDisposable
         return seen.Count;
     }
 
+    /// <summary>
+    /// The middle of the pixels of a kind between two rows (sampled every few pixels), or null when fewer than
+    /// <paramref name="atLeast"/> samples are of that kind: where to click on a button found by its colour.
+    /// </summary>
+    public (int X, int Y)? Find(Func<(int R, int G, int B), bool> kind, int fromRow, int toRow, int atLeast = 20)
+    {
+        long sumX = 0, sumY = 0, count = 0;
+        for (var y = Math.Max(0, fromRow); y < Math.Min(Height, toRow); y += 3)
+        {
+            for (var x = 0; x < Width; x += 3)
+            {
+                if (!kind(At(x, y))) continue;
+                sumX += x;
+                sumY += y;
+                count++;
+            }
+        }
+        return count < atLeast ? null : ((int)(sumX / count), (int)(sumY / count));
+    }
+
     public void Dispose() => RL.UnloadImage(image);
 }

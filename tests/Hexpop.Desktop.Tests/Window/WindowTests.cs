@@ -62,6 +62,24 @@ public sealed class WindowTests(XDisplay display) : IDisposable
     }
 
     [WindowFact]
+    public void LosingFocusPausesTheAppAndRegainingItResumes()
+    {
+        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--scene", "test");
+        game.WaitForLine("[Host] First frame shown", Startup);
+        var xdotool = new Xdotool(display.Name);
+        var window = xdotool.FindWindow(game.Id, Step);
+
+        xdotool.FocusElsewhere();
+        game.WaitForLine("[Host] Paused: the window is not focused", Step);
+        game.WaitForLine("[WindowCheck] App paused", Step);
+        xdotool.FocusOn(window);
+        game.WaitForLine("[WindowCheck] App resumed", Step);
+        xdotool.Key(window, "Escape");
+
+        Assert.Equal(0, game.WaitForExit(Step));
+    }
+
+    [WindowFact]
     public void AScriptedRunSavesItsLastFrameAndExits()
     {
         var shot = Path.Combine(dataDirectory, "shot.png");

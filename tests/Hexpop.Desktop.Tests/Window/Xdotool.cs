@@ -33,6 +33,18 @@ public sealed class Xdotool(string display)
         Check("mouseup", "1");
     }
 
+    /// <summary>Gives the keyboard focus to the screen's root window, so the game's window loses it.</summary>
+    public void FocusElsewhere()
+    {
+        var (_, output) = Run("search", "--maxdepth", "0", ".*");
+        var root = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim()
+                   ?? throw new InvalidOperationException("The root window was not found");
+        Check("windowfocus", root);
+    }
+
+    /// <summary>Gives the keyboard focus to a window.</summary>
+    public void FocusOn(string window) => Check("windowfocus", window);
+
     /// <summary>Resizes a window, as dragging its border would.</summary>
     public void Resize(string window, int width, int height) => Check("windowsize", window, Num(width), Num(height));
 

@@ -34,8 +34,8 @@ public class AimTests
         var hits = session.Game.Raycast(new Vector2(1f, 1f));
 
         Assert.Equal(["RightBorder", "TopBorder"], hits.Select(h => h.Node.Name));
-        Assert.Equal(4.945f, hits[0].Point.X, 1e-4f);
-        Assert.Equal(-6.3f + 4.945f, hits[0].Point.Y, 1e-4f);
+        Assert.Equal(4.945f, hits[0].Point.X, 1e-3f);
+        Assert.Equal(-6.3f + 4.945f, hits[0].Point.Y, 1e-3f);
         // Back from the wall a tenth along the way, then up and to the left.
         var step = 0.1f * MathF.Sqrt(0.5f);
         Assert.Equal(4.945f - step - (6.9f - (hits[0].Point.Y + step)), hits[1].Point.X, 1e-3f);

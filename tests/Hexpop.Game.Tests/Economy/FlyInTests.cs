@@ -8,15 +8,19 @@ namespace Hexpop.Game.Tests.Economy;
 
 public class FlyInTests
 {
-    /// <summary>Runs the fly-in to its end and follows every flying copy: where it was last seen, by copy.</summary>
-    private static Dictionary<Node, Vector3> Fly(UiHost ui, params Item[] goods)
+    /// <summary>Where a flying copy was last seen, and the picture it showed.</summary>
+    private sealed record Copy(Vector3 End, string? Icon);
+
+    /// <summary>Runs the fly-in to its end and follows every flying copy.</summary>
+    private static Dictionary<Node, Copy> Fly(UiHost ui, params Item[] goods)
     {
-        var seen = new Dictionary<Node, Vector3>();
+        var seen = new Dictionary<Node, Copy>();
         var show = ui.Start(() => TopGetItems.Show(goods));
         while (!show.IsCompleted)
         {
             ui.Step();
-            foreach (var copy in ui.Canvas.Children.Where(c => c.Name == "Icon" && !c.IsDestroyed)) seen[copy] = copy.Position;
+            foreach (var copy in ui.Canvas.Children.Where(c => c.Name == "Icon" && !c.IsDestroyed))
+                seen[copy] = new Copy(copy.Position, copy.GetComponent<Image>()?.Sprite?.AssetPath);
             Assert.True(ui.Host.Now < 60f, "the fly-in did not end");
         }
         show.GetAwaiter().GetResult();
@@ -38,6 +42,17 @@ public class FlyInTests
 
         Assert.Equal(["x12", "x1"], cards);
         Assert.False(UIManager.FindUI(nameof(TopGetItems))!.ActiveSelf);
+    }
+
+    [Fact]
+    public void EveryCopyShowsTheIconOfItsOwnItem()
+    {
+        using var ui = new UiHost();
+
+        var seen = Fly(ui, new Item("coin", 3), new Item("bomb", 2), new Item("rocket", 1));
+
+        var icons = seen.Values.GroupBy(copy => copy.Icon ?? "none").ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(new Dictionary<string, int> { ["Sprites/icons/coin"] = 3, ["Sprites/icons/bomb"] = 2, ["Sprites/icons/rocket"] = 1 }, icons);
     }
 
     [Theory]
@@ -69,8 +84,8 @@ public class FlyInTests
 
         var seen = Fly(ui, new Item(id, 1));
 
-        var end = Assert.Single(seen).Value;
-        Assert.Equal(Point(target), end);
+        var copy = Assert.Single(seen).Value;
+        Assert.Equal(Point(target), copy.End);
     }
 
     [Fact]

@@ -28,6 +28,20 @@ public class GrantTests
     }
 
     [Fact]
+    public void APaidGrantShowsItsGoodsOnTheResultPanelRatherThanFlyingThemIn()
+    {
+        using var ui = new UiHost();
+        var product = Product("test_paid", "coin=200");
+        States.coin = 0;
+
+        ui.Run(() => product.Getting(1, true, "purchase_bundle"));
+
+        Assert.Equal(200, States.coin);
+        Assert.Null(Hexpop.Framework.TesselUI.UIManager.FindUI("TopGetItems"));
+        Assert.Equal("OnAddtest_paid", ui.Events[^1].Name);
+    }
+
+    [Fact]
     public void AOneTimeProductIsNoLongerOfferedOnceGranted()
     {
         using var ui = new UiHost();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Extras;
@@ -19,8 +18,8 @@ public sealed class UiHost : IDisposable
           <SoundBase click="Sounds/click" open="Sounds/open" close="Sounds/close" coins="Sounds/coins"
                      powerup_fill="Sounds/powerup_fill" showStar="Sounds/showStar"
                      powerup_click="Sounds/powerup_click_1,Sounds/powerup_click_2,Sounds/powerup_click_3"/>
-          <Node name="Panel" anchors="stretch"/>
-          <Node name="Top" anchors="stretch"/>
+          <Node name="Panel" anchors="stretch" size="0,0"/>
+          <Node name="Top" anchors="stretch" size="0,0"/>
         </Node>
         """;
 
@@ -32,7 +31,6 @@ public sealed class UiHost : IDisposable
         ComponentTypes.Register(typeof(UIManager).Assembly);
         Host = new HeadlessHost(assetsRoot, dataDirectory);
         AnalyticsManager.Sent += events.Add;
-        PanelViewModels.Install();
         Host.Boot();
         Host.Runtime.System<AudioSystem>().Backend = Audio;
         Host.Runtime.Scenes.CreateScene(scene);
@@ -61,45 +59,17 @@ public sealed class UiHost : IDisposable
         return node;
     }
 
-    /// <summary>
-    /// One frame. A panel template loads on a worker; game time waits for it, so what a test sees does not
-    /// depend on the machine's speed.
-    /// </summary>
-    public void Step()
-    {
-        SpinWait.SpinUntil(() => UIManager.Loading == 0 || Host.Runtime.MainThread.Pending > 0);
-        Host.Step();
-    }
+    public void Step() => Host.Frame();
 
-    /// <summary>Runs frames for at least that much game time.</summary>
-    public void RunFor(float seconds)
-    {
-        var end = Host.Runtime.Clock.TimeExact + seconds - 1e-6;
-        while (Host.Runtime.Clock.TimeExact < end) Step();
-    }
+    public void RunFor(float seconds) => Host.Play(seconds);
 
-    /// <summary>Runs frames until the condition holds, at most for the given game time; true if it held.</summary>
-    public bool RunUntil(Func<bool> condition, float limitSeconds = 60f)
-    {
-        var end = Host.Runtime.Clock.TimeExact + limitSeconds;
-        while (!condition())
-        {
-            if (Host.Runtime.Clock.TimeExact >= end) return false;
-            Step();
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, float limitSeconds = 60f) => Host.PlayUntil(condition, limitSeconds);
 
     /// <summary>Starts an awaited sequence on the main loop, as game code inside a frame would.</summary>
     public Task Start(Func<Task> sequence) => Host.Run(sequence);
 
     /// <summary>Runs an awaited sequence on the main loop until it ends (at most a minute of game time).</summary>
-    public void Run(Func<Task> sequence)
-    {
-        var task = Host.Run(sequence);
-        Assert.True(RunUntil(() => task.IsCompleted), "the sequence did not finish within a minute of game time");
-        task.GetAwaiter().GetResult();
-    }
+    public void Run(Func<Task> sequence) => Host.Finish(sequence);
 
     /// <summary>Runs code on the main loop, as a frame would.</summary>
     public void Run(Action action) => Run(() =>
@@ -108,21 +78,12 @@ public sealed class UiHost : IDisposable
         return Task.CompletedTask;
     });
 
-    /// <summary>A tap on the middle of a node, as a finger would: pressed for one frame, released in the next.</summary>
-    public void Tap(Node node)
-    {
-        var input = Host.Runtime.Input;
-        input.MovePointer(new Vector2(node.Position.X, node.Position.Y));
-        input.PressButton();
-        Step();
-        input.ReleaseButton();
-        Step();
-    }
+    /// <summary>A tap on the middle of a node, as a finger would.</summary>
+    public void Tap(Node node) => Host.TapOn(node);
 
     public void Dispose()
     {
         AnalyticsManager.Sent -= events.Add;
-        PanelViewModels.Remove();
         Host.Dispose();
     }
 }

@@ -150,8 +150,9 @@ public class LevelPointTests
         markers[3].OnClick();
         Assert.True(map.Host.RunUntil(() => Framework.TesselUI.UIManager.IsOpen("PanelPlay"), 2f));
         Assert.Equal(3, States.openLevel);
-        var title = Framework.TesselUI.UIManager.FindUI("PanelPlay")!.Find("Panel/Ribbon/Title")!.GetComponent<Hexpop.Engine.UI.Text>()!;
-        Assert.Equal("Level 3", title.Content);
+        map.Host.RunFrames(10);
+        var number = Framework.TesselUI.UIManager.FindUI("PanelPlay")!.Find("Panel/LevelNum")!.GetComponent<Hexpop.Engine.UI.Text>()!;
+        Assert.Equal("3", number.Content);
     }
 
     [Fact]

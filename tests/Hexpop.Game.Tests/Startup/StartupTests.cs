@@ -4,6 +4,7 @@ using Hexpop.Engine.UI;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Extras;
 using Hexpop.Game.UI.Map;
+using Hexpop.Game.UI.Panels;
 
 namespace Hexpop.Game.Tests.Startup;
 
@@ -198,9 +199,9 @@ public class StartupTests
         Node? panel = null;
         var open = host.Run(async () => panel = await UIManager.OpenUI("PanelPlay"));
         Assert.True(host.RunUntil(() => open.IsCompleted, 2f));
-        var start = panel!.GetComponent<LevelStart>()!;
+        var start = panel!.GetComponent<PanelPlay>()!;
 
-        start.OnPlay();
+        start.OnBtnConfirm();
 
         Assert.Equal(GameState.Ready, Utils.gameStatus);
         Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveScene!.Name == "game", 3f));

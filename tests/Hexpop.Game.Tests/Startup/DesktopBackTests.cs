@@ -1,0 +1,56 @@
+using Hexpop.Engine;
+using Hexpop.Framework.TesselUI;
+using Hexpop.Game.UI.Map;
+
+namespace Hexpop.Game.Tests.Startup;
+
+public class DesktopBackTests
+{
+    [Fact]
+    public void EscOnTheMapThenEnterLeavesTheGame()
+    {
+        using var host = NewHost();
+        host.Boot();
+        host.Runtime.Scenes.LoadScene("map");
+        host.RunFor(1f);
+
+        PressEscape(host);
+        Assert.True(host.RunUntil(() => UIManager.FindUI("PanelMessage") is { ActiveSelf: true }, 3f));
+        host.RunFor(0.5f);
+        host.Runtime.Input.PressKey(Key.Enter);
+        host.Runtime.Input.ReleaseKey(Key.Enter);
+
+        Assert.True(host.RunUntil(() => host.Runtime.QuitRequested, 3f));
+    }
+
+    [Fact]
+    public void EscDuringALevelOpensThePausePanel()
+    {
+        using var host = NewHost();
+        host.Boot();
+        host.Runtime.Scenes.LoadScene("map");
+        host.RunFor(1f);
+        host.Runtime.Scenes.LoadScene("game");
+        Assert.True(host.RunUntil(() => Utils.gameStatus == GameState.Playing && !UIManager.IsModalOpen, 10f));
+
+        PressEscape(host);
+
+        Assert.True(host.RunUntil(() => UIManager.FindUI("PanelPause") is { ActiveSelf: true }, 3f));
+    }
+
+    private static void PressEscape(HeadlessHost host)
+    {
+        host.Runtime.Input.PressKey(Key.Escape);
+        host.Runtime.Input.ReleaseKey(Key.Escape);
+    }
+
+    private static HeadlessHost NewHost()
+    {
+        ComponentTypes.Register(typeof(UIManager).Assembly);
+        ComponentTypes.Register(typeof(UIMap).Assembly);
+        Utils.gameStatus = GameState.Map;
+        Utils.playNextLevel = false;
+        States.openLevel = 0;
+        return new HeadlessHost();
+    }
+}
