@@ -15,9 +15,9 @@ namespace Hexpop.Engine;
 /// </summary>
 public sealed class Template
 {
-    private readonly List<NodeSpec> roots;
+    private readonly List<NodeBlueprint> roots;
 
-    private Template(string source, List<NodeSpec> roots)
+    private Template(string source, List<NodeBlueprint> roots)
     {
         Source = source;
         this.roots = roots;
@@ -60,36 +60,36 @@ public sealed class Template
         return node;
     }
 
-    private Node Build(NodeSpec spec)
+    private Node Build(NodeBlueprint blueprint)
     {
         var references = new List<(Component Component, MemberInfo Member, string Path, int Line)>();
-        var node = BuildNode(spec, references);
+        var node = BuildNode(blueprint, references);
         foreach (var (component, member, path, line) in references)
             ResolveReference(component, member, path, line);
         return node;
     }
 
-    private Node BuildNode(NodeSpec spec, List<(Component, MemberInfo, string, int)> references)
+    private Node BuildNode(NodeBlueprint blueprint, List<(Component, MemberInfo, string, int)> references)
     {
-        if (spec.Include is not null)
+        if (blueprint.Include is not null)
         {
-            var included = spec.Include.Build();
-            ApplyNodeSpec(included, spec, references);
+            var included = blueprint.Include.Build();
+            ApplyNodeBlueprint(included, blueprint, references);
             return included;
         }
-        var node = Node.CreateDetached(spec.Name ?? "Node");
-        ApplyNodeSpec(node, spec, references);
+        var node = Node.CreateDetached(blueprint.Name ?? "Node");
+        ApplyNodeBlueprint(node, blueprint, references);
         return node;
     }
 
-    private void ApplyNodeSpec(Node node, NodeSpec spec, List<(Component, MemberInfo, string, int)> references)
+    private void ApplyNodeBlueprint(Node node, NodeBlueprint blueprint, List<(Component, MemberInfo, string, int)> references)
     {
-        if (spec.Name is not null) node.Name = spec.Name;
-        if (spec.Position is { } pos) node.LocalPosition = spec.Z is { } z ? pos with { Z = z } : pos;
-        else if (spec.Z is { } zOnly) node.LocalPosition = node.LocalPosition with { Z = zOnly };
-        if (spec.Scale is { } scale) node.LocalScale = scale;
-        if (spec.Rotation is { } rot) node.LocalRotation = rot;
-        foreach (var c in spec.Components)
+        if (blueprint.Name is not null) node.Name = blueprint.Name;
+        if (blueprint.Position is { } pos) node.LocalPosition = blueprint.Z is { } z ? pos with { Z = z } : pos;
+        else if (blueprint.Z is { } zOnly) node.LocalPosition = node.LocalPosition with { Z = zOnly };
+        if (blueprint.Scale is { } scale) node.LocalScale = scale;
+        if (blueprint.Rotation is { } rot) node.LocalRotation = rot;
+        foreach (var c in blueprint.Components)
         {
             var component = (Component)Activator.CreateInstance(c.Type)!;
             foreach (var m in c.Members)
@@ -99,24 +99,24 @@ public sealed class Template
             }
             node.Attach(component, runLifecycle: false);
         }
-        foreach (var (name, value, line) in spec.ExtraAttributes)
+        foreach (var (name, value, line) in blueprint.ExtraAttributes)
         {
             TemplateNodeAttributes.TryGet(name, out var handler);
             try
             {
-                handler(node, value, spec.Assets);
+                handler(node, value, blueprint.Assets);
             }
             catch (Exception e) when (e is not TemplateException)
             {
                 throw new TemplateException($"{Source}:{line}: attribute {name}=\"{value}\": {e.Message}", e);
             }
         }
-        foreach (var childSpec in spec.Children)
+        foreach (var childBlueprint in blueprint.Children)
         {
-            var child = BuildNode(childSpec, references);
+            var child = BuildNode(childBlueprint, references);
             child.SetParent(node, worldPositionStays: false);
         }
-        if (spec.Active is { } active) node.SetActive(active);
+        if (blueprint.Active is { } active) node.SetActive(active);
     }
 
     private void ResolveReference(Component component, MemberInfo member, string path, int line)
@@ -156,7 +156,7 @@ public sealed class Template
         else ((FieldInfo)member).SetValue(target, value);
     }
 
-    private sealed class NodeSpec(AssetStore assets)
+    private sealed class NodeBlueprint(AssetStore assets)
     {
         public AssetStore Assets { get; } = assets;
         public string? Name;
@@ -167,29 +167,29 @@ public sealed class Template
         public float? Rotation;
         public Template? Include;
         public readonly List<(string Name, string Value, int Line)> ExtraAttributes = [];
-        public readonly List<ComponentSpec> Components = [];
-        public readonly List<NodeSpec> Children = [];
+        public readonly List<ComponentBlueprint> Components = [];
+        public readonly List<NodeBlueprint> Children = [];
     }
 
-    private sealed record ComponentSpec(Type Type, List<MemberSpec> Members);
+    private sealed record ComponentBlueprint(Type Type, List<MemberBlueprint> Members);
 
-    private sealed record MemberSpec(MemberInfo Member, object? Value, string? ReferencePath, int Line);
+    private sealed record MemberBlueprint(MemberInfo Member, object? Value, string? ReferencePath, int Line);
 
-    /// <summary>Reads elements into specs, converting attribute values once so that building is cheap.</summary>
+    /// <summary>Reads elements into blueprints, converting attribute values once so that building is cheap.</summary>
     private sealed class Reader(string source, AssetStore assets)
     {
-        public NodeSpec ReadNode(XElement e)
+        public NodeBlueprint ReadNode(XElement e)
         {
             var kind = e.Name.LocalName;
             if (kind is not ("Node" or "Include"))
                 throw Error(e, $"expected <Node> or <Include>, found <{kind}>");
-            var spec = new NodeSpec(assets);
+            var blueprint = new NodeBlueprint(assets);
             if (kind == "Include")
             {
                 var path = (string?)e.Attribute("template") ?? throw Error(e, "<Include> needs a template=\"...\" attribute");
                 try
                 {
-                    spec.Include = assets.Require<Template>(path);
+                    blueprint.Include = assets.Require<Template>(path);
                 }
                 catch (Exception ex) when (ex is FileNotFoundException or AssetPathException)
                 {
@@ -202,7 +202,7 @@ public sealed class Template
                 if (kind == "Include" && name == "template") continue;
                 try
                 {
-                    ReadNodeAttribute(spec, name, a.Value, Line(a));
+                    ReadNodeAttribute(blueprint, name, a.Value, Line(a));
                 }
                 catch (Exception ex) when (ex is FormatException or OverflowException)
                 {
@@ -213,28 +213,28 @@ public sealed class Template
             {
                 switch (child.Name.LocalName)
                 {
-                    case "Node" or "Include": spec.Children.Add(ReadNode(child)); break;
-                    case "Bind": spec.Children.Add(ReadBind(child)); break;
-                    default: spec.Components.Add(ReadComponent(child)); break;
+                    case "Node" or "Include": blueprint.Children.Add(ReadNode(child)); break;
+                    case "Bind": blueprint.Children.Add(ReadBind(child)); break;
+                    default: blueprint.Components.Add(ReadComponent(child)); break;
                 }
             }
-            return spec;
+            return blueprint;
         }
 
-        private void ReadNodeAttribute(NodeSpec spec, string name, string value, int line)
+        private void ReadNodeAttribute(NodeBlueprint blueprint, string name, string value, int line)
         {
             switch (name)
             {
-                case "name": spec.Name = value; break;
-                case "active": spec.Active = TemplateValues.ParseBool(value); break;
-                case "pos": spec.Position = TemplateValues.ParseVector3(value); break;
-                case "z": spec.Z = TemplateValues.ParseFloat(value); break;
-                case "scale": spec.Scale = ParseScale(value); break;
-                case "rot": spec.Rotation = TemplateValues.ParseFloat(value); break;
+                case "name": blueprint.Name = value; break;
+                case "active": blueprint.Active = TemplateValues.ParseBool(value); break;
+                case "pos": blueprint.Position = TemplateValues.ParseVector3(value); break;
+                case "z": blueprint.Z = TemplateValues.ParseFloat(value); break;
+                case "scale": blueprint.Scale = ParseScale(value); break;
+                case "rot": blueprint.Rotation = TemplateValues.ParseFloat(value); break;
                 default:
                     if (!TemplateNodeAttributes.TryGet(name, out _))
                         throw new TemplateException($"{source}:{line}: unknown node attribute '{name}'");
-                    spec.ExtraAttributes.Add((name, value, line));
+                    blueprint.ExtraAttributes.Add((name, value, line));
                     break;
             }
         }
@@ -245,19 +245,19 @@ public sealed class Template
             return value.Split(',').Length == 2 ? v with { Z = 1 } : v;
         }
 
-        private NodeSpec ReadBind(XElement e)
+        private NodeBlueprint ReadBind(XElement e)
         {
             var path = (string?)e.Attribute("path");
             var body = e.Value.Trim();
             var name = path is null ? $"<{body}>" : body.Length == 0 ? $"<{path}>" : $"<{path} {body}>";
-            return new NodeSpec(assets) { Name = name };
+            return new NodeBlueprint(assets) { Name = name };
         }
 
-        private ComponentSpec ReadComponent(XElement e)
+        private ComponentBlueprint ReadComponent(XElement e)
         {
             var typeName = e.Name.LocalName;
             var type = ComponentTypes.Find(typeName) ?? throw Error(e, $"no component class named '{typeName}'");
-            var members = new List<MemberSpec>();
+            var members = new List<MemberBlueprint>();
             foreach (var a in e.Attributes())
                 members.Add(ReadMember(type, a.Name.LocalName, a.Value, Line(a), a));
             var content = string.Concat(e.Nodes().OfType<XText>().Select(t => t.Value)).Trim();
@@ -266,18 +266,18 @@ public sealed class Template
                 var member = ContentMember(type) ?? throw Error(e, $"{typeName} takes no text content");
                 members.Add(ReadMember(type, member.Name, content, Line(e), e));
             }
-            return new ComponentSpec(type, members);
+            return new ComponentBlueprint(type, members);
         }
 
-        private MemberSpec ReadMember(Type type, string name, string value, int line, XObject at)
+        private MemberBlueprint ReadMember(Type type, string name, string value, int line, XObject at)
         {
             var member = FindMember(type, name) ?? throw Error(at, $"{type.Name} has no settable member '{name}'");
             var memberType = MemberType(member);
             if (memberType == typeof(Node) || typeof(Component).IsAssignableFrom(memberType))
-                return new MemberSpec(member, null, value, line);
+                return new MemberBlueprint(member, null, value, line);
             try
             {
-                return new MemberSpec(member, TemplateValues.Parse(memberType, value, assets), null, line);
+                return new MemberBlueprint(member, TemplateValues.Parse(memberType, value, assets), null, line);
             }
             catch (Exception ex) when (ex is FormatException or OverflowException or ArgumentException or FileNotFoundException or AssetPathException or TemplateException)
             {
