@@ -1,4 +1,5 @@
 using Hexpop.Game;
+using Hexpop.Game.Autoplay;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Simulation;
@@ -36,7 +37,7 @@ public class AutoPlayerTests
         var level = Shipped[4];
         using var session = new GameSession(new SessionSetup(level) { OpenLevel = 5, Config = new Config { daily_level = 0 } });
 
-        var options = AutoPlayer.Options(session.Game);
+        var options = ShotSearch.Options(session.Game);
         Assert.Contains(options, o => !o.Bank);
         Assert.Contains(options, o => o.Bank);
         Assert.All(options, o => Assert.Null(session.Game.GetBall(o.Row, o.Col)));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Game;
+using Hexpop.Game.Autoplay;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Simulation;
@@ -18,10 +19,6 @@ public static class AutoPlayer
 {
     /// <summary>Changes whenever the player's judgement changes, which makes earlier calibration results stale.</summary>
     public const string Version = "2";
-
-    private const double FirstAngle = 15;
-    private const double LastAngle = 165;
-    private const double AngleStep = 1;
 
     /// <summary>One run with moves to spare; it stops at the clear or at the shot limit.</summary>
     public static RunOutcome Play(LevelData level, int number, Skill skill, int seed, int shotLimit, string? assetsRoot = null)
@@ -61,38 +58,17 @@ public static class AutoPlayer
         ShotOption? best = null;
         var bestSwap = false;
         var bestValue = double.NegativeInfinity;
-        foreach (var option in Options(game))
+        foreach (var option in ShotSearch.Options(game))
         {
             if (option.Bank && !banks) continue;
-            // A wider window of angles is a safer shot; a bank is a little riskier than a straight one.
-            var bonus = 0.02 * Math.Min(10, option.Angles.Count) - (option.Bank ? 0.1 : 0);
             foreach (var (ball, swap) in waiting is null ? [(shooter, false)] : new[] { (shooter, false), (waiting, true) })
             {
-                var value = ShotJudge.Value(game, ball, option.Row, option.Col) + bonus + skill.JudgementNoise * rng.Gaussian();
+                var value = ShotSearch.Value(game, ball, option) + skill.JudgementNoise * rng.Gaussian();
                 if (value <= bestValue) continue;
                 (best, bestSwap, bestValue) = (option, swap, value);
             }
         }
         var angle = (best?.Aim ?? 90) + skill.AimNoise * rng.Gaussian();
-        angle = Math.Clamp(angle, FirstAngle, LastAngle) * Math.PI / 180;
-        return (new Vector2((float)Math.Cos(angle), (float)Math.Sin(angle)), bestSwap);
-    }
-
-    /// <summary>Every cell a shot can land in now, with the angles that get it there, straight or with one bank.</summary>
-    public static List<ShotOption> Options(UIGame game)
-    {
-        var cells = new Dictionary<(int row, int col, bool bank), List<double>>();
-        var origin = new Vector2(game.bubbles.Position.X, game.bubbles.Position.Y);
-        for (var angle = FirstAngle; angle <= LastAngle; angle += AngleStep)
-        {
-            var radians = angle * Math.PI / 180;
-            var hits = game.Raycast(new Vector2((float)Math.Cos(radians), (float)Math.Sin(radians)));
-            if (hits.Count == 0 || hits.Count > 2) continue;
-            var cell = game.LandingCell(hits[^1].Point - origin);
-            var key = (cell.row, cell.col, hits.Count == 2);
-            if (!cells.TryGetValue(key, out var angles)) cells[key] = angles = [];
-            angles.Add(angle);
-        }
-        return cells.Select(p => new ShotOption(p.Key.row, p.Key.col, p.Key.bank, p.Value)).ToList();
+        return (ShotSearch.Direction(Math.Clamp(angle, ShotSearch.FirstAngle, ShotSearch.LastAngle)), bestSwap);
     }
 }

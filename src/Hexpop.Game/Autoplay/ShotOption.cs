@@ -1,4 +1,4 @@
-namespace Hexpop.LevelTool.Calibration;
+namespace Hexpop.Game.Autoplay;
 
 /// <summary>A cell a shot can reach: the aim angles (degrees) that land there, and whether it takes a bank off a wall.</summary>
 public sealed record ShotOption(int Row, int Col, bool Bank, IReadOnlyList<double> Angles)

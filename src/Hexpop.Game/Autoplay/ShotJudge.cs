@@ -1,6 +1,6 @@
 using Hexpop.Game.Bubbles;
 
-namespace Hexpop.LevelTool.Calibration;
+namespace Hexpop.Game.Autoplay;
 
 /// <summary>
 /// The auto-player's sense of what a shot into a cell is worth, read off the live board with the game's own
