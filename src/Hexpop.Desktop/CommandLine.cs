@@ -18,6 +18,7 @@ public static class CommandLine
     public const string HelpText = """
         Usage: hexpop [options]
                hexpop sim SCENARIO.json   (plays a scenario without a window; - reads it from standard input)
+               hexpop autoplay [options]  (the auto-player plays levels; see hexpop autoplay --help)
 
         Plays Hexpop in a window.
 

@@ -61,7 +61,7 @@ public static class DesktopApp
     /// Lets templates name the components of the framework (panel manager, layout behaviours) and of the game by
     /// class, and lets start-up find their callbacks.
     /// </summary>
-    private static void RegisterGame()
+    public static void RegisterGame()
     {
         ComponentTypes.Register(typeof(Hexpop.Framework.TesselUI.UIManager).Assembly);
         ComponentTypes.Register(typeof(Hexpop.Game.Bubbles.UIGame).Assembly);

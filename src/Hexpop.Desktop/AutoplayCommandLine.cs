@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Hexpop.Desktop;
+
+/// <summary>Reads the options of <c>hexpop autoplay</c>; values follow their option or come after '='.</summary>
+public static class AutoplayCommandLine
+{
+    public const string HelpText = """
+        Usage: hexpop autoplay [--levels A-B] [--headless] [--data-dir DIR] [--seed N]
+
+        Lets the auto-player play the game from the map: it taps the next level, confirms, aims and
+        shoots, and chooses "next" on a win and "replay" on a defeat until the levels A to B are won.
+        Prints one JSON line per level played, then a summary. Exits with 1 when the game throws, logs
+        an error, stops responding for 60 s of game time, or a level is lost 10 times in a row.
+
+        Options:
+          --levels A-B     the levels to play (default 1-10); level A must be open
+          --headless       no window: play as fast as possible (the soak test)
+          --data-dir DIR   play on the progress kept in DIR and keep it there
+                           (default: a fresh install, thrown away afterwards)
+          --seed N         seed the random source with the integer N (default 1)
+
+        """;
+
+    /// <summary>The options, or the error that stopped the reading; help asked for gives neither.</summary>
+    public static (AutoplayOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new AutoplayOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.IndexOf('=');
+            var (name, value) = arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+            if (name == "--help") return (null, null);
+            if (name == "--headless")
+            {
+                if (value is not null) return (null, "--headless takes no value");
+                options = options with { Headless = true };
+                continue;
+            }
+            if (name is not ("--levels" or "--data-dir" or "--seed")) return (null, $"unknown autoplay option '{arg}'");
+            if (value is null)
+            {
+                if (i + 1 >= args.Count) return (null, $"{name} needs a value");
+                value = args[++i];
+            }
+            var error = Apply(ref options, name, value);
+            if (error is not null) return (null, error);
+        }
+        return (options, null);
+    }
+
+    private static string? Apply(ref AutoplayOptions options, string name, string value)
+    {
+        switch (name)
+        {
+            case "--levels":
+                var parts = value.Split('-');
+                if (parts.Length is < 1 or > 2 || !TryLevel(parts[0], out var first) || !TryLevel(parts[^1], out var last) || last < first)
+                    return $"--levels expects A-B with 1 <= A <= B, e.g. 1-3 (got '{value}')";
+                options = options with { First = first, Last = last };
+                return null;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    return $"--seed expects a whole number (got '{value}')";
+                options = options with { Seed = seed };
+                return null;
+            default:
+                if (value.Trim().Length == 0) return "--data-dir needs a directory";
+                options = options with { DataDirectory = value };
+                return null;
+        }
+    }
+
+    private static bool TryLevel(string text, out int level) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out level) && level >= 1;
+}

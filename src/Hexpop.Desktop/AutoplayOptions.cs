@@ -1,0 +1,17 @@
+namespace Hexpop.Desktop;
+
+/// <summary>What <c>hexpop autoplay</c> was asked for.</summary>
+public sealed record AutoplayOptions
+{
+    public int First { get; init; } = 1;
+
+    public int Last { get; init; } = 10;
+
+    /// <summary>Play without a window, as fast as possible.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The game's data directory; null plays a fresh install that is thrown away afterwards.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+}

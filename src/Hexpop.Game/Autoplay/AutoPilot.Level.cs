@@ -1,0 +1,97 @@
+using System.Numerics;
+using Hexpop.Engine;
+using Hexpop.Framework.TesselUI;
+using Hexpop.Game.Bubbles;
+
+namespace Hexpop.Game.Autoplay;
+
+// In a level: the shots, the offers and the result panels.
+public sealed partial class AutoPilot
+{
+    /// <summary>How far up the aim line the finger goes down and where it lets go, in world units from the shooter.</summary>
+    private const float PressReach = 2.5f;
+    private const float ReleaseReach = 3.5f;
+
+    private int? movesAtWin;
+
+    private void InLevel(double now)
+    {
+        if (Utils.gameStatus == GameState.Win) movesAtWin ??= States.limitAmount;
+        var panel = UIManager.FocusedPanel();
+        if (panel is not null)
+        {
+            if (panel.GetComponent<PanelBase>() is { isOpen: false }) return;
+            OnLevelPanel(panel, now);
+            return;
+        }
+        if (UIGame.instance is not { IsDestroyed: false } game || !CanShoot(game)) return;
+        Shoot(game);
+    }
+
+    private void OnLevelPanel(Node panel, double now)
+    {
+        switch (panel.Name)
+        {
+            case "PanelWin":
+                if (Result(won: true, now)) return;
+                TapButton(panel, NextLevel <= plan.Last ? "BtnConfirm" : "BtnClose");
+                return;
+            case "PanelFailed":
+                if (Result(won: false, now)) return;
+                if (++attempts >= plan.MaxAttempts)
+                {
+                    Fail($"level {NextLevel} was lost {attempts} times in a row");
+                    return;
+                }
+                if (TapButton(panel, "BtnReplay")) StartAttempt();
+                return;
+            case "PanelOut":
+                TapButton(panel, "BtnClose");
+                return;
+            case "PanelRetention":
+                TapButton(panel, "BtnExit");
+                return;
+            case "PanelPlay":
+                if (TapButton(panel, "BtnConfirm")) StartAttempt();
+                return;
+            default:
+                if (!TapButton(panel, "BtnClose")) TapButton(panel, "BtnCancel");
+                return;
+        }
+    }
+
+    /// <summary>Notes the level's result the first time its panel shows, and lets it be read a moment; true when it did.</summary>
+    private bool Result(bool won, double now)
+    {
+        if (resultSeen) return false;
+        resultSeen = true;
+        var record = new LevelRecord(NextLevel, won, won ? States.stars : 0, States.score, movesAtWin ?? States.limitAmount, shots, (float)(now - levelStart));
+        records.Add(record);
+        report(record);
+        if (won)
+        {
+            NextLevel++;
+            attempts = 0;
+        }
+        Pause(2 * Beat);
+        return true;
+    }
+
+    private static bool CanShoot(UIGame game) =>
+        Utils.gameStatus == GameState.Playing && game.ballCatapult is not null && game.PendingFills == 0
+        && game.PendingNextChanges == 0 && States.limitAmount > 0 && !UIManager.IsModalOpen;
+
+    // The finger goes down on the aim line, slides along it while the guide shows, and lets go.
+    private void Shoot(UIGame game)
+    {
+        if (Camera.Main is not { } camera) return;
+        var direction = ShotSearch.Direction(ShotSearch.BestAim(game));
+        var shooter = game.ShooterPosition;
+        var from = camera.WorldToScreenPoint(shooter + PressReach * direction);
+        var to = camera.WorldToScreenPoint(shooter + ReleaseReach * direction);
+        if (plan.Watchable) script.Drag(from, to, slideFrames: 20, holdFrames: 30);
+        else script.Drag(from, to, slideFrames: 2, holdFrames: 1);
+        shots++;
+        Pause(Beat);
+    }
+}

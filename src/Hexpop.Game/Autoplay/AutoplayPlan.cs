@@ -1,0 +1,14 @@
+namespace Hexpop.Game.Autoplay;
+
+/// <summary>What the auto-player is asked to do: play the levels from <see cref="First"/> to <see cref="Last"/>.</summary>
+public sealed record AutoplayPlan(int First, int Last)
+{
+    /// <summary>The longest the game may go without a visible change, in seconds of game time.</summary>
+    public const float StallLimit = 60f;
+
+    /// <summary>Defeats of one level after which the run gives up on it.</summary>
+    public int MaxAttempts { get; init; } = 10;
+
+    /// <summary>Slow enough for a person to follow: the guide line stays up a moment, results are read before the next tap.</summary>
+    public bool Watchable { get; init; }
+}
