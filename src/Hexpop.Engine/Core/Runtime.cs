@@ -149,18 +149,37 @@ public sealed class Runtime
     /// <summary>Asks the host to close the app at the end of this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Tells the game it is quitting, saves preferences and stops the systems.</summary>
+    /// <summary>
+    /// Tells the game it is quitting, takes the scenes down (components are disabled and destroyed, so they
+    /// drop their handlers on process-wide events), saves preferences and stops the systems.
+    /// </summary>
     public void Shutdown()
     {
+        // The components being destroyed look for their runtime; another one running stays current afterwards.
+        var other = current == this ? null : current;
+        current = this;
         try
         {
             ApplicationQuit?.Invoke();
         }
         finally
         {
+            UnloadScenes();
             foreach (var s in systems) Guard(s, static x => x.Shutdown());
             Preferences.Save();
-            if (current == this) current = null;
+            current = other;
+        }
+    }
+
+    private void UnloadScenes()
+    {
+        try
+        {
+            Scenes.UnloadAll();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Runtime] Taking the scenes down at shutdown failed");
         }
     }
 

@@ -61,6 +61,16 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>At shutdown: every node goes, so components get their OnDisable and OnDestroy and let go of what they hold.</summary>
+    internal void UnloadAll()
+    {
+        pending.Clear();
+        var active = ActiveScene;
+        ActiveScene = null;
+        active?.Unload();
+        PersistentScene.Unload();
+    }
+
     private Scene Build(string name)
     {
         var template = runtime.Assets.Require<Template>("Scenes/" + name);
