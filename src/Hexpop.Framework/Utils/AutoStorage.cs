@@ -20,7 +20,8 @@ public static partial class AutoStorage
 
     /// <summary>
     /// Registers the marked static fields of every marked class of the game's code and starts the
-    /// save loop. A fresh runtime (tests, tools) starts again from an empty list.
+    /// save loop. A fresh runtime (tests, tools) starts again from an empty list. When the game quits,
+    /// every field the loop has not visited since it changed is written, before the store goes to disk.
     /// </summary>
     [Startup(StartupPhase.BeforeFirstScene)]
     public static void Initialize()
@@ -35,6 +36,7 @@ public static partial class AutoStorage
             }
         }
         Run().Forget("[AutoStorage] The save loop stopped");
+        Runtime.Current.ApplicationQuit += SaveOnQuit;
     }
 
     /// <summary>
@@ -72,6 +74,18 @@ public static partial class AutoStorage
     {
         foreach (var item in items)
             item.Save(check);
+    }
+
+    private static void SaveOnQuit()
+    {
+        try
+        {
+            Save(false);
+        }
+        catch (Exception failure)
+        {
+            Log.Exception(failure, "[AutoStorage] Saving on quit failed");
+        }
     }
 
     /// <summary>The first item whose field has that name, or null.</summary>
