@@ -17,7 +17,8 @@ namespace Hexpop.Game.Autoplay;
 /// </summary>
 public sealed partial class AutoPilot
 {
-    private const float FastPause = 0.2f;
+    // The interface takes one tap each half second.
+    private const float FastPause = 0.5f;
     private const float WatchablePause = 1.2f;
 
     private readonly AutoplayPlan plan;

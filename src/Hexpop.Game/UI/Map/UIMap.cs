@@ -71,6 +71,7 @@ public sealed class UIMap : Component
         Utils.InitSoundAndMusic();
         Runtime.Current.ApplicationPause += OnApplicationPause;
         if (Utils.FindSceneNode("BtnSettings") is { } settings) States.AddEventClick(settings, OnBtnSettings);
+        if (Utils.FindSceneNode("BtnCoin") is { } coin) States.AddEventClick(coin, OnBtnCoin);
     }
 
     protected override void Start() => Entered = Enter();
@@ -80,6 +81,9 @@ public sealed class UIMap : Component
         Runtime.CurrentOrNull?.ApplicationPause -= OnApplicationPause;
         if (instance == this) instance = null;
     }
+
+    /// <summary>Offers the free coins for a rewarded ad.</summary>
+    public void OnBtnCoin() => PanelBuy.BuyItemAd("coins5", null).Forget("[Map] opening the coin offer failed");
 
     /// <summary>Opens the settings panel.</summary>
     public void OnBtnSettings() => UIManager.OpenUI("PanelSettings").Forget("[Map] opening the settings failed");
