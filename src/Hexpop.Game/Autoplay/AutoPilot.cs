@@ -51,6 +51,9 @@ public sealed partial class AutoPilot
     /// <summary>The level the pilot is playing or going to play next.</summary>
     public int NextLevel { get; private set; }
 
+    /// <summary>Shots fired in the level being played.</summary>
+    public int ShotsThisLevel => shots;
+
     /// <summary>The levels played so far, defeats included, in order.</summary>
     public IReadOnlyList<LevelRecord> Records => records;
 

@@ -174,6 +174,10 @@ public sealed class GameHost : IDisposable
         Frame();
     }
 
+    /// <summary>The texts of the tips on screen.</summary>
+    public List<string?> Tips => [.. (UIManager.instance?.Node.FindChild("Top")?.Children ?? [])
+        .Select(n => n.GetComponent<TopTips>()).Where(t => t is not null && !t.Node.IsDestroyed).Select(t => t!.Message)];
+
     public IEnumerable<AnalyticsEvent> EventsNamed(string name) => events.Where(e => e.Name == name);
 
     public void Dispose()
