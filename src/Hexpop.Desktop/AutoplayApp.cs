@@ -13,7 +13,12 @@ public static class AutoplayApp
 {
     public static int Run(AutoplayOptions options, TextWriter output, TextWriter error)
     {
-        var plan = new AutoplayPlan(options.First, options.Last) { Watchable = !options.Headless };
+        var plan = new AutoplayPlan(options.First, options.Last)
+        {
+            Watchable = !options.Headless,
+            StopAtShot = options.StopAtShot,
+            StopAtResult = options.StopAtResult,
+        };
         var scratch = options.DataDirectory is null ? Path.Combine(Path.GetTempPath(), "hexpop-autoplay-" + Guid.NewGuid().ToString("N")) : null;
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? scratch!);
         Directory.CreateDirectory(dataDirectory);
@@ -55,7 +60,14 @@ public static class AutoplayApp
         Log.AddSink(errors);
         var pilot = new AutoPilot(plan, errors, record => WriteLine(output, record.ToJson()));
         var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
-        var host = new RaylibHost(runtime, new HostOptions { Width = DesktopOptions.DefaultWidth, Height = DesktopOptions.DefaultHeight, Title = "Hexpop autoplay" });
+        var host = new RaylibHost(runtime, new HostOptions
+        {
+            Width = DesktopOptions.DefaultWidth,
+            Height = DesktopOptions.DefaultHeight,
+            Title = "Hexpop autoplay",
+            // A picture is taken on fixed frames, so the same command gives the same picture.
+            FrameLimit = options.ScreenshotPath is null ? null : int.MaxValue,
+        });
         DesktopApp.RegisterGame();
         try
         {
@@ -68,6 +80,11 @@ public static class AutoplayApp
                     break;
                 }
                 pilot.Tick();
+            }
+            if (options.ScreenshotPath is { } path && host.IsOpen)
+            {
+                host.SaveNextFrame(path);
+                host.RunFrame();
             }
         }
         catch (Exception e) when (e is not WindowUnavailableException)

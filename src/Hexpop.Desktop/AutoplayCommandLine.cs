@@ -19,6 +19,10 @@ public static class AutoplayCommandLine
           --data-dir DIR   play on the progress kept in DIR and keep it there
                            (default: a fresh install, thrown away afterwards)
           --seed N         seed the random source with the integer N (default 1)
+          --stop-at-shot N stop in the last level while aiming its Nth shot
+          --stop-at-result stop on the last level's result panel
+          --screenshot PATH in the window: save the frame where the run stopped as a PNG
+                           (the run then takes fixed 1/60 s frames, for the same picture each time)
 
         """;
 
@@ -32,13 +36,13 @@ public static class AutoplayCommandLine
             var eq = arg.IndexOf('=');
             var (name, value) = arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
             if (name == "--help") return (null, null);
-            if (name == "--headless")
+            if (name is "--headless" or "--stop-at-result")
             {
-                if (value is not null) return (null, "--headless takes no value");
-                options = options with { Headless = true };
+                if (value is not null) return (null, $"{name} takes no value");
+                options = name == "--headless" ? options with { Headless = true } : options with { StopAtResult = true };
                 continue;
             }
-            if (name is not ("--levels" or "--data-dir" or "--seed")) return (null, $"unknown autoplay option '{arg}'");
+            if (name is not ("--levels" or "--data-dir" or "--seed" or "--stop-at-shot" or "--screenshot")) return (null, $"unknown autoplay option '{arg}'");
             if (value is null)
             {
                 if (i + 1 >= args.Count) return (null, $"{name} needs a value");
@@ -47,6 +51,7 @@ public static class AutoplayCommandLine
             var error = Apply(ref options, name, value);
             if (error is not null) return (null, error);
         }
+        if (options is { Headless: true, ScreenshotPath: not null }) return (null, "--screenshot needs the window; leave out --headless");
         return (options, null);
     }
 
@@ -59,6 +64,14 @@ public static class AutoplayCommandLine
                 if (parts.Length is < 1 or > 2 || !TryLevel(parts[0], out var first) || !TryLevel(parts[^1], out var last) || last < first)
                     return $"--levels expects A-B with 1 <= A <= B, e.g. 1-3 (got '{value}')";
                 options = options with { First = first, Last = last };
+                return null;
+            case "--stop-at-shot":
+                if (!TryLevel(value, out var shot)) return $"--stop-at-shot expects a shot number of at least 1 (got '{value}')";
+                options = options with { StopAtShot = shot };
+                return null;
+            case "--screenshot":
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot saves PNG files; the path must end in .png (got '{value}')";
+                options = options with { ScreenshotPath = value };
                 return null;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

@@ -14,4 +14,13 @@ public sealed record AutoplayOptions
     public string? DataDirectory { get; init; }
 
     public int Seed { get; init; } = 1;
+
+    /// <summary>In the window: save the frame where the run stopped as a PNG here (pictures for the documentation).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Stop in the last level while the finger holds the aim of this shot.</summary>
+    public int? StopAtShot { get; init; }
+
+    /// <summary>Stop on the last level's result panel.</summary>
+    public bool StopAtResult { get; init; }
 }

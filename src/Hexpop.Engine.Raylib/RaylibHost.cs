@@ -36,6 +36,7 @@ public sealed class RaylibHost
     private volatile bool quitSignalled;
     private int appliedFrameRate = -1;
     private bool screenshotRequested;
+    private string? nextFramePath;
     private PosixSignalRegistration[] signals = [];
 
     public RaylibHost(Runtime runtime, HostOptions options)
@@ -112,6 +113,9 @@ public sealed class RaylibHost
         if (FramesRun == 1) Log.Info("[Host] First frame shown");
         return true;
     }
+
+    /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/> (pictures taken by a driver of the loop).</summary>
+    public void SaveNextFrame(string path) => nextFramePath = path;
 
     /// <summary>Shuts the engine down (the preference store is saved), closes the sound device and the window.</summary>
     public void Close()
@@ -227,6 +231,11 @@ public sealed class RaylibHost
             screenshotRequested = false;
             var directory = Path.Combine(runtime.Options.DataDirectory, "Screenshots");
             TrySave(ScreenCapture.NextPath(directory, DateTime.Now));
+        }
+        if (nextFramePath is { } asked)
+        {
+            nextFramePath = null;
+            if (!TrySave(asked)) return false;
         }
         var last = options.FrameLimit is { } limit && FramesRun >= limit;
         return !last || options.ScreenshotPath is null || TrySave(options.ScreenshotPath);

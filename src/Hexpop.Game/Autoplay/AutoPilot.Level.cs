@@ -33,11 +33,11 @@ public sealed partial class AutoPilot
         switch (panel.Name)
         {
             case "PanelWin":
-                if (Result(won: true, now)) return;
+                if (Result(won: true, now) || StopsHere()) return;
                 TapButton(panel, NextLevel <= plan.Last ? "BtnConfirm" : "BtnClose");
                 return;
             case "PanelFailed":
-                if (Result(won: false, now)) return;
+                if (Result(won: false, now) || StopsHere()) return;
                 if (++attempts >= plan.MaxAttempts)
                 {
                     Fail($"level {NextLevel} was lost {attempts} times in a row");
@@ -77,6 +77,14 @@ public sealed partial class AutoPilot
         return true;
     }
 
+    // The picture of a result: the last level's panel, once read.
+    private bool StopsHere()
+    {
+        if (!plan.StopAtResult || records[^1].Level != plan.Last) return false;
+        Status = AutoplayStatus.Done;
+        return true;
+    }
+
     private static bool CanShoot(UIGame game) =>
         Utils.gameStatus == GameState.Playing && game.ballCatapult is not null && game.PendingFills == 0
         && game.PendingNextChanges == 0 && States.limitAmount > 0 && !UIManager.IsModalOpen;
@@ -89,9 +97,11 @@ public sealed partial class AutoPilot
         var shooter = game.ShooterPosition;
         var from = camera.WorldToScreenPoint(shooter + PressReach * direction);
         var to = camera.WorldToScreenPoint(shooter + ReleaseReach * direction);
-        if (plan.Watchable) script.Drag(from, to, slideFrames: 20, holdFrames: 30);
-        else script.Drag(from, to, slideFrames: 2, holdFrames: 1);
+        var (slide, hold) = plan.Watchable ? (20, 30) : (2, 1);
+        script.Drag(from, to, slide, hold);
         shots++;
+        // Stop halfway through the hold: pressed, with the guide line drawn.
+        if (NextLevel == plan.Last && shots == plan.StopAtShot) stopWhenLeft = hold / 2 + 1;
         Pause(Beat);
     }
 }

@@ -33,6 +33,7 @@ public sealed partial class AutoPilot
     private int shots;
     private double levelStart;
     private bool resultSeen;
+    private int stopWhenLeft = -1;
 
     public AutoPilot(AutoplayPlan plan, ErrorWatch errors, Action<LevelRecord> report)
     {
@@ -77,6 +78,11 @@ public sealed partial class AutoPilot
         else if (now - lastChange >= AutoplayPlan.StallLimit)
         {
             Fail($"the game showed no change for {AutoplayPlan.StallLimit:0} s of game time ({look})");
+            return;
+        }
+        if (script.Pending == stopWhenLeft)
+        {
+            Status = AutoplayStatus.Done;
             return;
         }
         if (script.PlayNext(runtime.Input)) return;

@@ -9,6 +9,15 @@ public sealed record AutoplayPlan(int First, int Last)
     /// <summary>Defeats of one level after which the run gives up on it.</summary>
     public int MaxAttempts { get; init; } = 10;
 
+    /// <summary>
+    /// Stop in the last level while the finger holds the aim of this shot (counted from 1), with the guide
+    /// line on screen: for pictures of a level in play. None plays on.
+    /// </summary>
+    public int? StopAtShot { get; init; }
+
+    /// <summary>Stop on the last level's result panel once it has been read, instead of going on.</summary>
+    public bool StopAtResult { get; init; }
+
     /// <summary>Slow enough for a person to follow: the guide line stays up a moment, results are read before the next tap.</summary>
     public bool Watchable { get; init; }
 }
