@@ -5,7 +5,8 @@ namespace Hexpop.Desktop.Tests.Window;
 /// <summary>
 /// The game itself in the window, as a player starts it: through the loading scene to the level map, a click on
 /// the first level's marker opens its panel, and the panel's Play button starts the level with its board. Each
-/// step is watched through F12 screenshots until the expected picture shows.
+/// step is watched through F12 screenshots until the expected picture shows; the last one of each step is kept
+/// in window-test/ beside the test assembly (loading.png, map.png, level-panel.png, level.png).
 /// </summary>
 [Collection(XDisplayCollection.Name)]
 public sealed class GameWindowTests(XDisplay display) : IDisposable
@@ -22,6 +23,8 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         game.WaitForLine("[Host] First frame shown", Startup);
         var xdotool = new Xdotool(display.Name);
         var window = xdotool.FindWindow(game.Id, Step);
+        // The loading screen shows for about two seconds, fading in from black and out to the map.
+        using (WaitForPicture(game, xdotool, window, "loading.png", Loading, TimeSpan.FromSeconds(5))) { }
 
         // The first level's marker is the blue one in the lower half of the map; the panel's Play button is the
         // bright green one over the dimmed map. Both are found by colour, so the test follows the game's layout.
@@ -45,6 +48,11 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     // The map is a meadow from top to bottom; the loading screen before it is a blue sky over a strip of grass.
     private static bool OnMap(Picture picture) =>
         Grass(picture.At(12, picture.Height / 3)) && Grass(picture.At(12, picture.Height / 2)) && Grass(picture.At(12, picture.Height - 40));
+
+    private static bool Loading(Picture picture) =>
+        Sky(picture.At(12, picture.Height / 3)) && Sky(picture.At(12, picture.Height / 2)) && Grass(picture.At(12, picture.Height - 40));
+
+    private static bool Sky((int R, int G, int B) c) => c.B > 150 && c.B > c.R + 60;
 
     private static bool Grass((int R, int G, int B) c) => c.G > 140 && c.G > c.R + 30 && c.G > c.B + 50;
 
