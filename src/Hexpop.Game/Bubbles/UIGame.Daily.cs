@@ -26,6 +26,9 @@ public sealed partial class UIGame
     // Each showing of the screen runs one countdown; an older one stops when it sees a newer number.
     private int countdownRun;
 
+    // The daily panel being opened by a tap: its template may take frames to arrive.
+    private Task? dailyOpening;
+
     /// <summary>
     /// The daily event runs in this level: it is switched on, the player has reached its first level, and
     /// the level played is the newest one.
@@ -42,8 +45,9 @@ public sealed partial class UIGame
     /// <summary>The daily button opens the daily panel, once however often it is tapped.</summary>
     public void OnBtnDaily()
     {
-        if (UIManager.FindUI(DailyPanel) is not null) return;
-        UIManager.OpenUI(DailyPanel).Forget("[UIGame] opening the daily panel failed");
+        if (dailyOpening is { IsCompleted: false } || UIManager.FindUI(DailyPanel) is { ActiveSelf: true }) return;
+        dailyOpening = UIManager.OpenUI(DailyPanel);
+        dailyOpening.Forget("[UIGame] opening the daily panel failed");
     }
 
     /// <summary>
