@@ -51,8 +51,8 @@ public sealed partial class UIGame
     }
 
     /// <summary>
-    /// The last step of the board's build: the daily button fades in with today's count, and the daily panel
-    /// opens when a reward waits, or else the announcement once per day (UTC).
+    /// The last step of the board's build: the daily button fades in with today's count, and once the start
+    /// panel has gone the daily panel opens when a reward waits, or else the announcement once per day (UTC).
     /// </summary>
     private async Task ShowDaily()
     {
@@ -64,6 +64,8 @@ public sealed partial class UIGame
         group.TweenFade(1f, 0.3f);
         PlayDailyButton().Forget("[UIGame] the daily button's animation failed");
 
+        // The daily panels wait for the start or streak panel to go rather than covering it.
+        await Wait.Until(() => startPanel is not { IsCompleted: false });
         var now = Utils.UtcNow;
         if (DailyQuest.CanAnyClaim)
         {
@@ -100,7 +102,9 @@ public sealed partial class UIGame
 
     private void TickDaily()
     {
-        if (DailyQuest.CheckReset()) ShowCollectibleCount();
+        // The open daily panel may have started the new day first: the count is shown either way.
+        DailyQuest.CheckReset();
+        ShowCollectibleCount();
         dailyNew?.SetActive(DailyQuest.CanAnyClaim);
         if (dailyTime?.GetComponent<Text>() is { } time) time.Content = DailyQuest.TimeLeft();
     }

@@ -35,6 +35,9 @@ public sealed partial class UIGame
     /// <summary>The win streak that a defeat has just ended.</summary>
     public int winStreakRecord;
 
+    // The start or streak panel's sequence of this level; the daily panels wait for it.
+    private Task? startPanel;
+
     /// <summary>True once the win sequence has opened the win panel.</summary>
     public bool IsWinFinished { get; private set; }
 
@@ -66,7 +69,8 @@ public sealed partial class UIGame
         ResetMeters();
         States.InitLevel();
 
-        StartPanel().Forget("[UIGame] the start panel failed");
+        startPanel = StartPanel();
+        startPanel.Forget("[UIGame] the start panel failed");
         return BuildBoard();
     }
 

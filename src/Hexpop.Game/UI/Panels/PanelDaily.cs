@@ -63,6 +63,9 @@ public sealed class PanelDaily : Component
 
     protected override void OnDisable() => countdownRun++;
 
+    // The panel's texts are filled from the localization table after it is shown: its own texts come after them.
+    private void OnFocus() => Refresh();
+
     public void OnBtnReward1() => OnBtnReward(0);
 
     public void OnBtnReward2() => OnBtnReward(1);
