@@ -94,4 +94,20 @@ public class PanelDailyTests
         Assert.Equal(0.075f, table.Find(Daily, "Panel/Track/ProgressBar").GetComponent<Slider>()!.Value, 3);
         Assert.Equal("23:59:59", table.TextOf(Daily, "Panel/Clock/Time"));
     }
+
+    [Theory]
+    [InlineData(UIGame.DailyAnnouncement, "Panel/BtnClose")]
+    [InlineData(UIGame.DailyPanel, "Panel/BtnClose")]
+    [InlineData(UIGame.DailyPanel, "Panel/BtnConfirm")]
+    public void The_daily_panels_close_from_their_buttons(string panel, string button)
+    {
+        using var clock = new DailyClock(Evening, daily: 20);
+        using var table = new PanelTable();
+        table.Open(panel);
+
+        table.Tap(panel, button);
+
+        Assert.False(table.IsOpen(panel));
+        Assert.Equal(20, States.daily);
+    }
 }
