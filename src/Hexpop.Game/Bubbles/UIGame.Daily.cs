@@ -65,7 +65,8 @@ public sealed partial class UIGame
         PlayDailyButton().Forget("[UIGame] the daily button's animation failed");
 
         // The daily panels wait for the start or streak panel to go rather than covering it.
-        await Wait.Until(() => startPanel is not { IsCompleted: false });
+        await Wait.Until(() => startPanel is not { IsCompleted: false } || IsDestroyed);
+        if (IsDestroyed) return;
         var now = Utils.UtcNow;
         if (DailyQuest.CanAnyClaim)
         {
