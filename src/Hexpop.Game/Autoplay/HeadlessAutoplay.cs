@@ -1,5 +1,6 @@
 using Hexpop.Engine;
 using Hexpop.Framework.TesselUI;
+using Hexpop.Game.Simulation;
 
 namespace Hexpop.Game.Autoplay;
 
@@ -42,7 +43,7 @@ public sealed class HeadlessAutoplay : IDisposable
         try
         {
             SpinWait.SpinUntil(() => UIManager.Loading == 0 || runtime.MainThread.Pending > 0, LoadWaitLimit);
-            runtime.Step(NextDelta(runtime));
+            runtime.Step(FastFrames.Delta(runtime, Host.MaxJump));
         }
         catch (Exception e)
         {
@@ -71,13 +72,5 @@ public sealed class HeadlessAutoplay : IDisposable
     {
         output.WriteLine(line);
         output.Flush();
-    }
-
-    private static float NextDelta(Runtime runtime)
-    {
-        if (runtime.MainThread.Pending > 0 || runtime.Input.QueuedEvents > 0) return HeadlessHost.FrameDelta;
-        if (runtime.NextDueTime() is not { } due) return HeadlessHost.FrameDelta;
-        var gap = (due - runtime.Clock.TimeExact) / Math.Max(runtime.Clock.TimeScale, 1e-6f);
-        return (float)Math.Clamp(gap, HeadlessHost.FrameDelta, 5f);
     }
 }

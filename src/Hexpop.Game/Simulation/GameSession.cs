@@ -129,21 +129,7 @@ public sealed class GameSession : IDisposable
     {
         // A panel template loads on a worker; game time waits for it, so runs do not depend on the machine.
         SpinWait.SpinUntil(() => !PanelsLoading || host.Runtime.MainThread.Pending > 0, LoadWaitLimit);
-        host.Runtime.Step(frameDelta ?? FastDelta());
-    }
-
-    /// <summary>
-    /// Without a fixed frame length, a frame with nothing queued for the main loop lasts until the next timer,
-    /// tween or animation event. Waits for the next frame do not hold time back: the next frame comes either
-    /// way, whatever its length (the preference store's save loop waits like that every frame).
-    /// </summary>
-    private float FastDelta()
-    {
-        var runtime = host.Runtime;
-        if (runtime.MainThread.Pending > 0 || runtime.Input.QueuedEvents > 0) return HeadlessHost.FrameDelta;
-        if (runtime.NextDueTime() is not { } due) return HeadlessHost.FrameDelta;
-        var gap = (due - runtime.Clock.TimeExact) / Math.Max(runtime.Clock.TimeScale, 1e-6f);
-        return (float)Math.Clamp(gap, HeadlessHost.FrameDelta, host.MaxJump);
+        host.Runtime.Step(frameDelta ?? FastFrames.Delta(host.Runtime, host.MaxJump));
     }
 
     private static void ApplyStartState(SessionSetup setup)
