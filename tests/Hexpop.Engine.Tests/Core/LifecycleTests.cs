@@ -19,6 +19,23 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Shutting_down_disables_and_destroys_what_the_scenes_hold_after_telling_the_game_it_quits()
+    {
+        new Node("scene").AddComponent<Recorder>();
+        var kept = new Node("kept");
+        kept.AddComponent<Recorder>();
+        kept.DontDestroyOnLoad();
+        host.Step();
+        Recorder.Journal.Clear();
+        host.Runtime.ApplicationQuit += () => Recorder.Journal.Add("quit");
+
+        host.Runtime.Shutdown();
+
+        Assert.Equal(["quit", "scene.OnDisable", "scene.OnDestroy", "kept.OnDisable", "kept.OnDestroy"], Recorder.Journal);
+        Assert.Null(host.Runtime.Scenes.ActiveScene);
+    }
+
+    [Fact]
     public void A_new_component_awakes_at_once_and_starts_before_its_first_update()
     {
         var node = new Node("a");

@@ -112,6 +112,8 @@ public class JourneyTests
     [Fact]
     public void TheSecondEscOnTheQuitQuestionTakesTheQuestionBack()
     {
+        // An earlier game in this process once left its back-key handler behind, which answered the second Esc.
+        new GameHost().Dispose();
         using var game = new GameHost();
 
         game.PressEscape();
