@@ -57,6 +57,23 @@ public sealed partial class Ball
         await TweenWait.Ended(Node.TweenScale(1f, 0.2f).SetEase(Ease.OutBack));
     }
 
+    /// <summary>
+    /// An armed booster stays in the shooter when its ball is swapped away: its look moves at once onto the
+    /// ball taking the shooter's place, which hides its own look, and this ball shows its own again.
+    /// </summary>
+    public void HandBoostTo(Ball shooter)
+    {
+        if (boostLayer is not { } visual) return;
+        boostLayer = null;
+        baseLayer?.SetActive(true);
+        shooter.boostLayer?.Destroy();
+        visual.SetParent(shooter.Node, worldPositionStays: false);
+        visual.SetActive(true);
+        shooter.boostLayer = visual;
+        shooter.baseLayer?.SetActive(false);
+        RedrawGuide();
+    }
+
     // The guide follows the armed booster: its colour, and the rocket's straight line.
     private static void RedrawGuide()
     {

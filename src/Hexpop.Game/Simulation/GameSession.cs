@@ -86,12 +86,19 @@ public sealed class GameSession : IDisposable
     /// <summary>Presses the swap button.</summary>
     public void Swap() => Game.OnBtnChangeBoost();
 
-    /// <summary>Taps the booster bar's button of a booster: arms it, or offers it for coins when none is at hand.</summary>
+    /// <summary>
+    /// Taps the booster bar's button of a booster: arms it, or offers it for coins when none is at hand, and
+    /// then waits for the offer to open.
+    /// </summary>
     public void Boost(string id)
     {
         var button = Game.uiBoosts.GetValueOrDefault(id)?.GetComponent<UIBoost>()
                      ?? throw new InvalidOperationException($"the game screen has no button for the booster '{id}'");
+        var before = OpenPanels();
         button.OnBtnBoost();
+        if (States.curBoost is not null) return;
+        var end = host.Runtime.Clock.TimeExact + ReadyLimit;
+        while (!OpenPanels().Except(before).Any() && host.Runtime.Clock.TimeExact < end) Step();
     }
 
     /// <summary>Runs frames of the session's frame length (1/60 s unless fixed otherwise), without jumping.</summary>

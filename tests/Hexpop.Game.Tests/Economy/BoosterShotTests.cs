@@ -144,6 +144,30 @@ public class BoosterShotTests
     }
 
     [Fact]
+    public void AnArmedBoosterStaysInTheShooterWhenTheBallsAreSwapped()
+    {
+        using var screen = Screen(bombs: 1);
+        Arm(screen, "bomb");
+        var first = screen.Game.ballCatapult!;
+
+        screen.Run(screen.Game.OnBtnChangeBoost);
+        screen.Host.Play(0.5f);
+
+        var shooter = screen.Game.ballCatapult!;
+        Assert.NotSame(first, shooter);
+        Assert.Null(first.boostLayer);
+        Assert.True(first.baseLayer!.ActiveSelf);
+        Assert.True(shooter.boostLayer is { ActiveSelf: true, Name: "ball_bomb" });
+        Assert.Same(shooter.Node, shooter.boostLayer.Parent);
+        Assert.False(shooter.baseLayer!.ActiveSelf);
+
+        var moves = States.limitAmount;
+        Assert.Contains("HitBomb", FireWatchingEffects(screen));
+        Assert.Equal(moves, States.limitAmount);
+        Assert.Equal(0, Item("bomb").boost);
+    }
+
+    [Fact]
     public void TheRocketOnTheShooterTurnsAlongTheAimAndTheOneOnTheButtonKeepsStill()
     {
         using var screen = Screen(rockets: 1);
