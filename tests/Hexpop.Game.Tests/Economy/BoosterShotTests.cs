@@ -61,9 +61,11 @@ public class BoosterShotTests
         var moves = States.limitAmount;
         var balls = screen.Game.balls.Count;
 
+        Assert.False(Armed(screen).ActiveInHierarchy);
         Arm(screen, id);
         Assert.Same(Item(id), States.curBoost);
         Assert.True(Armed(screen).ActiveInHierarchy);
+        Assert.Equal(States.curBoostName, Armed(screen).Find("Name")!.GetComponent<Hexpop.Engine.UI.Text>()!.Content);
         Assert.Equal("ball_" + id, screen.Game.ballCatapult!.boostLayer!.Name);
         var effects = FireWatchingEffects(screen);
 
