@@ -96,7 +96,7 @@ public sealed class GameSession : IDisposable
                      ?? throw new InvalidOperationException($"the game screen has no button for the booster '{id}'");
         var before = OpenPanels();
         button.OnBtnBoost();
-        if (States.curBoost is not null) return;
+        if (States.curBoost is { } armed && armed == button.item) return;
         var end = host.Runtime.Clock.TimeExact + ReadyLimit;
         while (!OpenPanels().Except(before).Any() && host.Runtime.Clock.TimeExact < end) Step();
     }

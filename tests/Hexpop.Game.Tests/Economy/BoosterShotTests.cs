@@ -130,6 +130,25 @@ public class BoosterShotTests
         Assert.DoesNotContain(screen.Session.Events, e => e.Name == "asset_use");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCancelButtonsBindingsGoWithTheirScreen(bool armed)
+    {
+        using var screen = Screen(bombs: 1);
+        if (armed) Arm(screen, "bomb");
+
+        screen.Host.Runtime.Scenes.CreateScene("map");
+        screen.Host.Play(0.2f);
+        States.curBoost = States.items["rainbow"];
+        States.curBoostName = "Rainbow";
+        screen.Host.Play(0.5f);
+        (States.curBoost, States.curBoostName) = (null, "");
+        screen.Host.Play(0.5f);
+
+        Assert.DoesNotContain(screen.Host.LogCapture.Problems, p => p.Contains("[Mvvm]", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void CancellingWithoutAShooterBallChangesNothing()
     {

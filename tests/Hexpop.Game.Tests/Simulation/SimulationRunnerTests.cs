@@ -115,11 +115,13 @@ public class SimulationRunnerTests
         Assert.Equal("Playing", root.GetProperty("state").GetString());
     }
 
-    [Fact]
-    public void ABoostWithNoMeterAndNoneOwnedOpensThePurchasePanelAndArmsNothing()
+    [Theory]
+    [InlineData("")]
+    [InlineData("""{"boost": "bomb"}, """)]
+    public void ABoostWithNoMeterAndNoneOwnedOpensThePurchasePanelAndArmsNothing(string before)
     {
         var (code, output, _) = Run($$"""
-            {"level": {{Level}}, "coin": 0, "items": {"lightning": 0}, "actions": [{"boost": "lightning"}]}
+            {"level": {{Level}}, "coin": 0, "items": {"lightning": 0, "bomb": 1}, "actions": [{{before}}{"boost": "lightning"}]}
             """);
 
         Assert.Equal(0, code);
@@ -127,8 +129,9 @@ public class SimulationRunnerTests
         var root = report.RootElement;
         Assert.Equal(["PanelBuy"], root.GetProperty("openPanels").EnumerateArray().Select(p => p.GetString()));
         Assert.Equal(0, root.GetProperty("items").GetProperty("lightning").GetInt32());
+        Assert.Equal(1, root.GetProperty("items").GetProperty("bomb").GetInt32());
         Assert.Equal(0, root.GetProperty("coin").GetInt32());
-        Assert.Null(States.curBoost);
+        Assert.Equal(before == "" ? null : "bomb", States.curBoost?.id);
     }
 
     [Fact]
