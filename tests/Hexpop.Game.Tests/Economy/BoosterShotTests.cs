@@ -150,6 +150,20 @@ public class BoosterShotTests
     }
 
     [Fact]
+    public void AShooterRecolouredWhileArmedKeepsShowingTheBoosterUntilCancelled()
+    {
+        using var screen = Screen(bombs: 1);
+        Arm(screen, "bomb");
+        var shooter = screen.Game.ballCatapult!;
+
+        screen.Run(() => shooter.baseColor = shooter.baseColor == BallColor.RED ? BallColor.BLUE : BallColor.RED);
+        Assert.False(shooter.baseLayer!.ActiveSelf);
+
+        Tap(screen, Armed(screen).Find("BtnCancel")!);
+        Assert.True(shooter.baseLayer!.ActiveSelf);
+    }
+
+    [Fact]
     public void CancellingWithoutAShooterBallChangesNothing()
     {
         using var screen = Screen(bombs: 1);
