@@ -4,6 +4,7 @@ using Hexpop.Engine;
 using Hexpop.Engine.Tweening;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Extras;
+using Hexpop.Game.UI.Map;
 using Hexpop.Game.UI.Panels;
 
 namespace Hexpop.Game.Bubbles;
@@ -242,12 +243,15 @@ public sealed partial class UIGame
         });
     }
 
+    /// <summary>The preference key of a level's best score.</summary>
+    public static string ScoreKey(int level) => "Score" + level.ToString(CultureInfo.InvariantCulture);
+
     private static void SaveRecords()
     {
         var level = States.openLevel;
-        var starsKey = string.Format(CultureInfo.InvariantCulture, "Level.{0:000}.StarsCount", level);
+        var starsKey = LevelPoint.StarsKey(level);
         if (Preferences.GetInt(starsKey) < States.stars) Preferences.SetInt(starsKey, States.stars);
-        var scoreKey = "Score" + level.ToString(CultureInfo.InvariantCulture);
+        var scoreKey = ScoreKey(level);
         if (Preferences.GetInt(scoreKey) < States.score) Preferences.SetInt(scoreKey, States.score);
         Utils.wonLevel = level;
         Preferences.Save();
