@@ -6,13 +6,15 @@ namespace Hexpop.Desktop.Tests.Window;
 /// <summary>
 /// The real game in a child process on the test display, so a crash in native code cannot take the test run
 /// with it. Software OpenGL is forced and audio goes to ALSA's null device, so the window and sound device
-/// open the same way on any machine. Its log lines (standard error) are collected as they arrive.
+/// open the same way on any machine. Its log lines (standard error) are collected as they arrive, and so is
+/// what it prints (standard output).
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
     private readonly Process process;
     private readonly BlockingCollection<string> incoming = [];
     private readonly List<string> lines = [];
+    private readonly ConcurrentQueue<string> output = new();
     private readonly string alsaConfig;
 
     /// <param name="display">The X display to open the window on.</param>
@@ -20,6 +22,12 @@ public sealed class GameProcess : IDisposable
     /// <param name="soundDevice">False gives the game an audio configuration with no usable device.</param>
     /// <param name="arguments">The game's command line after its data directory.</param>
     public GameProcess(string display, string dataDirectory, bool soundDevice, params string[] arguments)
+        : this(display, dataDirectory, soundDevice, null, arguments)
+    {
+    }
+
+    /// <param name="command">A command of hexpop's (such as "autoplay") put before the options; none runs the game.</param>
+    public GameProcess(string display, string dataDirectory, bool soundDevice, string? command, params string[] arguments)
     {
         alsaConfig = Path.Combine(dataDirectory, "alsa.conf");
         Directory.CreateDirectory(dataDirectory);
@@ -33,6 +41,7 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "hexpop.dll"));
+        if (command is not null) start.ArgumentList.Add(command);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDirectory);
         foreach (var a in arguments) start.ArgumentList.Add(a);
@@ -44,12 +53,18 @@ public sealed class GameProcess : IDisposable
         {
             if (e.Data is not null) incoming.Add(e.Data);
         };
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null) output.Enqueue(e.Data);
+        };
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
     }
 
     public int Id => process.Id;
+
+    /// <summary>The lines printed to standard output so far.</summary>
+    public IReadOnlyList<string> Output => [.. output];
 
     /// <summary>Every log line read so far.</summary>
     public IReadOnlyList<string> Lines

@@ -1,0 +1,28 @@
+namespace Hexpop.Desktop.Tests.Window;
+
+/// <summary>The auto-player's demo in the window: it plays the first level at the game's pace and stops on its result.</summary>
+[Collection(XDisplayCollection.Name)]
+public sealed class AutoplayWindowTests(XDisplay display) : IDisposable
+{
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("hexpop-autoplay-window-").FullName;
+
+    [WindowFact]
+    public void TheDemoPlaysTheFirstLevelToItsWinPanelAndPicturesIt()
+    {
+        var picture = Path.Combine(AppContext.BaseDirectory, "window-test", "autoplay-result.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(picture)!);
+        File.Delete(picture);
+        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "autoplay",
+            "--levels", "1-1", "--stop-at-result", "--screenshot", picture);
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(180)));
+
+        Assert.StartsWith("{\"level\":1,\"result\":\"win\"", game.Output[0]);
+        Assert.StartsWith("{\"summary\":{\"status\":\"done\"", game.Output[^1]);
+        using var shot = new Picture(picture);
+        Assert.True(shot.DistinctColours() > 20, "The result panel's picture is nearly blank");
+        Assert.True(File.Exists(Path.Combine(dataDirectory, "preferences.json")), "the demo's progress was not kept in its data directory");
+    }
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+}
