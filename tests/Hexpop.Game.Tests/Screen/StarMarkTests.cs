@@ -6,13 +6,13 @@ namespace Hexpop.Game.Tests.Screen;
 
 public class StarMarkTests
 {
-    // The top bar's star bar is 412 units wide and its marks 64: mark 3 sits at its end, 206 - 32.
+    // The top bar's star bar is 412 units wide and its marks 56: mark 3 sits at its end, 206 - 28.
     [Theory]
-    [InlineData(100, 200, 300, -100.667f, 36.667f)]
-    [InlineData(1000, 2500, 5000, -155.6f, -32f)]
-    [InlineData(10, 150, 300, -174f, -32f)]
-    [InlineData(0, 0, 300, -174f, -238f)]
-    [InlineData(50, 100, 100, -32f, 174f)]
+    [InlineData(100, 200, 300, -96.667f, 40.667f)]
+    [InlineData(1000, 2500, 5000, -151.6f, -28f)]
+    [InlineData(10, 150, 300, -178f, -28f)]
+    [InlineData(0, 0, 300, -178f, -234f)]
+    [InlineData(50, 100, 100, -28f, 178f)]
     public void MarksOneAndTwoSitAtTheirThresholdsAndMarkOneNeverBeforeTheStart(int star1, int star2, int star3, float x1, float x2)
     {
         using var screen = new GameScreen();
@@ -30,7 +30,7 @@ public class StarMarkTests
         Assert.Equal(412f, bar.GetComponent<RectTransform>()!.Rect.Width);
         Assert.Equal(x1, X(bar.GetChild(0)), 2);
         Assert.Equal(x2, X(bar.GetChild(1)), 2);
-        Assert.Equal(174f, X(bar.GetChild(2)), 2);
+        Assert.Equal(178f, X(bar.GetChild(2)), 2);
         Assert.All(bar.Children.Take(3), mark => Assert.False(mark.GetChild(0).ActiveSelf));
         Assert.Equal(0f, bar.GetComponent<Image>()!.FillAmount);
     }
