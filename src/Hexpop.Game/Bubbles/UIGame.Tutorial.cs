@@ -27,11 +27,11 @@ public sealed partial class UIGame
         hand.SetActive(true);
         hand.LocalScale = Vector3.Zero;
         IsTutorialShown = true;
-        hand.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(hand);
-        rect.TweenAnchorPos(HandLeft, 1f).SetEase(Ease.InOutQuart).SetTarget(hand).OnComplete(() =>
+        hand.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetTarget(hand).SetLink(hand);
+        rect.TweenAnchorPos(HandLeft, 1f).SetEase(Ease.InOutQuart).SetTarget(hand).SetLink(hand).OnComplete(() =>
         {
             rect.AnchoredPosition = HandLeft;
-            rect.TweenAnchorPos(HandRight, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(hand);
+            rect.TweenAnchorPos(HandRight, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(hand).SetLink(hand);
         });
     }
 
