@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions(assetsRoot ?? RuntimeOptions.FindAssetsRoot(), dataDirectory));
         Runtime.Display.SetSize(width, height);
         Runtime.Preferences.FlushToDisk = false;
+        Runtime.Assets.ReadOnWorkerThread = false;
     }
 
     public Runtime Runtime { get; }
