@@ -5,9 +5,9 @@ using Hexpop.Game.Extras;
 namespace Hexpop.Game.UI;
 
 /// <summary>
-/// The booster purchase panel: it offers one product for coins, or for a rewarded ad. Bought, the product
-/// flies in and the caller's follow-up runs (a booster button arms the booster it just bought). Without
-/// enough coins the shop opens over it.
+/// The booster purchase panel: it offers one product for coins or for watching a rewarded ad. Bought, the product flies in and the
+/// caller's follow-up runs (a booster button arms the booster it just bought). Without enough coins the
+/// shop opens over it.
 /// </summary>
 public sealed class PanelBuy : Component
 {
@@ -39,7 +39,7 @@ public sealed class PanelBuy : Component
         node?.GetComponent<PanelBuy>()?.SetItem(productId, onSuccess);
     }
 
-    /// <summary>Opens the panel offering the product for a rewarded ad.</summary>
+    /// <summary>Opens the panel offering the product for watching a rewarded ad.</summary>
     public static async Task BuyItemAd(string productId, Action? onSuccess)
     {
         var node = await UIManager.OpenUI(nameof(PanelBuy));
@@ -72,13 +72,12 @@ public sealed class PanelBuy : Component
         else UIManager.OpenUI("PanelShop").Forget("opening the shop failed");
     }
 
-    /// <summary>Shows a rewarded ad for the product; the product is granted only when the ad's reward is earned.</summary>
+    /// <summary>Shows a rewarded ad for the product and grants it once the ad has been watched to its end.</summary>
     public void OnBtnConfirmAd()
     {
-        if (!isAd || item is null) return;
-        var product = item;
-        AdManager.ShowRewardedVideo("PanelBuyItem" + product.id, () => Reward(product).Forget("granting a product for an ad failed"))
-            .Forget("[PanelBuy] the rewarded ad failed");
+        if (!isAd || item is not { } product) return;
+        AdManager.ShowRewardedVideo("PanelBuyItem" + product.id, () => Reward(product).Forget("granting a product bought with an ad failed"))
+            .Forget("the rewarded ad failed");
     }
 
     private async Task Reward(ProductInfo product)

@@ -12,7 +12,7 @@ public sealed class AutoplayWindowTests(XDisplay display) : IDisposable
         var picture = Path.Combine(AppContext.BaseDirectory, "window-test", "autoplay-result.png");
         Directory.CreateDirectory(Path.GetDirectoryName(picture)!);
         File.Delete(picture);
-        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "autoplay",
+        using var game = GameProcess.RunCommand(display.Name, dataDirectory, soundDevice: true, "autoplay",
             "--levels", "1-1", "--stop-at-result", "--screenshot", picture);
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(180)));

@@ -26,8 +26,7 @@ public sealed class GameProcess : IDisposable
     {
     }
 
-    /// <param name="command">A command of hexpop's (such as "autoplay") put before the options; none runs the game.</param>
-    public GameProcess(string display, string dataDirectory, bool soundDevice, string? command, params string[] arguments)
+    private GameProcess(string display, string dataDirectory, bool soundDevice, string? command, string[] arguments)
     {
         alsaConfig = Path.Combine(dataDirectory, "alsa.conf");
         Directory.CreateDirectory(dataDirectory);
@@ -60,6 +59,10 @@ public sealed class GameProcess : IDisposable
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();
     }
+
+    /// <summary>Runs one of hexpop's commands (such as "autoplay"): the command, the data directory, then the arguments.</summary>
+    public static GameProcess RunCommand(string display, string dataDirectory, bool soundDevice, string command, params string[] arguments) =>
+        new(display, dataDirectory, soundDevice, command, arguments);
 
     public int Id => process.Id;
 
