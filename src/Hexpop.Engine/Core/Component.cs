@@ -43,7 +43,12 @@ public abstract class Component
 
     internal bool DestroyPending { get; set; }
 
+    /// <summary>True while the runtime lists this component as running.</summary>
+    internal bool IsListed { get; set; }
+
     internal int UpdateSlot { get; set; } = -1;
+
+    internal int LateUpdateSlot { get; set; } = -1;
 
     /// <summary>An enabled component on a live node receives Start, Update and LateUpdate.</summary>
     public bool Enabled
@@ -113,7 +118,9 @@ public abstract class Component
         copy.IsRunning = false;
         copy.IsDestroyed = false;
         copy.DestroyPending = false;
+        copy.IsListed = false;
         copy.UpdateSlot = -1;
+        copy.LateUpdateSlot = -1;
         return copy;
     }
 }
