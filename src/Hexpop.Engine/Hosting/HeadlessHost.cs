@@ -49,8 +49,21 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs the start-up callbacks and loads the first scene.</summary>
     public void Boot(string? firstScene = null) => Runtime.Boot(firstScene);
 
-    /// <summary>Runs one frame (a jump in fast mode when allowed).</summary>
-    public void Step() => Runtime.Step(NextDelta());
+    /// <summary>The longest real time a frame waits for an asset that loads on a worker thread.</summary>
+    public static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Runs one frame (a jump in fast mode when allowed). While an asset loads on a worker thread and nothing is
+    /// queued for the main loop, game time waits for it, so how fast the machine reads files never changes a run.
+    /// </summary>
+    public void Step()
+    {
+        var assets = Runtime.Assets;
+        var main = Runtime.MainThread;
+        if (assets.PendingLoads > 0 && main.Pending == 0)
+            SpinWait.SpinUntil(() => assets.PendingLoads == 0 || main.Pending > 0, LoadWaitLimit);
+        Runtime.Step(NextDelta());
+    }
 
     public void RunFrames(int frames)
     {

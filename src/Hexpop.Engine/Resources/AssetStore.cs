@@ -21,6 +21,7 @@ public sealed class AssetStore
     };
 
     private readonly ConcurrentDictionary<(Type, string), object> cache = new();
+    private int pendingLoads;
 
     public AssetStore(string root)
     {
@@ -40,15 +41,29 @@ public sealed class AssetStore
     public T Require<T>(string path) where T : class =>
         Load<T>(path) ?? throw new FileNotFoundException($"No {typeof(T).Name} resource at '{path}'");
 
+    /// <summary>
+    /// Loads started with <see cref="LoadAsync{T}"/> that have not resumed on the main loop yet. While one is
+    /// on the worker and nothing is queued for the main loop, the headless host holds game time back.
+    /// </summary>
+    public int PendingLoads => Volatile.Read(ref pendingLoads);
+
     /// <summary>Loads on a worker thread; the await resumes on the main loop.</summary>
     public async Task<T?> LoadAsync<T>(string path) where T : class
     {
         Validate(path);
-        var result = await Task.Run(() => Load<T>(path)).ConfigureAwait(false);
-        // Always resume through the main-thread queue, even when the read finished before the await: a load
-        // never completes inside the call that started it, however fast the worker thread was.
-        if (Owner?.MainThread is { } main) await new MainThreadHop(main);
-        return result;
+        Interlocked.Increment(ref pendingLoads);
+        try
+        {
+            var result = await Task.Run(() => Load<T>(path)).ConfigureAwait(false);
+            // Always resume through the main-thread queue, even when the read finished before the await: a load
+            // never completes inside the call that started it, however fast the worker thread was.
+            if (Owner?.MainThread is { } main) await new MainThreadHop(main);
+            return result;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref pendingLoads);
+        }
     }
 
     public object? Load(Type type, string path)
