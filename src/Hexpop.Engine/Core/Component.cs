@@ -89,6 +89,9 @@ public abstract class Component
     /// </summary>
     internal virtual void Attached() { }
 
+    /// <summary>Called after the node was placed under another parent (or made a root), before any life-cycle call that follows.</summary>
+    internal virtual void ParentChanged() { }
+
     protected internal virtual void Awake() { }
 
     protected internal virtual void OnEnable() { }
