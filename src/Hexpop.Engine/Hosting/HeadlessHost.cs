@@ -31,6 +31,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Preferences.FlushToDisk = false;
         // Nobody can read a file in a directory that goes with the host: its saves need not reach the disk.
         Runtime.Preferences.WritesFile = ownedDataDirectory is null;
+        Runtime.Assets.ReadOnWorkerThread = false;
     }
 
     public Runtime Runtime { get; }
@@ -49,21 +50,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs the start-up callbacks and loads the first scene.</summary>
     public void Boot(string? firstScene = null) => Runtime.Boot(firstScene);
 
-    /// <summary>The longest real time a frame waits for an asset that loads on a worker thread.</summary>
-    public static readonly TimeSpan LoadWaitLimit = TimeSpan.FromSeconds(10);
-
-    /// <summary>
-    /// Runs one frame (a jump in fast mode when allowed). While an asset loads on a worker thread and nothing is
-    /// queued for the main loop, game time waits for it, so how fast the machine reads files never changes a run.
-    /// </summary>
-    public void Step()
-    {
-        var assets = Runtime.Assets;
-        var main = Runtime.MainThread;
-        if (assets.PendingLoads > 0 && main.Pending == 0)
-            SpinWait.SpinUntil(() => assets.PendingLoads == 0 || main.Pending > 0, LoadWaitLimit);
-        Runtime.Step(NextDelta());
-    }
+    /// <summary>Runs one frame (a jump in fast mode when allowed).</summary>
+    public void Step() => Runtime.Step(NextDelta());
 
     public void RunFrames(int frames)
     {

@@ -21,7 +21,6 @@ public sealed class AssetStore
     };
 
     private readonly ConcurrentDictionary<(Type, string), object> cache = new();
-    private int pendingLoads;
 
     public AssetStore(string root)
     {
@@ -34,6 +33,12 @@ public sealed class AssetStore
     /// <summary>The assets folder on disk.</summary>
     public string Root { get; }
 
+    /// <summary>
+    /// True (the default) to read asynchronous loads on a worker thread. The headless host reads them on the
+    /// calling thread instead, so that a load takes the same number of frames however busy the machine is.
+    /// </summary>
+    public bool ReadOnWorkerThread { get; set; } = true;
+
     /// <summary>Loads a resource, or returns null when there is none of that type at that path.</summary>
     public T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
 
@@ -41,29 +46,15 @@ public sealed class AssetStore
     public T Require<T>(string path) where T : class =>
         Load<T>(path) ?? throw new FileNotFoundException($"No {typeof(T).Name} resource at '{path}'");
 
-    /// <summary>
-    /// Loads started with <see cref="LoadAsync{T}"/> that have not resumed on the main loop yet. While one is
-    /// on the worker and nothing is queued for the main loop, the headless host holds game time back.
-    /// </summary>
-    public int PendingLoads => Volatile.Read(ref pendingLoads);
-
-    /// <summary>Loads on a worker thread; the await resumes on the main loop.</summary>
+    /// <summary>Loads on a worker thread (see <see cref="ReadOnWorkerThread"/>); the await resumes on the main loop.</summary>
     public async Task<T?> LoadAsync<T>(string path) where T : class
     {
         Validate(path);
-        Interlocked.Increment(ref pendingLoads);
-        try
-        {
-            var result = await Task.Run(() => Load<T>(path)).ConfigureAwait(false);
-            // Always resume through the main-thread queue, even when the read finished before the await: a load
-            // never completes inside the call that started it, however fast the worker thread was.
-            if (Owner?.MainThread is { } main) await new MainThreadHop(main);
-            return result;
-        }
-        finally
-        {
-            Interlocked.Decrement(ref pendingLoads);
-        }
+        var result = ReadOnWorkerThread ? await Task.Run(() => Load<T>(path)).ConfigureAwait(false) : Load<T>(path);
+        // Always resume through the main-thread queue, even when the read finished before the await: a load
+        // never completes inside the call that started it, however fast the worker thread was.
+        if (Owner?.MainThread is { } main) await new MainThreadHop(main);
+        return result;
     }
 
     public object? Load(Type type, string path)

@@ -66,6 +66,8 @@ public sealed partial class Ball : Component
             _baseColor = value;
             baseLayer = Rebuild(baseLayer, Catalogue?.BaseItems, value, value > BallColor.GRAY ? ((int)value - 9) * -0.01f : 0f);
             ApplySkin(baseLayer, value, "");
+            // A ball showing an armed booster keeps its own look hidden, whatever its colour becomes.
+            if (boostLayer is { ActiveSelf: true }) baseLayer?.SetActive(false);
         }
     }
 

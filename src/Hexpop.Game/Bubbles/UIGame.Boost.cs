@@ -44,6 +44,15 @@ public sealed partial class UIGame
         }
     }
 
+    /// <summary>The cancel button: disarms the booster and gives the shooter ball its own look back.</summary>
+    public void OnBtnCancel()
+    {
+        if (ballCatapult is not { } shooter) return;
+        States.curBoost = null;
+        States.curBoostName = "";
+        shooter.ClearBoost().Forget("disarming the booster failed");
+    }
+
     /// <summary>Sparks from four random balls of a burst carry its gain to the rocket meter.</summary>
     public void FillRocketMeter(List<Ball> group, float gain)
     {

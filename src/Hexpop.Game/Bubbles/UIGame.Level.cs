@@ -4,6 +4,8 @@ using Hexpop.Engine;
 using Hexpop.Engine.Tweening;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Extras;
+using Hexpop.Game.UI.Map;
+using Hexpop.Game.UI.Panels;
 
 namespace Hexpop.Game.Bubbles;
 
@@ -33,6 +35,9 @@ public sealed partial class UIGame
 
     /// <summary>The win streak that a defeat has just ended.</summary>
     public int winStreakRecord;
+
+    // The start or streak panel's sequence of this level; the daily panels wait for it.
+    private Task? startPanel;
 
     /// <summary>True once the win sequence has opened the win panel.</summary>
     public bool IsWinFinished { get; private set; }
@@ -65,7 +70,8 @@ public sealed partial class UIGame
         ResetMeters();
         States.InitLevel();
 
-        StartPanel().Forget("[UIGame] the start panel failed");
+        startPanel = StartPanel();
+        startPanel.Forget("[UIGame] the start panel failed");
         return BuildBoard();
     }
 
@@ -117,8 +123,9 @@ public sealed partial class UIGame
         await Wait.Seconds(0.5f);
         PlayClip(Sound?.popupStart);
         var streak = Utils.isWinStreakReached && States.winStreakCount > 0;
-        var panel = streak ? "PanelStreak" : "PanelReady";
-        await UIManager.OpenUI(panel);
+        var panel = streak ? nameof(PanelStreak) : "PanelReady";
+        var opened = await UIManager.OpenUI(panel);
+        await Wait.Until(() => IsOpenOrGone(opened));
         await Wait.Seconds(streak ? 2f : 1.2f);
         UIManager.CloseUI(panel);
         Utils.gameStatus = GameState.Playing;
@@ -135,7 +142,12 @@ public sealed partial class UIGame
         FillQueue();
         AnalyticsManager.Event("OnLevelStart", "level", States.openLevel);
         AnalyticsManager.ShushuEvent("level_start", "level", States.openLevel);
+        await ShowDaily();
     }
+
+    // A panel that failed to load or was closed at once is not waited for.
+    private static bool IsOpenOrGone(Node? panel) =>
+        panel is null || panel.IsDestroyed || !panel.ActiveInHierarchy || panel.GetComponent<PanelBase>() is not { } life || life.isOpen;
 
     /// <summary>The shooter ball and the waiting ball(s) of a new level; the colours come from the pool.</summary>
     private void FillQueue()
@@ -231,12 +243,15 @@ public sealed partial class UIGame
         });
     }
 
+    /// <summary>The preference key of a level's best score.</summary>
+    public static string ScoreKey(int level) => "Score" + level.ToString(CultureInfo.InvariantCulture);
+
     private static void SaveRecords()
     {
         var level = States.openLevel;
-        var starsKey = string.Format(CultureInfo.InvariantCulture, "Level.{0:000}.StarsCount", level);
+        var starsKey = LevelPoint.StarsKey(level);
         if (Preferences.GetInt(starsKey) < States.stars) Preferences.SetInt(starsKey, States.stars);
-        var scoreKey = "Score" + level.ToString(CultureInfo.InvariantCulture);
+        var scoreKey = ScoreKey(level);
         if (Preferences.GetInt(scoreKey) < States.score) Preferences.SetInt(scoreKey, States.score);
         Utils.wonLevel = level;
         Preferences.Save();

@@ -81,6 +81,7 @@ public sealed partial class UIGame
         SwitchBalls();
         if (HasThirdBall) ballSecond2 = old;
         else ballSecond = old;
+        if (ballCatapult is { } shooter) old.HandBoostTo(shooter);
     }
 
     /// <summary>A new random ball in the freed last waiting slot, at the waiting size.</summary>

@@ -65,9 +65,18 @@ public sealed partial class UIGame : Component
         tempBoxSecond = tempBoxSecond2 = slots.Find("BoxSecond")!;
     }
 
-    protected override void OnEnable() => CameraSize.OnScreen += ScreenChanged;
+    protected override void OnEnable()
+    {
+        btnDaily?.SetActive(false);
+        CameraSize.OnScreen += ScreenChanged;
+        RunDailyCountdown().Forget("[UIGame] the daily countdown stopped");
+    }
 
-    protected override void OnDisable() => CameraSize.OnScreen -= ScreenChanged;
+    protected override void OnDisable()
+    {
+        CameraSize.OnScreen -= ScreenChanged;
+        StopDailyCountdown();
+    }
 
     protected override void OnDestroy()
     {

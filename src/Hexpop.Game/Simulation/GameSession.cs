@@ -3,6 +3,7 @@ using Hexpop.Engine;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Extras;
+using Hexpop.Game.UI;
 
 namespace Hexpop.Game.Simulation;
 
@@ -30,7 +31,15 @@ public sealed class GameSession : IDisposable
         frameDelta = setup.FrameDelta;
         AnalyticsManager.Sent += events.Add;
         host.Boot();
-        ApplyStartState(setup);
+        try
+        {
+            ApplyStartState(setup);
+        }
+        catch (ScenarioException)
+        {
+            Dispose();
+            throw;
+        }
         GameRandom.Seed(setup.Seed);
         UIGame.presetLevel = setup.Level;
         host.Runtime.Scenes.LoadScene("game");
@@ -76,6 +85,21 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Presses the swap button.</summary>
     public void Swap() => Game.OnBtnChangeBoost();
+
+    /// <summary>
+    /// Taps the booster bar's button of a booster: arms it, or offers it for coins when none is at hand, and
+    /// then waits for the offer to open.
+    /// </summary>
+    public void Boost(string id)
+    {
+        var button = Game.uiBoosts.GetValueOrDefault(id)?.GetComponent<UIBoost>()
+                     ?? throw new InvalidOperationException($"the game screen has no button for the booster '{id}'");
+        var before = OpenPanels();
+        button.OnBtnBoost();
+        if (States.curBoost is { } armed && armed == button.item) return;
+        var end = host.Runtime.Clock.TimeExact + ReadyLimit;
+        while (!OpenPanels().Except(before).Any() && host.Runtime.Clock.TimeExact < end) Step();
+    }
 
     /// <summary>Runs frames of the session's frame length (1/60 s unless fixed otherwise), without jumping.</summary>
     public void RunFrames(int frames)
@@ -169,6 +193,13 @@ public sealed class GameSession : IDisposable
         States.curBoostName = "";
         UIGame.rewardedBomb = false;
         Utils.gameStatus = GameState.Ready;
+        if (setup.Coin is { } coin) States.coin = coin;
+        foreach (var (id, count) in setup.Items)
+        {
+            if (id == "coin" || !States.items.TryGetValue(id, out var item))
+                throw new ScenarioException("items." + id, "is not an item of the game's item table");
+            item.boost = count;
+        }
     }
 
     private void OverrideQueue(IReadOnlyList<BallColor> colors)

@@ -27,5 +27,11 @@ public sealed class Scenario
     /// <summary>Remote settings by name, applied over the defaults.</summary>
     public IReadOnlyDictionary<string, JsonElement> Config { get; init; } = new Dictionary<string, JsonElement>();
 
+    /// <summary>Owned counts of items by id, set before the level starts; items left out keep their count.</summary>
+    public IReadOnlyDictionary<string, int> Items { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>The coin balance at the start, or none to keep the stored one.</summary>
+    public int? Coin { get; init; }
+
     public IReadOnlyList<SimAction> Actions { get; init; } = [];
 }

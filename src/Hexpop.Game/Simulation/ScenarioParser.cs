@@ -12,9 +12,14 @@ namespace Hexpop.Game.Simulation;
 public static class ScenarioParser
 {
     private static readonly string[] TopLevelFields =
-        ["level", "levelNumber", "openLevel", "seed", "queue", "boostSwitch", "boostAim", "config", "actions"];
+        ["level", "levelNumber", "openLevel", "seed", "queue", "boostSwitch", "boostAim", "config", "items", "coin", "actions"];
 
     private static readonly string[] LevelFields = ["moves", "stars", "pool", "data"];
+
+    private static readonly string[] ActionKinds = ["shoot", "shootCell", "swap", "boost", "frames"];
+
+    /// <summary>The boosters a <c>boost</c> action can arm, by item id.</summary>
+    public static readonly string[] BoosterIds = ["bomb", "lightning", "rainbow", "rocket"];
 
     public static Scenario Parse(string json)
     {
@@ -39,6 +44,8 @@ public static class ScenarioParser
             BoostSwitch = boostSwitch,
             BoostAim = OptionalBool(root, "boostAim", true),
             Config = root.TryGetProperty("config", out var config) ? ParseConfig(config) : new Dictionary<string, JsonElement>(),
+            Items = root.TryGetProperty("items", out var items) ? ParseItems(items) : new Dictionary<string, int>(),
+            Coin = root.TryGetProperty("coin", out var coin) ? NonNegativeInt(coin, "coin") : null,
             Actions = root.TryGetProperty("actions", out var actions) ? ParseActions(actions) : throw new ScenarioException("actions", "missing"),
         };
     }
@@ -137,6 +144,20 @@ public static class ScenarioParser
         return settings;
     }
 
+    /// <summary>Owned counts by item id; the coin balance has a field of its own.</summary>
+    private static Dictionary<string, int> ParseItems(JsonElement items)
+    {
+        if (items.ValueKind != JsonValueKind.Object) throw new ScenarioException("items", "must be an object of owned counts by item id");
+        var counts = new Dictionary<string, int>();
+        foreach (var item in items.EnumerateObject())
+        {
+            var field = "items." + item.Name;
+            if (item.Name == "coin") throw new ScenarioException(field, "the coin balance is given as coin, not as an item");
+            counts[item.Name] = NonNegativeInt(item.Value, field);
+        }
+        return counts;
+    }
+
     private static List<SimAction> ParseActions(JsonElement actions)
     {
         if (actions.ValueKind != JsonValueKind.Array) throw new ScenarioException("actions", "must be a list");
@@ -146,8 +167,8 @@ public static class ScenarioParser
     private static SimAction ParseAction(JsonElement action, string field)
     {
         if (action.ValueKind != JsonValueKind.Object) throw new ScenarioException(field, "must be an object");
-        var kinds = new[] { "shoot", "shootCell", "swap", "frames" }.Where(k => action.TryGetProperty(k, out _)).ToList();
-        if (kinds.Count != 1) throw new ScenarioException(field, "needs exactly one of shoot, shootCell, swap, frames");
+        var kinds = ActionKinds.Where(k => action.TryGetProperty(k, out _)).ToList();
+        if (kinds.Count != 1) throw new ScenarioException(field, "needs exactly one of " + string.Join(", ", ActionKinds));
         var kind = kinds[0];
         var allowColor = kind is "shoot" or "shootCell";
         RejectUnknown(action, field + ".", allowColor ? [kind, "color"] : [kind]);
@@ -159,9 +180,15 @@ public static class ScenarioParser
             "shoot" => new ShootAction(Vector(value, path), color),
             "shootCell" => ParseShootCell(value, path, color),
             "swap" => value.ValueKind == JsonValueKind.True ? new SwapAction() : throw new ScenarioException(path, "must be true"),
+            "boost" => new BoostAction(BoosterId(value, path)),
             _ => new FramesAction(NonNegativeInt(value, path)),
         };
     }
+
+    private static string BoosterId(JsonElement value, string field) =>
+        value.ValueKind == JsonValueKind.String && BoosterIds.Contains(value.GetString())
+            ? value.GetString()!
+            : throw new ScenarioException(field, "must be one of " + string.Join(", ", BoosterIds.Select(id => $"\"{id}\"")));
 
     private static Vector2 Vector(JsonElement value, string field)
     {

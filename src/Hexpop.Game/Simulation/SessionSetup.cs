@@ -24,6 +24,12 @@ public sealed record SessionSetup(LevelData Level)
     /// <summary>The remote settings the session runs with.</summary>
     public Config Config { get; init; } = new();
 
+    /// <summary>Owned counts of items by id, set before the level starts.</summary>
+    public IReadOnlyDictionary<string, int> Items { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>The coin balance at the start, or none to keep the stored one.</summary>
+    public int? Coin { get; init; }
+
     /// <summary>Fixed frame length; none runs 1/60 s frames that jump over idle time.</summary>
     public float? FrameDelta { get; init; }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Hexpop.Engine;
 using Hexpop.Game.Bubbles;
+using Hexpop.Game.UI.Map;
 
 namespace Hexpop.Game.Simulation;
 
@@ -27,6 +29,9 @@ public static class SimulationReport
         WriteEvents(json, session);
         WriteStrings(json, "warnings", session.Problems);
         WriteGeometry(json, game);
+        json.WriteNumber("coin", States.coin);
+        WriteItems(json);
+        if (session.State == GameState.Win) WriteRecords(json);
         json.WriteEndObject();
     }
 
@@ -64,6 +69,23 @@ public static class SimulationReport
     {
         json.WriteStartObject("meters");
         foreach (var id in MeterIds) json.WriteNumber(id, States.items.TryGetValue(id, out var item) ? item.fill : 0f);
+        json.WriteEndObject();
+    }
+
+    // Owned counts of every item but the coin, whose balance has its own field, in the table's order.
+    private static void WriteItems(Utf8JsonWriter json)
+    {
+        json.WriteStartObject("items");
+        foreach (var (id, item) in States.items.Where(i => i.Key != "coin")) json.WriteNumber(id, item.boost);
+        json.WriteEndObject();
+    }
+
+    // The level's best stars and score as the win stored them.
+    private static void WriteRecords(Utf8JsonWriter json)
+    {
+        json.WriteStartObject("records");
+        foreach (var key in new[] { LevelPoint.StarsKey(States.openLevel), UIGame.ScoreKey(States.openLevel) })
+            json.WriteNumber(key, Preferences.GetInt(key));
         json.WriteEndObject();
     }
 

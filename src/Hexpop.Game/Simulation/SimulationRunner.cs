@@ -49,6 +49,8 @@ public static class SimulationRunner
                 BoostSwitch = scenario.BoostSwitch,
                 BoostAim = scenario.BoostAim,
                 Config = config,
+                Items = scenario.Items,
+                Coin = scenario.Coin,
             },
             assetsRoot);
     }
@@ -64,6 +66,7 @@ public static class SimulationRunner
                 case ShootAction shoot: session.Shoot(shoot.Direction, shoot.Color); break;
                 case ShootCellAction cell: session.ShootCell(cell.Row, cell.Col, cell.Color); break;
                 case SwapAction: session.Swap(); break;
+                case BoostAction boost: session.Boost(boost.Id); break;
                 case FramesAction frames: session.RunFrames(frames.Count); break;
             }
         }

@@ -4,8 +4,9 @@ namespace Hexpop.Desktop.Tests.Window;
 
 /// <summary>
 /// The game itself in the window, as a player starts it: through the loading scene to the level map, a click on
-/// the first level's marker opens its panel, and the panel's Play button starts the level with its board. Each
-/// step is watched through F12 screenshots until the expected picture shows.
+/// the first level's marker opens its panel, and the panel's Play button starts the level with its board; there a
+/// booster is armed and aimed with. Each step is watched through F12 screenshots until the expected picture shows
+/// (kept under window-test/ beside the tests).
 /// </summary>
 [Collection(XDisplayCollection.Name)]
 public sealed class GameWindowTests(XDisplay display) : IDisposable
@@ -19,9 +20,51 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     public void APlayerClicksFromTheMapIntoTheFirstLevel()
     {
         using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--window", "540x960", "--seed", "1");
-        game.WaitForLine("[Host] First frame shown", Startup);
         var xdotool = new Xdotool(display.Name);
-        var window = xdotool.FindWindow(game.Id, Step);
+        using var board = PlayFirstLevel(game, xdotool, out _);
+
+        Assert.True(board.DistinctColours() > 20, "The level is nearly blank");
+    }
+
+    [WindowFact]
+    public void APlayerArmsTheRocketAndAimsAlongItsStraightGuide()
+    {
+        // A player who owns a few of every booster.
+        var store = new Hexpop.Engine.PreferenceStore(Path.Combine(dataDirectory, "preferences.json"));
+        foreach (var id in new[] { "bomb", "lightning", "rainbow", "rocket" }) store.SetInt("item_" + id + "_count", 3);
+        store.Save();
+        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--window", "540x960", "--seed", "1");
+        var xdotool = new Xdotool(display.Name);
+        LevelScreen screen;
+        using (var board = PlayFirstLevel(game, xdotool, out var window)) screen = new LevelScreen(board.Width, board.Height, window);
+
+        // The rocket's button is the last of the four along the bar at the bottom; once armed, the cancel
+        // button shows beside the shooter.
+        ClickUntil(game, xdotool, screen.Window, screen.RocketButton, "rocket-armed.png", screen.CancelShows);
+        // A finger held on the board, up and to the right, draws the guide; it is let go over the bar, which
+        // fires nothing, once the picture is taken.
+        xdotool.MoveTo(screen.Window, screen.Aim.X - 10, screen.Aim.Y + 20);
+        xdotool.Press();
+        try
+        {
+            xdotool.MoveTo(screen.Window, screen.Aim.X, screen.Aim.Y);
+            using var aimed = WaitForPicture(game, xdotool, screen.Window, "rocket-aimed.png", p => screen.ShowsRocketGuide(p) && screen.RocketOnShooter(p), Step);
+            Assert.True(screen.CancelShows(aimed), "The cancel button is gone while the rocket is armed");
+        }
+        finally
+        {
+            xdotool.MoveTo(screen.Window, screen.RocketButton.X, screen.RocketButton.Y);
+            xdotool.Release();
+        }
+    }
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+
+    /// <summary>From the start through the map and the level's panel into the first level; answers the level's first picture.</summary>
+    private static Picture PlayFirstLevel(GameProcess game, Xdotool xdotool, out string window)
+    {
+        game.WaitForLine("[Host] First frame shown", Startup);
+        window = xdotool.FindWindow(game.Id, Step);
 
         // The first level's marker is the blue one in the lower half of the map; the panel's Play button is the
         // bright green one over the dimmed map. Both are found by colour, so the test follows the game's layout.
@@ -30,13 +73,9 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         ClickUntil(game, xdotool, window, marker, "level-panel.png", p => PlayButton(p) is not null);
         using (var panel = new Picture(Path.Combine(AppContext.BaseDirectory, "window-test", "level-panel.png")))
             ClickUntilLogged(game, xdotool, window, PlayButton(panel)!.Value, "level_start {level:1}");
-        // No more clicks from here: in the level a click is a shot.
-        using var board = WaitForPicture(game, xdotool, window, "level.png", InLevel, Step);
-
-        Assert.True(board.DistinctColours() > 20, "The level is nearly blank");
+        // No more clicks on the board from here: in the level a click is a shot.
+        return WaitForPicture(game, xdotool, window, "level.png", InLevel, Step);
     }
-
-    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
     /// <summary>The bright green button over the dimmed map, when a panel is open.</summary>
     private static (int X, int Y)? PlayButton(Picture picture) =>

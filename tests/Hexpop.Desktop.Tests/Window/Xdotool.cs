@@ -28,10 +28,16 @@ public sealed class Xdotool(string display)
     /// </summary>
     public void Click()
     {
-        Check("mousedown", "1");
+        Press();
         Thread.Sleep(150);
-        Check("mouseup", "1");
+        Release();
     }
+
+    /// <summary>Presses the left button and keeps it down, as a finger held on the screen.</summary>
+    public void Press() => Check("mousedown", "1");
+
+    /// <summary>Lets the left button go.</summary>
+    public void Release() => Check("mouseup", "1");
 
     /// <summary>Gives the keyboard focus to the screen's root window, so the game's window loses it.</summary>
     public void FocusElsewhere()

@@ -4,6 +4,7 @@ using Hexpop.Engine.Rendering;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Simulation;
+using Hexpop.Game.Tests.Daily;
 
 namespace Hexpop.Game.Tests.Bubbles;
 
@@ -64,6 +65,7 @@ public class BoardBuildTests
     [InlineData(10, 10, 10)]
     public void TheDailyEventMarksTwentyToTwentyFivePlainBalls(int plain, int least, int most)
     {
+        using var clock = new DailyClock("2026-03-04T12:00:00Z");
         for (var seed = 1; seed <= 6; seed++)
         {
             using var session = DailySession(plain, seed, dailyLevel: 3, lastLevel: 7, openLevel: 7);
@@ -81,16 +83,10 @@ public class BoardBuildTests
     [InlineData(3, 7, 7, 300)]
     public void TheDailyEventNeedsItsLevelTheNewestLevelAndRoomForMore(int dailyLevel, int lastLevel, int openLevel, int daily)
     {
-        States.daily = daily;
-        try
-        {
-            using var session = DailySession(30, 1, dailyLevel, lastLevel, openLevel);
-            Assert.DoesNotContain(session.Game.balls.Values, b => b.Has(BallStateMask.COLLECTIBLE));
-        }
-        finally
-        {
-            States.daily = 0;
-        }
+        // A day already under way: the count is today's and no new day resets it.
+        using var clock = new DailyClock("2026-03-04T12:00:00Z", daily);
+        using var session = DailySession(30, 1, dailyLevel, lastLevel, openLevel);
+        Assert.DoesNotContain(session.Game.balls.Values, b => b.Has(BallStateMask.COLLECTIBLE));
     }
 
     [Fact]

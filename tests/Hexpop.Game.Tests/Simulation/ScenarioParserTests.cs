@@ -17,10 +17,12 @@ public class ScenarioParserTests
               "openLevel": 3, "seed": 7, "queue": [4, "green", "RED"],
               "boostSwitch": true, "boostAim": false,
               "config": {"daily_level": 4, "win_streak_switch": true, "config_ad_cdtime": 12.5},
+              "items": {"bomb": 2, "switch": 0}, "coin": 150,
               "actions": [
                 {"shoot": [0.1, 1], "color": 2},
                 {"shootCell": [3, 4]},
                 {"swap": true},
+                {"boost": "rainbow"},
                 {"frames": 30}
               ]
             }
@@ -36,11 +38,14 @@ public class ScenarioParserTests
         Assert.True(scenario.BoostSwitch);
         Assert.False(scenario.BoostAim);
         Assert.Equal(3, scenario.Config.Count);
+        Assert.Equal(new Dictionary<string, int> { ["bomb"] = 2, ["switch"] = 0 }, scenario.Items);
+        Assert.Equal(150, scenario.Coin);
         Assert.Equal(
             [
                 new ShootAction(new Vector2(0.1f, 1f), BallColor.YELLOW),
                 new ShootCellAction(3, 4, null),
                 new SwapAction(),
+                new BoostAction("rainbow"),
                 new FramesAction(30),
             ],
             scenario.Actions);
@@ -58,6 +63,8 @@ public class ScenarioParserTests
         Assert.False(scenario.BoostSwitch);
         Assert.True(scenario.BoostAim);
         Assert.Empty(scenario.Config);
+        Assert.Empty(scenario.Items);
+        Assert.Null(scenario.Coin);
     }
 
     [Theory]
@@ -91,6 +98,15 @@ public class ScenarioParserTests
     [InlineData("""{"levelNumber": 1, "actions": [{"swap": true, "color": 1}]}""", "actions[0].color")]
     [InlineData("""{"levelNumber": 1, "actions": [{"swap": false}]}""", "actions[0].swap")]
     [InlineData("""{"levelNumber": 1, "actions": [{"frames": -2}]}""", "actions[0].frames")]
+    [InlineData("""{"levelNumber": 1, "actions": [{"boost": "switch"}]}""", "actions[0].boost")]
+    [InlineData("""{"levelNumber": 1, "actions": [{"boost": true}]}""", "actions[0].boost")]
+    [InlineData("""{"levelNumber": 1, "actions": [{"boost": "bomb", "color": 1}]}""", "actions[0].color")]
+    [InlineData("""{"levelNumber": 1, "items": [1], "actions": []}""", "items")]
+    [InlineData("""{"levelNumber": 1, "items": {"bomb": -1}, "actions": []}""", "items.bomb")]
+    [InlineData("""{"levelNumber": 1, "items": {"bomb": 1.5}, "actions": []}""", "items.bomb")]
+    [InlineData("""{"levelNumber": 1, "items": {"coin": 10}, "actions": []}""", "items.coin")]
+    [InlineData("""{"levelNumber": 1, "coin": -5, "actions": []}""", "coin")]
+    [InlineData("""{"levelNumber": 1, "coin": "lots", "actions": []}""", "coin")]
     public void ABrokenScenarioNamesTheField(string json, string field)
     {
         var error = Assert.Throws<ScenarioException>(() => ScenarioParser.Parse(json.Replace("LEVEL", Level)));

@@ -21,7 +21,7 @@ public class SimulationRunnerTests
         using var report = JsonDocument.Parse(output);
         var root = report.RootElement;
         Assert.Equal(
-            ["state", "movesLeft", "score", "stars", "comboCount", "board", "queue", "meters", "openPanels", "events", "warnings", "geometry"],
+            ["state", "movesLeft", "score", "stars", "comboCount", "board", "queue", "meters", "openPanels", "events", "warnings", "geometry", "coin", "items"],
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal("Playing", root.GetProperty("state").GetString());
         Assert.Equal(10, root.GetProperty("movesLeft").GetInt32());
@@ -66,6 +66,72 @@ public class SimulationRunnerTests
         Assert.Equal(930, report.RootElement.GetProperty("score").GetInt32());
         Assert.Equal(2, report.RootElement.GetProperty("stars").GetInt32());
         Assert.Contains(report.RootElement.GetProperty("events").EnumerateArray(), e => e.GetProperty("name").GetString() == "level_win");
+        var records = report.RootElement.GetProperty("records");
+        Assert.Equal(["Level.005.StarsCount", "Score5"], records.EnumerateObject().Select(r => r.Name));
+        Assert.Equal(2, records.GetProperty("Level.005.StarsCount").GetInt32());
+        Assert.Equal(930, records.GetProperty("Score5").GetInt32());
+    }
+
+    [Fact]
+    public void ALevelNotWonReportsNoRecords()
+    {
+        var (_, output, _) = Run($$"""{"level": {{Level}}, "actions": [{"shoot": [0.1, 1]}]}""");
+        using var report = JsonDocument.Parse(output);
+        Assert.False(report.RootElement.TryGetProperty("records", out _));
+    }
+
+    [Fact]
+    public void OwnedItemsAndCoinsGoInAndComeBackOut()
+    {
+        var (code, output, _) = Run($$"""
+            {"level": {{Level}}, "coin": 345, "items": {"bomb": 2, "rocket": 0, "switch": 4},
+             "actions": [{"boost": "bomb"}, {"shoot": [0, 1]}]}
+            """);
+
+        Assert.Equal(0, code);
+        using var report = JsonDocument.Parse(output);
+        var root = report.RootElement;
+        Assert.Equal(345, root.GetProperty("coin").GetInt32());
+        var items = root.GetProperty("items");
+        Assert.Equal(["bomb", "lightning", "rainbow", "rocket", "switch", "moves"], items.EnumerateObject().Select(i => i.Name));
+        Assert.Equal(1, items.GetProperty("bomb").GetInt32());
+        Assert.Equal(0, items.GetProperty("rocket").GetInt32());
+        Assert.Equal(4, items.GetProperty("switch").GetInt32());
+        // The bomb costs no move.
+        Assert.Equal(12, root.GetProperty("movesLeft").GetInt32());
+        var use = root.GetProperty("events").EnumerateArray().Single(e => e.GetProperty("name").GetString() == "asset_use");
+        Assert.Equal("bomb", use.GetProperty("params").GetProperty("asset_name").GetString());
+    }
+
+    [Fact]
+    public void AnArmedRocketFliesThroughWithoutSpendingAMove()
+    {
+        var (_, output, _) = Run($$"""{"level": {{Level}}, "items": {"rocket": 3}, "actions": [{"boost": "rocket"}, {"shoot": [0.05, 1]}]}""");
+
+        using var report = JsonDocument.Parse(output);
+        var root = report.RootElement;
+        Assert.Equal(12, root.GetProperty("movesLeft").GetInt32());
+        Assert.Equal(2, root.GetProperty("items").GetProperty("rocket").GetInt32());
+        Assert.Equal("Playing", root.GetProperty("state").GetString());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("""{"boost": "bomb"}, """)]
+    public void ABoostWithNoMeterAndNoneOwnedOpensThePurchasePanelAndArmsNothing(string before)
+    {
+        var (code, output, _) = Run($$"""
+            {"level": {{Level}}, "coin": 0, "items": {"lightning": 0, "bomb": 1}, "actions": [{{before}}{"boost": "lightning"}]}
+            """);
+
+        Assert.Equal(0, code);
+        using var report = JsonDocument.Parse(output);
+        var root = report.RootElement;
+        Assert.Equal(["PanelBuy"], root.GetProperty("openPanels").EnumerateArray().Select(p => p.GetString()));
+        Assert.Equal(0, root.GetProperty("items").GetProperty("lightning").GetInt32());
+        Assert.Equal(1, root.GetProperty("items").GetProperty("bomb").GetInt32());
+        Assert.Equal(0, root.GetProperty("coin").GetInt32());
+        Assert.Equal(before == "" ? null : "bomb", States.curBoost?.id);
     }
 
     [Fact]
@@ -92,6 +158,7 @@ public class SimulationRunnerTests
     [InlineData("{\"level\": 3, \"actions\": []}", "level")]
     [InlineData("not json", "scenario")]
     [InlineData("{\"levelNumber\": 999999, \"actions\": []}", "levelNumber")]
+    [InlineData("{\"levelNumber\": 1, \"items\": {\"shield\": 1}, \"actions\": []}", "items.shield")]
     public void ABrokenScenarioExitsWithTwoAndPrintsNothing(string scenario, string field)
     {
         var (code, output, error) = Run(scenario);
