@@ -32,6 +32,8 @@ public static class CommandLine
           --frames N             run N frames, then exit (default 60 with --screenshot)
           --log-level LEVEL      info, warning or error (default info)
           --scene NAME           start in the scene NAME (development)
+          --dev                  development keys in a level: W wins, L takes every
+                                 move away, M leaves one (S gives three stars anyway)
 
         Keys: F11 or Alt+Enter full screen, F12 screenshot into the data directory,
         Esc back, ` developer console.
@@ -51,6 +53,12 @@ public static class CommandLine
             {
                 if (inlineValue is not null) return CommandLineResult.Fail("--fullscreen takes no value");
                 options = options with { Fullscreen = true };
+                continue;
+            }
+            if (name == "--dev")
+            {
+                if (inlineValue is not null) return CommandLineResult.Fail("--dev takes no value");
+                options = options with { Dev = true };
                 continue;
             }
             if (!TakesValue(name)) return CommandLineResult.Fail($"unknown option '{name}'");

@@ -21,6 +21,7 @@ public static class DesktopApp
         {
             var seed = options.Seed ?? Random.Shared.Next();
             GameRandom.Seed(seed);
+            Hexpop.Game.Utils.isDevelopment = options.Dev;
             Log.Info($"[Host] Data directory {dataDirectory}, random seed {seed}");
             var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
             var scene = options.Scene ?? FirstScene;

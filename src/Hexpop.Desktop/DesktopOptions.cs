@@ -29,6 +29,9 @@ public sealed record DesktopOptions
 
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
+    /// <summary>Development: the game screen's development keys work.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>The scene to start in; null starts the game the normal way.</summary>
     public string? Scene { get; init; }
 }

@@ -11,6 +11,7 @@ public sealed class CommandLineTests
 
         Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
         Assert.False(options.Fullscreen);
+        Assert.False(options.Dev);
         Assert.Null(options.Frames);
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.Seed);
@@ -23,7 +24,7 @@ public sealed class CommandLineTests
         var options = CommandLine.Parse(
         [
             "--data-dir", "saves", "--window", "1080x1920", "--fullscreen", "--seed", "-42",
-            "--screenshot", "shot.png", "--frames", "5", "--log-level", "warning", "--scene", "test",
+            "--screenshot", "shot.png", "--frames", "5", "--log-level", "warning", "--scene", "test", "--dev",
         ]).Options!;
 
         Assert.Equal("saves", options.DataDirectory);
@@ -34,6 +35,7 @@ public sealed class CommandLineTests
         Assert.Equal(5, options.Frames);
         Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Equal("test", options.Scene);
+        Assert.True(options.Dev);
     }
 
     [Fact]
@@ -77,6 +79,7 @@ public sealed class CommandLineTests
     [InlineData("--log-level expects info, warning or error (got 'loud')", "--log-level", "loud")]
     [InlineData("the path must end in .png", "--screenshot", "shot.jpg")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("--dev takes no value", "--dev=1")]
     [InlineData("--data-dir needs a directory", "--data-dir", " ")]
     [InlineData("--scene needs a scene name", "--scene=")]
     public void BadCommandLinesSayWhatIsWrong(string expected, params string[] args)
@@ -91,7 +94,7 @@ public sealed class CommandLineTests
     [Fact]
     public void TheHelpNamesEveryOption()
     {
-        foreach (var option in new[] { "--help", "--data-dir", "--window", "--fullscreen", "--seed", "--screenshot", "--frames", "--log-level", "--scene" })
+        foreach (var option in new[] { "--help", "--data-dir", "--window", "--fullscreen", "--seed", "--screenshot", "--frames", "--log-level", "--scene", "--dev" })
             Assert.Contains(option, CommandLine.HelpText);
     }
 }

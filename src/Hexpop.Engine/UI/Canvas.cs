@@ -11,7 +11,9 @@ namespace Hexpop.Engine.UI;
 /// The scale factor follows the reference resolution (1080 × 1920): with <see cref="Match"/> = 0 (the default)
 /// the canvas is always <see cref="ReferenceWidth"/> units wide, scale factor = screen width / 1080, and a taller
 /// or shorter screen shows more or less height; 1 matches the height instead, and values in between blend the two
-/// in log space (2^lerp(log2(w / refW), log2(h / refH), match)).
+/// in log space (2^lerp(log2(w / refW), log2(h / refH), match)). With <see cref="Expand"/> set, the whole
+/// reference rectangle always fits instead: the scale factor is the smaller of w / refW and h / refH, so a wider
+/// screen shows more width and a taller one more height.
 /// </para>
 /// <para>
 /// Canvases draw in <see cref="SortingOrder"/> order (higher on top; equal orders in the order the canvases were
@@ -39,6 +41,9 @@ public sealed class Canvas : Component
 
     /// <summary>0 keeps the reference width, 1 the reference height; see the class notes.</summary>
     public float Match { get; set; }
+
+    /// <summary>Fit the whole reference rectangle on the screen, whatever its shape; <see cref="Match"/> is then unused.</summary>
+    public bool Expand { get; set; }
 
     /// <summary>Screen pixels per canvas unit (a canvas below another one reports its root's).</summary>
     public float ScaleFactor => IsRootCanvas ? rootScale : RootCanvas.rootScale;
@@ -106,7 +111,9 @@ public sealed class Canvas : Component
         }
         var width = display?.Width ?? 1080;
         var height = display?.Height ?? 1920;
-        rootScale = ComputeScaleFactor(width, height, ReferenceWidth, ReferenceHeight, Match);
+        rootScale = Expand
+            ? MathF.Min(width / ReferenceWidth, height / ReferenceHeight)
+            : ComputeScaleFactor(width, height, ReferenceWidth, ReferenceHeight, Match);
         rect.DrivenByCanvas = true;
         PlaceOnScreen(width, height);
         var size = new Vector2(width, height) / rootScale;

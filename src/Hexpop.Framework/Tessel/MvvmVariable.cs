@@ -121,7 +121,10 @@ public sealed class MvvmVariable(string name, ViewModel viewMode)
         return true;
     }
 
-    /// <summary>Starts telling a binding about changes; the first binding of a mirrored field starts its polling.</summary>
+    /// <summary>
+    /// Starts telling a binding about changes; the first binding of a mirrored field takes the field's value
+    /// now and starts its polling.
+    /// </summary>
     public void AttachAssignment(Assignment assignment)
     {
         if (_assignments.Contains(assignment))
@@ -129,8 +132,13 @@ public sealed class MvvmVariable(string name, ViewModel viewMode)
             Log.Error("[Mvvm] Variable '" + name + "' try to attach the same assignment '" + assignment.script + "'!");
             return;
         }
+        if (_assignments.Count == 0 && reflection is { } field)
+        {
+            // An unbound field is not polled, so the value taken when the scope was built may be long gone.
+            value = field.Read();
+            viewMode.mvvmVars2.Add(field);
+        }
         if (value is not null) SetDirty();
-        if (_assignments.Count == 0 && reflection is { } field) viewMode.mvvmVars2.Add(field);
         _assignments.Add(assignment);
     }
 

@@ -49,8 +49,10 @@ public sealed partial class UIGame
     protected override void Update()
     {
         var input = Runtime.Current.Input;
-        if (input.GetKeyDown(Key.S)) States.stars = 3;
-        if (input.GetMouseButtonDown(0) && !EventSystem.Current.IsPointerOverUI()) isTouching = true;
+        HandleKeys(input);
+        var pressed = input.GetMouseButtonDown(0);
+        UpdateTutorial(pressed);
+        if (pressed && !EventSystem.Current.IsPointerOverUI()) isTouching = true;
         var released = false;
         if (input.GetMouseButtonUp(0) && isTouching)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Effects;
 using Hexpop.Engine.Tweening;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Extras;
@@ -67,7 +68,10 @@ public sealed partial class UIGame
         PlaceWalls();
         btnMoves10?.SetActive(false);
         btnMoves3?.SetActive(false);
+        hand?.SetActive(false);
         ResetMeters();
+        PlaceStarMarks();
+        flyStar?.SetActive(false);
         States.InitLevel();
 
         startPanel = StartPanel();
@@ -82,6 +86,7 @@ public sealed partial class UIGame
         Utils.gameStatus = GameState.Win;
         FindInScene("Music")?.SetActive(false);
         PlayClip(Sound?.winSound);
+        if (Utils.vibrate) Haptics.Success();
         await UIManager.OpenUI("PanelVictory");
         await Wait.Seconds(1.5f);
         UIManager.CloseUI("PanelVictory");
@@ -108,6 +113,7 @@ public sealed partial class UIGame
         AnalyticsManager.ShushuEvent("level_fail", "level", States.openLevel, "leftballs", balls.Count, "leftshoot", 0, "stars", States.stars);
         PlayClip(Sound?.gameOver);
         var longest = DropEverything();
+        if (Utils.vibrate) Haptics.Failure();
         await Wait.Seconds(MathF.Max(0.2f, longest) * 0.5f);
         await UIManager.OpenUI("PanelFailed");
     }
@@ -140,6 +146,7 @@ public sealed partial class UIGame
         await Wait.Seconds(1f);
         await MoveLevelDown();
         FillQueue();
+        if (States.openLevel == 1) StartTutorial().Forget("[UIGame] the tutorial failed");
         AnalyticsManager.Event("OnLevelStart", "level", States.openLevel);
         AnalyticsManager.ShushuEvent("level_start", "level", States.openLevel);
         await ShowDaily();

@@ -27,6 +27,36 @@ public sealed partial class UIGame
         StarFlight(flyStar, starFill.Node).Forget("the star flight failed");
     }
 
+    /// <summary>
+    /// Empties the star bar and puts marks 1 and 2 where their thresholds are along it (mark 1 never past the
+    /// bar's start); mark 3 stays at the end. Every lit star goes out.
+    /// </summary>
+    public void PlaceStarMarks()
+    {
+        if (starFill?.Node.GetComponent<RectTransform>() is not { } bar) return;
+        Tweens.Kill(starFill);
+        starFill.FillAmount = 0f;
+        var marks = bar.Node;
+        if (marks.ChildCount < 3) return;
+        var w = bar.Rect.Width;
+        var last = levelData.star3;
+        if (last > 0)
+        {
+            var h = MarkHalfWidth(marks.GetChild(0));
+            MoveMarkX(marks.GetChild(0), MathF.Max(w * ((float)levelData.star1 / last - 0.5f) - h, h - w / 2f));
+            MoveMarkX(marks.GetChild(1), w * ((float)levelData.star2 / last - 0.5f) - h);
+        }
+        for (var i = 0; i < 3; i++)
+            if (marks.GetChild(i) is { ChildCount: > 0 } mark) mark.GetChild(0).SetActive(false);
+    }
+
+    private static float MarkHalfWidth(Node mark) => (mark.GetComponent<RectTransform>()?.Rect.Width ?? 0f) / 2f;
+
+    private static void MoveMarkX(Node mark, float x)
+    {
+        if (mark.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
+    }
+
     private async Task StarFlight(Node star, Node bar)
     {
         isStarFlying = true;

@@ -5,7 +5,7 @@ using Hexpop.Game.Extras;
 namespace Hexpop.Game.UI;
 
 /// <summary>
-/// The booster purchase panel: it offers one product for coins. Bought, the product flies in and the
+/// The booster purchase panel: it offers one product for coins or for watching a rewarded ad. Bought, the product flies in and the
 /// caller's follow-up runs (a booster button arms the booster it just bought). Without enough coins the
 /// shop opens over it.
 /// </summary>
@@ -39,6 +39,15 @@ public sealed class PanelBuy : Component
         node?.GetComponent<PanelBuy>()?.SetItem(productId, onSuccess);
     }
 
+    /// <summary>Opens the panel offering the product for watching a rewarded ad.</summary>
+    public static async Task BuyItemAd(string productId, Action? onSuccess)
+    {
+        var node = await UIManager.OpenUI(nameof(PanelBuy));
+        if (node?.GetComponent<PanelBuy>() is not { } panel) return;
+        panel.SetItem(productId, onSuccess);
+        panel.isAd = true;
+    }
+
     /// <summary>Fills the panel with the product; an id the product table does not know changes nothing.</summary>
     public void SetItem(string productId, Action? onSuccess)
     {
@@ -61,6 +70,14 @@ public sealed class PanelBuy : Component
         if (isAd || item is null) return;
         if (Utils.TrySpendCoins(item.price, Source)) Reward(item).Forget("granting a bought product failed");
         else UIManager.OpenUI("PanelShop").Forget("opening the shop failed");
+    }
+
+    /// <summary>Shows a rewarded ad for the product and grants it once the ad has been watched to its end.</summary>
+    public void OnBtnConfirmAd()
+    {
+        if (!isAd || item is not { } product) return;
+        AdManager.ShowRewardedVideo("PanelBuyItem" + product.id, () => Reward(product).Forget("granting a product bought with an ad failed"))
+            .Forget("the rewarded ad failed");
     }
 
     private async Task Reward(ProductInfo product)

@@ -29,6 +29,22 @@ public sealed class CanvasTests
         AssertNear(new Rect(0, height - 100 * scale, width, 100 * scale), canvas.Find("Header")!.GetComponent<RectTransform>()!.GetWorldRect());
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5, 1080, 1920)]
+    [InlineData(720, 960, 0.5, 1440, 1920)]
+    [InlineData(540, 1200, 0.5, 1080, 2400)]
+    [InlineData(1920, 1080, 0.5625, 3413.333, 1920)]
+    public void An_expanding_canvas_always_holds_the_whole_reference_rectangle(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    {
+        using var ui = new UIScene(width, height);
+        var canvas = ui.Canvas("""<Node name="Full" anchors="stretch" size="0,0"/>""", "expand=\"true\" match=\"1\"");
+
+        Assert.Equal(scale, canvas.GetComponent<Canvas>()!.ScaleFactor, 5);
+        var size = canvas.GetComponent<RectTransform>()!.Rect.Size;
+        Assert.Equal(canvasWidth, size.X, 2);
+        Assert.Equal(canvasHeight, size.Y, 2);
+    }
+
     [Fact]
     public void A_window_resize_refits_the_canvas_and_its_children_at_once()
     {

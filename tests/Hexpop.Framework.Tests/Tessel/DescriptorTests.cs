@@ -266,6 +266,21 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
+    public void A_field_that_changed_while_nothing_was_bound_to_it_shows_its_new_value_at_once()
+    {
+        TestStates.coin = 40;
+        TestStates.title = "Changed";
+        binding.WriteAsset("Scenes/hud.xml",
+            "<Scene><Node name=\"Hud\"><Node name=\"Coins\"/><Node name=\"Title\"/>" +
+            "<Bind path=\"Coins\">caption={coin}</Bind><Bind path=\"Title\">caption={title + \"!\"}</Bind></Node></Scene>");
+        var scene = binding.Host.Runtime.Scenes.LoadScene("hud");
+        binding.Step();
+
+        Assert.Equal("40", CaptionOf(scene.Find("Hud/Coins")!));
+        Assert.Equal("Changed!", CaptionOf(scene.Find("Hud/Title")!));
+    }
+
+    [Fact]
     public void Attaching_every_loaded_scene_binds_roots_made_after_the_load()
     {
         var hud = new Node("Hud");

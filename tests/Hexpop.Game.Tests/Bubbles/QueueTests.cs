@@ -90,7 +90,7 @@ public class QueueTests
         Assert.Same(game.boxFirst, b2.Node.Parent);
         Assert.Same(game.tempBoxSecond, b1.Node.Parent);
         Assert.Equal(10, States.limitAmount);
-        Assert.Same(session.Host.Runtime.Scenes.ActiveScene!.Find("Game")!.GetComponent<SoundBase>()!.swish[0], States.clickSound);
+        Assert.Same(session.Host.Runtime.Scenes.ActiveScene!.Find("Game/Sound")!.GetComponent<SoundBase>()!.swish[0], States.clickSound);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class ScoreTests
     public void AScoreThatPassesSeveralThresholdsAtOnceFliesOneStarAndLightsEveryMarkReached(int score, int stars)
     {
         using var screen = new GameScreen();
-        var bar = screen.AddStarBar();
+        var bar = screen.StarBar;
 
         screen.Run(() => States.Score = score);
         screen.Host.Play(3f);
@@ -31,7 +31,7 @@ public class ScoreTests
     public void EachNewStarReachedLaterFliesAgainWhileScoresBelowAThresholdFlyNothing()
     {
         using var screen = new GameScreen();
-        var bar = screen.AddStarBar();
+        var bar = screen.StarBar;
 
         screen.Run(() => States.Score = 99);
         screen.Host.Play(3f);
@@ -50,7 +50,7 @@ public class ScoreTests
     public void AnEarnedStarIsNeverTakenBackAndTheBarFollowsTheScoreDown()
     {
         using var screen = new GameScreen();
-        var bar = screen.AddStarBar();
+        var bar = screen.StarBar;
         screen.Run(() => States.Score = 900);
         screen.Host.Play(3f);
         var fill = bar.GetComponent<Image>()!;
@@ -71,7 +71,7 @@ public class ScoreTests
     public void StarsReachedDuringAFlightAreLitWhenItLands()
     {
         using var screen = new GameScreen();
-        var bar = screen.AddStarBar();
+        var bar = screen.StarBar;
 
         screen.Run(() => States.Score = 100);
         screen.Host.Play(0.5f);

@@ -92,6 +92,15 @@ public sealed class PanelTable : IDisposable
         for (var i = 0; i < 10; i++) Frame();
     }
 
+    /// <summary>Taps the centre of a node of the game screen's interface ("Canvas/" + path) through the pointer.</summary>
+    public void TapScreen(string path, bool settle = true)
+    {
+        var node = Session.Game.Node.Find("Canvas/" + path) ?? throw new InvalidOperationException($"no Canvas/{path}");
+        Assert.True(node.ActiveInHierarchy, $"Canvas/{path} is hidden");
+        Session.Host.Tap(node.GetComponent<RectTransform>()!.GetWorldRect().Center);
+        if (settle) Settle();
+    }
+
     /// <summary>Runs three seconds of game time, long enough for every panel change, scene fade, binding and count-up.</summary>
     public void Settle() => RunFor(3f);
 

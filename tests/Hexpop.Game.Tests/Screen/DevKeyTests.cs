@@ -1,0 +1,63 @@
+using Hexpop.Engine;
+using Hexpop.Game.Tests.Economy;
+
+namespace Hexpop.Game.Tests.Screen;
+
+public class DevKeyTests
+{
+    private static void Press(GameScreen screen, Key key)
+    {
+        screen.Host.Runtime.Input.PressKey(key);
+        screen.Host.Frame();
+        screen.Host.Runtime.Input.ReleaseKey(key);
+        screen.Host.Frame();
+    }
+
+    [Theory]
+    [InlineData(false, Key.W, 30, false)]
+    [InlineData(false, Key.L, 30, false)]
+    [InlineData(false, Key.M, 30, false)]
+    [InlineData(true, Key.W, 30, true)]
+    [InlineData(true, Key.L, 0, false)]
+    [InlineData(true, Key.M, 1, false)]
+    public void TheDevelopmentKeysWorkOnlyWithTheDevelopmentSwitch(bool development, Key key, int movesLeft, bool won)
+    {
+        Utils.isDevelopment = development;
+        try
+        {
+            using var screen = new GameScreen(moves: 30);
+
+            Press(screen, key);
+
+            Assert.Equal(movesLeft, States.limitAmount);
+            Assert.Equal(won, Utils.gameStatus == GameState.Win);
+        }
+        finally
+        {
+            Utils.isDevelopment = false;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SGivesThreeStarsAndFliesAStarEverywhere(bool development)
+    {
+        Utils.isDevelopment = development;
+        try
+        {
+            using var screen = new GameScreen();
+
+            Press(screen, Key.S);
+            screen.Host.Play(3f);
+
+            Assert.Equal(3, States.stars);
+            Assert.Equal(["showStar"], screen.Clips);
+            Assert.All(Enumerable.Range(0, 3), i => Assert.True(screen.StarBar.GetChild(i).GetChild(0).ActiveSelf));
+        }
+        finally
+        {
+            Utils.isDevelopment = false;
+        }
+    }
+}
