@@ -41,6 +41,7 @@ namespace Hexpop.Engine.UI;
 public sealed class RectTransform : Component
 {
     private static readonly Vector2 Half = new(0.5f);
+    private static long layoutVersion;
 
     private Vector2 anchorMin = Half;
     private Vector2 anchorMax = Half;
@@ -166,9 +167,10 @@ public sealed class RectTransform : Component
     /// hand, a rectangle added, copied, enabled or given another parent. While it stands still since a canvas's
     /// last pass, that pass would place every node where it already is, and the canvas skips it.
     /// </summary>
-    internal static long LayoutVersion { get; private set; }
+    internal static long LayoutVersion => Interlocked.Read(ref layoutVersion);
 
-    internal static void LayoutChanged() => LayoutVersion++;
+    // Templates may build rectangles on a loading thread, so the count never steps back under a race.
+    internal static void LayoutChanged() => Interlocked.Increment(ref layoutVersion);
 
     /// <summary>Sets the size along one axis, whatever the anchors (the size delta takes up the difference).</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
