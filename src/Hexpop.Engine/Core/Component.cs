@@ -43,7 +43,12 @@ public abstract class Component
 
     internal bool DestroyPending { get; set; }
 
+    /// <summary>True while the runtime lists this component as running.</summary>
+    internal bool IsListed { get; set; }
+
     internal int UpdateSlot { get; set; } = -1;
+
+    internal int LateUpdateSlot { get; set; } = -1;
 
     /// <summary>An enabled component on a live node receives Start, Update and LateUpdate.</summary>
     public bool Enabled
@@ -84,6 +89,9 @@ public abstract class Component
     /// </summary>
     internal virtual void Attached() { }
 
+    /// <summary>Called after the node was placed under another parent (or made a root), before any life-cycle call that follows.</summary>
+    internal virtual void ParentChanged() { }
+
     protected internal virtual void Awake() { }
 
     protected internal virtual void OnEnable() { }
@@ -113,7 +121,9 @@ public abstract class Component
         copy.IsRunning = false;
         copy.IsDestroyed = false;
         copy.DestroyPending = false;
+        copy.IsListed = false;
         copy.UpdateSlot = -1;
+        copy.LateUpdateSlot = -1;
         return copy;
     }
 }

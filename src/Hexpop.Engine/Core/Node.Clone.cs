@@ -52,6 +52,7 @@ public sealed partial class Node
             Runtime.CurrentOrNull?.Scenes.ActiveScene?.AddRoot(this);
         }
         MarkTransformDirty();
+        TellParentChanged();
     }
 
     private static Node CopyTree(Node source, Dictionary<object, object> map)

@@ -150,4 +150,9 @@ public sealed partial class Node
         }
         return null;
     }
+
+    private void TellParentChanged()
+    {
+        for (var i = 0; i < components.Count; i++) components[i].ParentChanged();
+    }
 }

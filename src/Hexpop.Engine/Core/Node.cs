@@ -125,6 +125,7 @@ public sealed partial class Node
         }
 
         MarkTransformDirty();
+        TellParentChanged();
         if (worldPositionStays)
         {
             Position = world.Position;

@@ -111,15 +111,15 @@ public sealed class Runtime
         SynchronizationContext.SetSynchronizationContext(MainThread);
         Clock.Advance(deltaSeconds);
         Input.BeginFrame();
-        foreach (var s in systems.ToArray()) Guard(s, static x => x.EarlyUpdate());
+        RunSystems(static x => x.EarlyUpdate());
         Scenes.ProcessPending();
         Behaviours.RunStarts();
         Behaviours.RunUpdates();
         Waits.Tick();
         MainThread.Drain();
-        foreach (var s in systems.ToArray()) Guard(s, static x => x.AfterUpdate());
+        RunSystems(static x => x.AfterUpdate());
         Behaviours.RunLateUpdates();
-        foreach (var s in systems.ToArray()) Guard(s, static x => x.EndOfFrame());
+        RunSystems(static x => x.EndOfFrame());
         ProcessDestroys();
         Input.EndFrame();
         Preferences.Tick(Clock.UnscaledTimeExact);
@@ -209,6 +209,13 @@ public sealed class Runtime
                 case Component c: Lifecycle.DestroyComponent(c); break;
             }
         }
+    }
+
+    // Systems created during the pass join from the next one on.
+    private void RunSystems(Action<EngineSystem> call)
+    {
+        var count = systems.Count;
+        for (var i = 0; i < count; i++) Guard(systems[i], call);
     }
 
     private static void Guard(EngineSystem system, Action<EngineSystem> call)

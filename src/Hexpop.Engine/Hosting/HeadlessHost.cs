@@ -29,6 +29,8 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions(assetsRoot ?? RuntimeOptions.FindAssetsRoot(), dataDirectory));
         Runtime.Display.SetSize(width, height);
         Runtime.Preferences.FlushToDisk = false;
+        // Nobody can read a file in a directory that goes with the host: its saves need not reach the disk.
+        Runtime.Preferences.WritesFile = ownedDataDirectory is null;
         Runtime.Assets.ReadOnWorkerThread = false;
     }
 

@@ -39,6 +39,13 @@ public sealed class PreferenceStore
     /// </summary>
     public bool FlushToDisk { get; set; } = true;
 
+    /// <summary>
+    /// Whether saves write the file at all. A headless host that made its own throwaway data directory turns it
+    /// off: that directory goes when the host does and nothing reads the file in between, so a save only marks
+    /// the changes as kept. Values, reads and the save schedule stay the same.
+    /// </summary>
+    public bool WritesFile { get; set; } = true;
+
     /// <summary>True while there are changes not yet written to disk.</summary>
     public bool IsDirty => dirtySince is not null;
 
@@ -75,6 +82,11 @@ public sealed class PreferenceStore
     /// <summary>Writes the file now if anything changed.</summary>
     public void Save()
     {
+        if (!WritesFile)
+        {
+            dirtySince = null;
+            return;
+        }
         if (dirtySince is null && File.Exists(FilePath)) return;
         var json = Serialize();
         var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;

@@ -60,12 +60,18 @@ public sealed class WaitQueue
     internal void Tick()
     {
         if (waiters.Count == 0) return;
-        var ready = new List<Waiter>();
-        foreach (var w in waiters.ToArray())
+        // The waits that came due leave the queue (keeping the others in order) before any of them completes,
+        // so what a completion starts waits for the next frame.
+        List<Waiter>? ready = null;
+        var kept = 0;
+        for (var i = 0; i < waiters.Count; i++)
         {
-            if (IsReady(w)) ready.Add(w);
+            var w = waiters[i];
+            if (IsReady(w)) (ready ??= []).Add(w);
+            else waiters[kept++] = w;
         }
-        foreach (var w in ready) waiters.Remove(w);
+        if (ready is null) return;
+        waiters.RemoveRange(kept, waiters.Count - kept);
         foreach (var w in ready)
         {
             if (w.Error is not null) w.Source.TrySetException(w.Error);

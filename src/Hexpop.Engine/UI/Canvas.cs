@@ -66,6 +66,9 @@ public sealed class Canvas : Component
     /// <summary>The rectangle of this canvas.</summary>
     public RectTransform RectTransform => Node.GetComponent<RectTransform>()!;
 
+    /// <summary>The layout version at this canvas's last full pass; -1 before the first.</summary>
+    internal long LaidOutVersion { get; set; } = -1;
+
     /// <summary>The order in which canvases were enabled; breaks ties between equal sorting orders.</summary>
     internal long EnableOrder { get; private set; }
 

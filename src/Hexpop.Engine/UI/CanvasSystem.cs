@@ -20,14 +20,20 @@ public sealed class CanvasSystem : EngineSystem
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    /// <summary>Fits every root canvas to the screen and re-places every rectangle below it.</summary>
+    /// <summary>
+    /// Fits every root canvas to the screen and re-places every rectangle below it. A canvas whose last pass
+    /// came after every change that could move a rectangle (<see cref="RectTransform.LayoutVersion"/>) is
+    /// already in place and is not walked again.
+    /// </summary>
     public void Layout()
     {
         foreach (var canvas in canvases.ToArray())
         {
             if (!canvas.IsRootCanvas) continue;
             canvas.Refresh();
+            if (canvas.LaidOutVersion == RectTransform.LayoutVersion) continue;
             canvas.RectTransform.Layout(default, deep: true);
+            canvas.LaidOutVersion = RectTransform.LayoutVersion;
         }
     }
 
@@ -95,11 +101,16 @@ public sealed class CanvasSystem : EngineSystem
 
     internal long Register(Canvas canvas)
     {
+        RectTransform.LayoutChanged();
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
         return ++enableCounter;
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        RectTransform.LayoutChanged();
+        canvases.Remove(canvas);
+    }
 
     protected internal override void EndOfFrame() => Layout();
 

@@ -41,6 +41,7 @@ namespace Hexpop.Engine.UI;
 public sealed class RectTransform : Component
 {
     private static readonly Vector2 Half = new(0.5f);
+    private static long layoutVersion;
 
     private Vector2 anchorMin = Half;
     private Vector2 anchorMax = Half;
@@ -52,6 +53,7 @@ public sealed class RectTransform : Component
     private Rect laidOut;
     private bool applying;
     private bool positionGiven;
+    private bool drivenByCanvas;
 
     /// <summary>The lower-left anchor, as fractions of the parent's rectangle.</summary>
     public Vector2 AnchorMin
@@ -99,6 +101,7 @@ public sealed class RectTransform : Component
             if (anchoredPosition == value) return;
             anchoredPosition = value;
             UpdateOffsets();
+            LayoutChanged();
             if (IsAttached) ApplyLocalPosition(ParentRect());
             else positionGiven = true;
         }
@@ -148,7 +151,26 @@ public sealed class RectTransform : Component
     public RectTransform? Parent => Node.Parent?.GetComponent<RectTransform>();
 
     /// <summary>Set by a root canvas on its own rectangle: the canvas places the node itself.</summary>
-    internal bool DrivenByCanvas { get; set; }
+    internal bool DrivenByCanvas
+    {
+        get => drivenByCanvas;
+        set
+        {
+            if (drivenByCanvas == value) return;
+            drivenByCanvas = value;
+            LayoutChanged();
+        }
+    }
+
+    /// <summary>
+    /// Counts the changes that can make the per-frame layout pass move something: geometry set, a node moved by
+    /// hand, a rectangle added, copied, enabled or given another parent. While it stands still since a canvas's
+    /// last pass, that pass would place every node where it already is, and the canvas skips it.
+    /// </summary>
+    internal static long LayoutVersion => Interlocked.Read(ref layoutVersion);
+
+    // Templates may build rectangles on a loading thread, so the count never steps back under a race.
+    internal static void LayoutChanged() => Interlocked.Increment(ref layoutVersion);
 
     /// <summary>Sets the size along one axis, whatever the anchors (the size delta takes up the difference).</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
@@ -192,6 +214,7 @@ public sealed class RectTransform : Component
     // Members given before the component was added (a <RectTransform> element) win over the node's position.
     internal override void Attached()
     {
+        LayoutChanged();
         if (positionGiven) ApplyLocalPosition(ParentRect());
         else CapturePosition();
         Node.LocalTransformChanged += OnNodeTransformChanged;
@@ -201,11 +224,22 @@ public sealed class RectTransform : Component
     {
         // The copy keeps the original's anchored position; Instantiate places it under its new parent afterwards.
         Node.LocalTransformChanged += OnNodeTransformChanged;
+        LayoutChanged();
     }
 
-    protected internal override void OnEnable() => Layout(ParentRect(), deep: false);
+    internal override void ParentChanged() => LayoutChanged();
 
-    protected internal override void OnDestroy() => Node.LocalTransformChanged -= OnNodeTransformChanged;
+    protected internal override void OnEnable()
+    {
+        LayoutChanged();
+        Layout(ParentRect(), deep: false);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        LayoutChanged();
+        Node.LocalTransformChanged -= OnNodeTransformChanged;
+    }
 
     /// <summary>
     /// Places the node for the parent's rectangle; re-places the children when this rectangle changed since the
@@ -247,6 +281,7 @@ public sealed class RectTransform : Component
 
     private void Relayout()
     {
+        LayoutChanged();
         if (IsAttached) Layout(ParentRect(), deep: false);
     }
 
@@ -283,6 +318,7 @@ public sealed class RectTransform : Component
         if (xy == reference + anchoredPosition) return;
         anchoredPosition = xy - reference;
         UpdateOffsets();
+        LayoutChanged();
     }
 
     private void UpdateOffsets()

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Hexpop.Engine;
@@ -33,6 +34,10 @@ public sealed partial class AttributeAssignment : Assignment
     /// <summary>Whether the value is a list spread over several parameters.</summary>
     public bool isMultipleParameters;
 
+    // One invoker per setter for the whole process: an invoker compiles a call stub on its first uses, and
+    // every widget bound to the same setter can share that stub.
+    private static readonly ConcurrentDictionary<MethodInfo, MethodInvoker> Invokers = new();
+
     private MethodInvoker? invoker;
 
     /// <summary>Finds the setter, then parses the script and starts listening.</summary>
@@ -65,7 +70,7 @@ public sealed partial class AttributeAssignment : Assignment
         targetParameter = types[0] == typeof(Node) || types[0] == typeof(Component) ? types[0] : null;
         var valueStart = targetParameter is null ? 0 : 1;
         isMultipleParameters = types.Length > valueStart + 1;
-        invoker = MethodInvoker.Create(method);
+        invoker = Invokers.GetOrAdd(method, MethodInvoker.Create);
         return base.AttachViewModel();
     }
 

@@ -92,6 +92,7 @@ public sealed class MvvmVariable(string name, ViewModel viewMode)
     public void SetDirty()
     {
         _dirty = true;
+        viewMode.VariableMarkedDirty();
         foreach (var listener in broadcastVariables) listener.SetDirty();
         foreach (var assignment in _assignments) assignment.SetDirty();
     }

@@ -42,6 +42,7 @@ public partial class ViewModel : Component
     private Node? parentNode;
     private int varUpdateIndex;
     private bool attached;
+    private bool anyDirty;
 
     /// <summary>The global view model, on the persistent node "[GlobalViewModel]"; null before start-up.</summary>
     public static ViewModel? global { get; private set; }
@@ -320,6 +321,9 @@ public partial class ViewModel : Component
         return null;
     }
 
+    /// <summary>Called by a variable of this scope when it is marked changed, so the next update walks the variables.</summary>
+    internal void VariableMarkedDirty() => anyDirty = true;
+
     /// <summary>Marks a variable changed.</summary>
     /// <exception cref="KeyNotFoundException">There is no such variable.</exception>
     public void SetDirty(string name) => GetVariable(name).SetDirty();
@@ -495,6 +499,9 @@ public partial class ViewModel : Component
                 _variables[field.Field.Name].SetValue(field.Read());
                 varUpdateIndex = i + 1;
             }
+            // Nothing was marked changed since the last pass: every variable's update would do nothing.
+            if (!anyDirty) return;
+            anyDirty = false;
             // By index: an update may create variables here (a list view filling its element scopes).
             for (var i = 0; i < variableOrder.Count; i++) variableOrder[i].Update();
         }
@@ -530,6 +537,7 @@ public partial class ViewModel : Component
         parentNode = null;
         varUpdateIndex = 0;
         attached = false;
+        anyDirty = false;
     }
 
     private static ViewModel RequireGlobal() =>

@@ -146,13 +146,25 @@ public sealed class GameSession : IDisposable
         var state = State;
         if (state == GameState.Win) return true;
         if (state == GameState.Playing && Game.ballCatapult is not null) return true;
-        return state != GameState.Ready && OpenPanels().Except(panelsBefore).Any();
+        return state != GameState.Ready && HasPanelBeyond(panelsBefore);
+    }
+
+    // OpenPanels().Except(before).Any() without building the lists: this runs after every frame.
+    private static bool HasPanelBeyond(IReadOnlyList<string> before)
+    {
+        var root = UIManager.instance?.Node;
+        if (root is null) return false;
+        foreach (var layer in root.Children)
+            foreach (var panel in layer.Children)
+                if (panel.ActiveSelf && !panel.IsDestroyed && UIManager.LayerOf(panel.Name) == layer.Name && !before.Contains(panel.Name))
+                    return true;
+        return false;
     }
 
     private void Step()
     {
         // A panel template loads on a worker; game time waits for it, so runs do not depend on the machine.
-        SpinWait.SpinUntil(() => !PanelsLoading || host.Runtime.MainThread.Pending > 0, LoadWaitLimit);
+        if (PanelsLoading) SpinWait.SpinUntil(() => !PanelsLoading || host.Runtime.MainThread.Pending > 0, LoadWaitLimit);
         host.Runtime.Step(frameDelta ?? FastFrames.Delta(host.Runtime, host.MaxJump));
     }
 

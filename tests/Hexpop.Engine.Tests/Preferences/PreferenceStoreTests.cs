@@ -93,4 +93,21 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         assets.Dispose();
     }
+
+    [Fact]
+    public void A_host_with_its_own_throwaway_directory_keeps_values_without_writing_the_file()
+    {
+        var assets = new TestAssets();
+        using (var host = new HeadlessHost(assets.Root))
+        {
+            var prefs = host.Runtime.Preferences;
+            prefs.SetInt("x", 7);
+            host.RunFor(2.5f);
+            Assert.False(prefs.IsDirty);
+            prefs.Save();
+            Assert.False(File.Exists(prefs.FilePath));
+            Assert.Equal(7, prefs.GetInt("x"));
+        }
+        assets.Dispose();
+    }
 }

@@ -105,6 +105,24 @@ public sealed class RectTransformTests : IDisposable
         Assert.Equal(new Vector3(50, 50, 0), dot.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_frames_with_nothing_to_place_a_hidden_node_moved_to_another_parent_is_placed_for_it(bool asCopy)
+    {
+        var canvas = ui.Canvas("""
+            <Node name="Small" size="100,100"/>
+            <Node name="Large" size="800,800"><Node name="Dot" active="false" anchors="top-right" size="10,10"/></Node>
+            """);
+        ui.Host.RunFrames(3);
+        var dot = canvas.Find("Large/Dot")!;
+        if (asCopy) dot = Node.Instantiate(dot, canvas.Find("Small"));
+        else dot.SetParent(canvas.Find("Small"), worldPositionStays: false);
+        ui.Host.Step();
+        Assert.False(dot.ActiveSelf);
+        Assert.Equal(new Vector3(50, 50, 0), dot.LocalPosition);
+    }
+
     [Fact]
     public void A_copy_keeps_its_anchored_position_under_a_parent_of_another_size()
     {
