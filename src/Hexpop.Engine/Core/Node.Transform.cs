@@ -17,6 +17,13 @@ public sealed partial class Node
     /// <summary>Raised after this node's own local transform was set (not when an ancestor moved).</summary>
     public event Action? LocalTransformChanged;
 
+    /// <summary>
+    /// Called when the cached world matrix goes stale (this node or an ancestor moved, or the node changed
+    /// parent); not again until someone reads the world transform. Colliders use it to keep the physics
+    /// world's cells up to date.
+    /// </summary>
+    internal Action? WorldTransformInvalidated;
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -128,6 +135,7 @@ public sealed partial class Node
     {
         if (transformDirty) return;
         transformDirty = true;
+        WorldTransformInvalidated?.Invoke();
         foreach (var child in children) child.MarkTransformDirty();
     }
 

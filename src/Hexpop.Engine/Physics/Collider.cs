@@ -16,6 +16,7 @@ public abstract class Collider : Component
     private int cachedVersion = -1;
     private Matrix3x2 cachedTransform;
     private Bounds2D worldBounds = Bounds2D.Empty;
+    private Action? onNodeMoved;
 
     /// <summary>Shifts the shape in the node's local space.</summary>
     public Vector2 Offset
@@ -60,6 +61,21 @@ public abstract class Collider : Component
     /// <summary>Order of registration; equal-distance hits are reported in this order.</summary>
     internal long Sequence { get; set; }
 
+    /// <summary>Waiting in the grid's queue to be put in its new cells.</summary>
+    internal bool GridPending { get; set; }
+
+    /// <summary>In the grid's wide list rather than in cells.</summary>
+    internal bool GridWide { get; set; }
+
+    /// <summary>In the cells of <see cref="GridCells"/>.</summary>
+    internal bool GridPlaced { get; set; }
+
+    /// <summary>The first and last cell column and row the collider is listed in.</summary>
+    internal (int X0, int Y0, int X1, int Y1) GridCells { get; set; }
+
+    /// <summary>The last query that looked at the collider, so a query tests it once however many cells hold it.</summary>
+    internal int GridStamp { get; set; }
+
     /// <summary>True when the world point lies inside the shape or on its outline.</summary>
     public bool OverlapPoint(Vector2 point)
     {
@@ -87,7 +103,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>Tells the collider that its local shape changed, so its world shape is rebuilt on the next query.</summary>
-    protected void ShapeChanged() => shapeVersion++;
+    protected void ShapeChanged()
+    {
+        shapeVersion++;
+        World?.Invalidate(this);
+    }
 
     /// <summary>Rebuilds the world shape for the node's local-to-world transform; returns its bounds.</summary>
     private protected abstract Bounds2D BuildWorldShape(Matrix3x2 localToWorld);
@@ -98,15 +118,29 @@ public abstract class Collider : Component
     /// <summary>First crossing of the outline by a ray that starts outside.</summary>
     private protected abstract bool IntersectWorldRay(Vector2 origin, Vector2 direction, float maxDistance, out float distance, out Vector2 normal);
 
-    protected internal sealed override void OnEnable() => Runtime.CurrentOrNull?.System<PhysicsWorld>().Add(this);
+    protected internal sealed override void OnEnable()
+    {
+        if (Runtime.CurrentOrNull?.System<PhysicsWorld>() is not { } world || World is not null) return;
+        world.Add(this);
+        onNodeMoved ??= () => World?.Invalidate(this);
+        Node.WorldTransformInvalidated += onNodeMoved;
+    }
 
-    protected internal sealed override void OnDisable() => World?.Remove(this);
+    protected internal sealed override void OnDisable()
+    {
+        if (World is null) return;
+        Node.WorldTransformInvalidated -= onNodeMoved;
+        World.Remove(this);
+    }
 
     protected internal override void OnCloned(Component original)
     {
         World = null;
         Slot = -1;
         cachedVersion = -1;
+        onNodeMoved = null;
+        GridPending = GridWide = GridPlaced = false;
+        GridStamp = 0;
     }
 
     private void RefreshWorldShape()
