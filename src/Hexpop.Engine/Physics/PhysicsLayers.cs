@@ -10,19 +10,21 @@ internal static class PhysicsLayers
     public const string DefaultLayer = "Default";
 
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, int> Indices = new(StringComparer.Ordinal) { [DefaultLayer] = 0 };
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> Indices = new(StringComparer.Ordinal) { [DefaultLayer] = 0 };
     private static readonly List<string> Names = [DefaultLayer];
 
     public static int IndexOf(string name)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        // Known names (every collider a template builds) are read without taking the lock.
+        if (Indices.TryGetValue(name, out var known)) return known;
         lock (Gate)
         {
             if (Indices.TryGetValue(name, out var index)) return index;
             if (Names.Count == MaxLayers)
                 throw new InvalidOperationException($"Layer '{name}' does not fit: all {MaxLayers} collider layers are in use");
-            Indices[name] = Names.Count;
             Names.Add(name);
+            Indices[name] = Names.Count - 1;
             return Names.Count - 1;
         }
     }

@@ -178,6 +178,11 @@ public sealed class Template
     /// <summary>Reads elements into blueprints, converting attribute values once so that building is cheap.</summary>
     private sealed class Reader(string source, AssetStore assets)
     {
+        // Member lookups by reflection, shared by every store and runtime of the process: they depend on the
+        // component classes alone, never on assets.
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name), MemberInfo?> Members = new();
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, MemberInfo?> ContentMembers = new();
+
         public NodeBlueprint ReadNode(XElement e)
         {
             var kind = e.Name.LocalName;
@@ -285,7 +290,10 @@ public sealed class Template
             }
         }
 
-        private static MemberInfo? FindMember(Type type, string name)
+        private static MemberInfo? FindMember(Type type, string name) =>
+            Members.GetOrAdd((type, name), static key => LookUpMember(key.Type, key.Name));
+
+        private static MemberInfo? LookUpMember(Type type, string name)
         {
             const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
             var members = type.GetMembers(flags).Where(m => m is PropertyInfo { CanWrite: true } or FieldInfo { IsInitOnly: false }).ToArray();
@@ -294,6 +302,9 @@ public sealed class Template
         }
 
         private static MemberInfo? ContentMember(Type type) =>
+            ContentMembers.GetOrAdd(type, static t => LookUpContentMember(t));
+
+        private static MemberInfo? LookUpContentMember(Type type) =>
             type.GetMembers(BindingFlags.Instance | BindingFlags.Public)
                 .FirstOrDefault(m => m.GetCustomAttribute<TemplateContentAttribute>() is not null);
 
