@@ -23,15 +23,23 @@ public sealed class TweenSystem : EngineSystem
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
+        // Most calls find nothing to kill; the copy that kills may safely change the list is made only once one matches.
+        var first = 0;
+        while (first < running.Count && !IsRunningOn(running[first], target)) first++;
+        if (first == running.Count) return 0;
         var killed = 0;
-        foreach (var tween in running.ToArray())
+        var snapshot = running.ToArray();
+        for (var i = first; i < snapshot.Length; i++)
         {
-            if (!tween.IsActive || tween.IsNested || !Equals(tween.Target, target)) continue;
+            var tween = snapshot[i];
+            if (!IsRunningOn(tween, target)) continue;
             tween.Kill(complete);
             killed++;
         }
         return killed;
     }
+
+    private static bool IsRunningOn(Tween tween, object target) => tween.IsActive && !tween.IsNested && Equals(tween.Target, target);
 
     /// <summary>Kills every running tween; returns how many.</summary>
     public int KillAll(bool complete = false)
