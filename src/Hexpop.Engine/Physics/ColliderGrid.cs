@@ -163,9 +163,12 @@ internal sealed class ColliderGrid
         for (var y = y0; y <= y1; y++)
             for (var x = x0; x <= x1; x++)
             {
+                // Order within a cell does not matter (ties go by enable order), so the last entry fills the gap.
+                // Emptied cells keep their list for the next collider that moves in.
                 var list = cells[Key(x, y)];
-                list.Remove(collider);
-                if (list.Count == 0) cells.Remove(Key(x, y));
+                var at = list.IndexOf(collider);
+                list[at] = list[^1];
+                list.RemoveAt(list.Count - 1);
             }
         collider.GridPlaced = false;
     }
