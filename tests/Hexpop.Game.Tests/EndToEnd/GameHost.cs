@@ -25,13 +25,9 @@ public sealed class GameHost : IDisposable
     /// <param name="prepare">Runs after the start-up callbacks, before the map: the stored game as a test wants it.</param>
     public GameHost(string? dataDirectory = null, int width = 1080, int height = 1920, Action? prepare = null)
     {
-        ComponentTypes.Register(typeof(UIManager).Assembly);
-        ComponentTypes.Register(typeof(UIMap).Assembly);
-        Host = new HeadlessHost(dataDirectory: dataDirectory, width: width, height: height);
+        Host = GameWorld.NewHost(dataDirectory, width: width, height: height);
         AnalyticsManager.Sent += events.Add;
         Log.AddSink(errors);
-        FirebaseManager.cfg = new Config();
-        Utils.playNextLevel = false;
         Host.Boot("loading");
         prepare?.Invoke();
         Assert.True(PlayUntil(() => MapIsIdle), "the game did not reach the map");
