@@ -7,7 +7,6 @@ using Hexpop.Framework.TesselUI;
 using Hexpop.Framework.Utils;
 using Hexpop.Game.Autoplay;
 using Hexpop.Game.Extras;
-using Hexpop.Game.Tests.Economy;
 using Hexpop.Game.UI.Map;
 
 namespace Hexpop.Game.Tests.EndToEnd;
