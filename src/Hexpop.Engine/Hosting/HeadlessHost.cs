@@ -58,8 +58,8 @@ public sealed class HeadlessHost : IDisposable
     public void Step() => Runtime.Step(FastMode ? FastDelta() : FrameDelta);
 
     /// <summary>
-    /// Runs one frame as fast mode would, whatever <see cref="FastMode"/> says: for a driver that jumps between
-    /// its own checks while the tests using the same host step fixed frames.
+    /// Runs one frame as fast mode would, whatever <see cref="FastMode"/> says: a game session jumps this way
+    /// while it waits for the game to be ready, and the tests that drive the same host step fixed frames.
     /// </summary>
     public void StepFast() => Runtime.Step(FastDelta());
 

@@ -15,6 +15,7 @@ namespace Hexpop.Game.Tests.EndToEnd;
 /// The whole game on the headless host, started as a player starts it: the loading scene, then the map.
 /// Tests drive it with taps on what is on screen, and let the auto-player take the shots. The stored state
 /// lives in a data directory of the test's choosing, so a second host on the same directory is a restart.
+/// Its host comes from <see cref="GameWorld"/>, as those of the tests that open one scene directly.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
