@@ -4,9 +4,9 @@ namespace Hexpop.Engine;
 
 /// <summary>
 /// Runs the engine without a window: fixed 1/60 s frames as fast as the machine allows, with scripted
-/// pointer input. In <see cref="FastMode"/> a frame in which nothing needs polling jumps the clock straight
-/// to the next pending wait, tween or delayed destruction, for tools that simulate thousands of shots.
-/// Every game test and tool uses this host.
+/// pointer input. In <see cref="FastMode"/> a frame with nothing queued for the main loop jumps the clock
+/// straight to the next pending wait, tween, animation event or delayed destruction, for tools that simulate
+/// thousands of shots. Every game test and tool uses this host.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -39,7 +39,11 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Everything logged while this host ran.</summary>
     public CaptureLogSink LogCapture { get; } = new();
 
-    /// <summary>Jump the clock to the next due event when nothing needs per-frame polling.</summary>
+    /// <summary>
+    /// Jump the clock to the next due event (at most <see cref="MaxJump"/>) unless main-thread work or input is
+    /// queued, which gets a frame of <see cref="FrameDelta"/>. Waits for frames or conditions do not hold time
+    /// back: the next frame comes either way, whatever its length.
+    /// </summary>
     public bool FastMode { get; set; }
 
     /// <summary>The longest single jump in fast mode, in seconds.</summary>
@@ -51,7 +55,13 @@ public sealed class HeadlessHost : IDisposable
     public void Boot(string? firstScene = null) => Runtime.Boot(firstScene);
 
     /// <summary>Runs one frame (a jump in fast mode when allowed).</summary>
-    public void Step() => Runtime.Step(NextDelta());
+    public void Step() => Runtime.Step(FastMode ? FastDelta() : FrameDelta);
+
+    /// <summary>
+    /// Runs one frame as fast mode would, whatever <see cref="FastMode"/> says: a game session jumps this way
+    /// while it waits for the game to be ready, and the tests that drive the same host step fixed frames.
+    /// </summary>
+    public void StepFast() => Runtime.Step(FastDelta());
 
     public void RunFrames(int frames)
     {
@@ -144,13 +154,11 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    private float NextDelta()
+    private float FastDelta()
     {
-        if (!FastMode) return FrameDelta;
-        if (Runtime.MainThread.Pending > 0 || Runtime.Waits.HasPerFrameWaits || Runtime.Input.QueuedEvents > 0) return FrameDelta;
-        var due = Runtime.NextDueTime();
-        if (due is null) return FrameDelta;
-        var gap = (due.Value - Runtime.Clock.TimeExact) / Math.Max(Runtime.Clock.TimeScale, 1e-6f);
+        if (Runtime.MainThread.Pending > 0 || Runtime.Input.QueuedEvents > 0) return FrameDelta;
+        if (Runtime.NextDueTime() is not { } due) return FrameDelta;
+        var gap = (due - Runtime.Clock.TimeExact) / Math.Max(Runtime.Clock.TimeScale, 1e-6f);
         return (float)Math.Clamp(gap, FrameDelta, MaxJump);
     }
 }

@@ -54,9 +54,6 @@ public sealed class WaitQueue
         return best;
     }
 
-    /// <summary>True when some wait needs polling every frame (frames or conditions).</summary>
-    public bool HasPerFrameWaits => waiters.Any(w => w.Due is null);
-
     internal void Tick()
     {
         if (waiters.Count == 0) return;

@@ -1,6 +1,5 @@
 using Hexpop.Engine;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Game.Simulation;
 
 namespace Hexpop.Game.Autoplay;
 
@@ -25,6 +24,7 @@ public sealed class HeadlessAutoplay : IDisposable
         ComponentTypes.Register(typeof(States).Assembly);
         Host = new HeadlessHost(dataDirectory: dataDirectory, seed: seed, width: width, height: height);
         Host.Runtime.Preferences.FlushToDisk = dataDirectory is not null;
+        Host.FastMode = true;
         Log.AddSink(errors);
         Pilot = new AutoPilot(plan, errors, record => WriteLine(record.ToJson()));
     }
@@ -43,7 +43,7 @@ public sealed class HeadlessAutoplay : IDisposable
         try
         {
             SpinWait.SpinUntil(() => UIManager.Loading == 0 || runtime.MainThread.Pending > 0, LoadWaitLimit);
-            runtime.Step(FastFrames.Delta(runtime, Host.MaxJump));
+            Host.Step();
         }
         catch (Exception e)
         {

@@ -66,8 +66,7 @@ public sealed partial class UIGame
         States.limitAmount = levelData.moves;
 
         PlaceWalls();
-        btnMoves10?.SetActive(false);
-        btnMoves3?.SetActive(false);
+        HideMoveOffers();
         hand?.SetActive(false);
         ResetMeters();
         PlaceStarMarks();
@@ -84,6 +83,7 @@ public sealed partial class UIGame
     {
         if (Utils.gameStatus == GameState.Win) return;
         Utils.gameStatus = GameState.Win;
+        HideMoveOffers();
         FindInScene("Music")?.SetActive(false);
         PlayClip(Sound?.winSound);
         if (Utils.vibrate) Haptics.Success();
@@ -112,6 +112,7 @@ public sealed partial class UIGame
         AnalyticsManager.Event("OnLevelFail", "level", States.openLevel, "leftballs", balls.Count, "leftshoot", 0, "stars", States.stars);
         AnalyticsManager.ShushuEvent("level_fail", "level", States.openLevel, "leftballs", balls.Count, "leftshoot", 0, "stars", States.stars);
         PlayClip(Sound?.gameOver);
+        HideMoveOffers();
         var longest = DropEverything();
         if (Utils.vibrate) Haptics.Failure();
         await Wait.Seconds(MathF.Max(0.2f, longest) * 0.5f);
@@ -262,6 +263,13 @@ public sealed partial class UIGame
         if (Preferences.GetInt(scoreKey) < States.score) Preferences.SetInt(scoreKey, States.score);
         Utils.wonLevel = level;
         Preferences.Save();
+    }
+
+    // The offers belong to a running level: they go when it starts afresh and when it ends, win or defeat.
+    private void HideMoveOffers()
+    {
+        btnMoves10?.SetActive(false);
+        btnMoves3?.SetActive(false);
     }
 
     private void ShowMoveOffer(Node? button, ref bool allowed)

@@ -27,9 +27,14 @@ public sealed partial class UIGame
         StarFlight(flyStar, starFill.Node).Forget("the star flight failed");
     }
 
+    /// <summary>The least room, in canvas units, left between two neighbouring star marks.</summary>
+    public float starMarkGap;
+
     /// <summary>
     /// Empties the star bar and puts marks 1 and 2 where their thresholds are along it (mark 1 never past the
-    /// bar's start); mark 3 stays at the end. Every lit star goes out.
+    /// bar's start); mark 3 stays at the end. Thresholds close together would pile the marks up, so each mark
+    /// keeps at least its width and <see cref="starMarkGap"/> from its neighbours, moving back along the bar
+    /// where it must. Every lit star goes out.
     /// </summary>
     public void PlaceStarMarks()
     {
@@ -43,14 +48,20 @@ public sealed partial class UIGame
         if (last > 0)
         {
             var h = MarkHalfWidth(marks.GetChild(0));
-            MoveMarkX(marks.GetChild(0), MathF.Max(w * ((float)levelData.star1 / last - 0.5f) - h, h - w / 2f));
-            MoveMarkX(marks.GetChild(1), w * ((float)levelData.star2 / last - 0.5f) - h);
+            var step = 2f * h + starMarkGap;
+            var start = h - w / 2f;
+            var x2 = MathF.Max(MathF.Min(w * ((float)levelData.star2 / last - 0.5f) - h, MarkX(marks.GetChild(2)) - step), start + step);
+            var x1 = MathF.Min(MathF.Max(w * ((float)levelData.star1 / last - 0.5f) - h, start), x2 - step);
+            MoveMarkX(marks.GetChild(0), x1);
+            MoveMarkX(marks.GetChild(1), x2);
         }
         for (var i = 0; i < 3; i++)
             if (marks.GetChild(i) is { ChildCount: > 0 } mark) mark.GetChild(0).SetActive(false);
     }
 
     private static float MarkHalfWidth(Node mark) => (mark.GetComponent<RectTransform>()?.Rect.Width ?? 0f) / 2f;
+
+    private static float MarkX(Node mark) => mark.GetComponent<RectTransform>()?.AnchoredPosition.X ?? 0f;
 
     private static void MoveMarkX(Node mark, float x)
     {

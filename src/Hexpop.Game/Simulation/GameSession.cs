@@ -165,7 +165,8 @@ public sealed class GameSession : IDisposable
     {
         // A panel template loads on a worker; game time waits for it, so runs do not depend on the machine.
         if (PanelsLoading) SpinWait.SpinUntil(() => !PanelsLoading || host.Runtime.MainThread.Pending > 0, LoadWaitLimit);
-        host.Runtime.Step(frameDelta ?? FastFrames.Delta(host.Runtime, host.MaxJump));
+        if (frameDelta is { } fixedDelta) host.Runtime.Step(fixedDelta);
+        else host.StepFast();
     }
 
     private static void ApplyStartState(SessionSetup setup)

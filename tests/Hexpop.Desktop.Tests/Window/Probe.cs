@@ -20,10 +20,12 @@ public sealed record Probe(string What, int X, int Y, Func<(int R, int G, int B)
         new("panel face", 270, 560, Pale),
         new("filled part of the progress bar", 150, 625, Green),
         new("empty part of the progress bar", 350, 625, DarkBlue),
+        new("filled part of the star", 440, 640, Orange),
+        new("panel face just beside the star, which its fill keeps to", 452, 656, Pale),
     ];
 
     /// <summary>The check box: its mark shows only after a click.</summary>
-    public static readonly Probe CheckMark = new("check mark", 415, 725, Green);
+    public static readonly Probe CheckMark = new("check mark", 431, 722, Green);
 
     public static bool Orange((int R, int G, int B) c) => c.R > 200 && c.G is > 110 and < 200 && c.B < 100;
 
@@ -46,5 +48,5 @@ public sealed record Probe(string What, int X, int Y, Func<(int R, int G, int B)
         new("where the box was", 270, 380, c => !Pale(c)),
     ];
 
-    public static readonly Probe EmptyCheckBox = new("empty check box", 415, 725, c => !Green(c));
+    public static readonly Probe EmptyCheckBox = new("empty check box", 431, 722, c => !Green(c));
 }

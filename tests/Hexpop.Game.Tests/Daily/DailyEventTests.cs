@@ -1,11 +1,11 @@
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Simulation;
 using Hexpop.Game.Tests.Bubbles;
+using Hexpop.Game.Tests.EndToEnd;
 
 namespace Hexpop.Game.Tests.Daily;
 
@@ -109,7 +109,7 @@ public class DailyEventTests
         using var session = Start(3, 7, 7);
         session.Run(() => session.Game.OnBtnDaily());
         session.Run(() => session.Game.OnBtnDaily());
-        RunFor(session, 2f);
+        session.Play(2f);
 
         var panels = UIManager.instance!.Node.FindChild("Panel")!.Children.Where(p => p.Name == UIGame.DailyPanel && !p.IsDestroyed);
         Assert.Single(panels);
@@ -125,19 +125,7 @@ public class DailyEventTests
             FrameDelta = HeadlessHost.FrameDelta,
         });
         // The level start's last step (the daily event) and the panels it opens.
-        RunFor(session, 2f);
+        session.Play(2f);
         return session;
-    }
-
-    // A panel template loads on a worker: each frame waits for the loads in flight, so runs do not depend on the machine.
-    private static void RunFor(GameSession session, float seconds)
-    {
-        var runtime = session.Host.Runtime;
-        var end = runtime.Clock.TimeExact + seconds;
-        while (runtime.Clock.TimeExact < end)
-        {
-            SpinWait.SpinUntil(() => ResourcesMgr.loadingQueue.Count == 0 || runtime.MainThread.Pending > 0, TimeSpan.FromSeconds(10));
-            session.RunFrames(1);
-        }
     }
 }

@@ -3,6 +3,7 @@ using Hexpop.Engine;
 using Hexpop.Engine.UI;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Framework.Utils;
+using Hexpop.Game.Tests.EndToEnd;
 using Hexpop.Game.UI;
 
 namespace Hexpop.Game.Tests.Economy;

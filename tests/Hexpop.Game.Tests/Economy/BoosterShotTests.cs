@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Game.Bubbles;
+using Hexpop.Game.Tests.EndToEnd;
 
 namespace Hexpop.Game.Tests.Economy;
 

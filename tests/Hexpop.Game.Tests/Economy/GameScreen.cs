@@ -2,6 +2,7 @@ using Hexpop.Engine;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Simulation;
 using Hexpop.Game.Tests.Bubbles;
+using Hexpop.Game.Tests.EndToEnd;
 using Tessel;
 
 namespace Hexpop.Game.Tests.Economy;

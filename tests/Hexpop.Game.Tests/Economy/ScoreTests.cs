@@ -1,4 +1,5 @@
 using Hexpop.Engine.UI;
+using Hexpop.Game.Tests.EndToEnd;
 
 namespace Hexpop.Game.Tests.Economy;
 

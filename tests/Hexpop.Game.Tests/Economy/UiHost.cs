@@ -1,6 +1,7 @@
 using Hexpop.Engine;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Extras;
+using Hexpop.Game.Tests.EndToEnd;
 using Tessel;
 
 namespace Hexpop.Game.Tests.Economy;
@@ -27,9 +28,7 @@ public sealed class UiHost : IDisposable
 
     public UiHost(string scene = "map", string? dataDirectory = null, string? assetsRoot = null)
     {
-        ComponentTypes.Register(typeof(States).Assembly);
-        ComponentTypes.Register(typeof(UIManager).Assembly);
-        Host = new HeadlessHost(assetsRoot, dataDirectory);
+        Host = GameWorld.NewHost(dataDirectory, assetsRoot);
         AnalyticsManager.Sent += events.Add;
         Host.Boot();
         Host.Runtime.System<AudioSystem>().Backend = Audio;

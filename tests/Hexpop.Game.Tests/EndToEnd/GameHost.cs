@@ -7,7 +7,6 @@ using Hexpop.Framework.TesselUI;
 using Hexpop.Framework.Utils;
 using Hexpop.Game.Autoplay;
 using Hexpop.Game.Extras;
-using Hexpop.Game.Tests.Economy;
 using Hexpop.Game.UI.Map;
 
 namespace Hexpop.Game.Tests.EndToEnd;
@@ -16,6 +15,7 @@ namespace Hexpop.Game.Tests.EndToEnd;
 /// The whole game on the headless host, started as a player starts it: the loading scene, then the map.
 /// Tests drive it with taps on what is on screen, and let the auto-player take the shots. The stored state
 /// lives in a data directory of the test's choosing, so a second host on the same directory is a restart.
+/// Its host comes from <see cref="GameWorld"/>, as those of the tests that open one scene directly.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -25,13 +25,9 @@ public sealed class GameHost : IDisposable
     /// <param name="prepare">Runs after the start-up callbacks, before the map: the stored game as a test wants it.</param>
     public GameHost(string? dataDirectory = null, int width = 1080, int height = 1920, Action? prepare = null)
     {
-        ComponentTypes.Register(typeof(UIManager).Assembly);
-        ComponentTypes.Register(typeof(UIMap).Assembly);
-        Host = new HeadlessHost(dataDirectory: dataDirectory, width: width, height: height);
+        Host = GameWorld.NewHost(dataDirectory, width: width, height: height);
         AnalyticsManager.Sent += events.Add;
         Log.AddSink(errors);
-        FirebaseManager.cfg = new Config();
-        Utils.playNextLevel = false;
         Host.Boot("loading");
         prepare?.Invoke();
         Assert.True(PlayUntil(() => MapIsIdle), "the game did not reach the map");

@@ -4,6 +4,7 @@ using Hexpop.Framework.TesselUI;
 using Hexpop.Framework.Utils;
 using Hexpop.Game.UI;
 using Hexpop.Game.UI.Map;
+using Hexpop.Game.UI.Panels;
 
 namespace Hexpop.Game.Tests.EndToEnd;
 
@@ -99,6 +100,27 @@ public class MapFlowTests
         finally
         {
             Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1200)]
+    [InlineData(800, 900)]
+    [InlineData(1280, 720)]
+    public void ThePreLevelPanelFitsOnTheScreenWhateverItsShape(int width, int height)
+    {
+        using var game = new GameHost(width: width, height: height);
+
+        game.TapMarker(1);
+        Assert.True(game.PlayUntil(() => game.IsShown(nameof(PanelPlay)), 10f), "the pre-level panel did not open");
+        game.Play(1f);
+
+        var panel = UIManager.FindUI(nameof(PanelPlay))!.FindChild("Panel")!;
+        foreach (var part in new[] { panel, panel.FindChild("Ribbon")!, panel.FindChild("BtnConfirm")! })
+        {
+            var rect = part.GetComponent<RectTransform>()!.GetWorldRect();
+            Assert.True(rect.XMin >= 0 && rect.YMin >= 0 && rect.XMax <= width && rect.YMax <= height, $"{part.Name} lies at {rect} on a {width}x{height} screen");
         }
     }
 

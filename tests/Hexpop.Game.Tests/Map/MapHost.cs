@@ -1,6 +1,7 @@
 using Hexpop.Engine;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Extras;
+using Hexpop.Game.Tests.EndToEnd;
 using Hexpop.Game.UI.Map;
 
 namespace Hexpop.Game.Tests.Map;
@@ -15,17 +16,10 @@ public sealed class MapHost : IDisposable
 
     public MapHost(int width = 1080, int height = 1920)
     {
-        ComponentTypes.Register(typeof(UIManager).Assembly);
-        ComponentTypes.Register(typeof(UIMap).Assembly);
-        Host = new HeadlessHost(width: width, height: height);
+        Host = GameWorld.NewHost(width: width, height: height);
         Host.Boot();
         States.lastLevel = 1;
         States.openLevel = 0;
-        Utils.playNextLevel = false;
-        // The tap debounce is process-wide; a new host's clock starts again at 0.
-        States.lastClickTime = -1f;
-        Utils.gameStatus = GameState.Map;
-        FirebaseManager.cfg = new Config();
         AnalyticsManager.Sent += events.Add;
     }
 

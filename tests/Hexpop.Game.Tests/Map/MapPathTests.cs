@@ -6,13 +6,14 @@ namespace Hexpop.Game.Tests.Map;
 
 public class MapPathTests
 {
+    // The map shows at least the whole 1920-unit reference height: a wide screen gets more width instead.
     [Theory]
-    [InlineData(1000, 4)]
-    [InlineData(1920, 6)]
-    [InlineData(2400, 7)]
-    public void TheMapKeepsAScreenfulOfSegmentSlots(int viewHeight, int slots)
+    [InlineData(1000, 1920, 6)]
+    [InlineData(1920, 1920, 6)]
+    [InlineData(2400, 2400, 7)]
+    public void TheMapKeepsAScreenfulOfSegmentSlots(int screenHeight, int viewHeight, int slots)
     {
-        using var map = new MapHost(1080, viewHeight);
+        using var map = new MapHost(1080, screenHeight);
         var ui = map.Open();
 
         Assert.Equal((float)viewHeight, ui.scrollMap!.Node.GetComponent<RectTransform>()!.Rect.Height, 1);
@@ -23,11 +24,11 @@ public class MapPathTests
     }
 
     [Theory]
-    [InlineData(1000)]
     [InlineData(1920)]
-    public void ScrollingRecyclesSlotsAndASegmentComingBackShowsItsLevelsAgain(int viewHeight)
+    [InlineData(2400)]
+    public void ScrollingRecyclesSlotsAndASegmentComingBackShowsItsLevelsAgain(int screenHeight)
     {
-        using var map = new MapHost(1080, viewHeight);
+        using var map = new MapHost(1080, screenHeight);
         var ui = map.Open();
         var content = ui.scrollMap!.Content!;
         var slots = ui.pathCount;

@@ -125,7 +125,9 @@ public class PanelOutTests
 
         Assert.Equal(["PanelRetention"], table.Session.OpenPanels());
         Assert.Equal("PanelOut", Hexpop.Game.UI.Panels.PanelRetention.OpenGateWay);
-        Assert.Equal([true, true, false], [.. Enumerable.Range(1, 3).Select(k => table.Find("PanelRetention", $"Panel/Rewards/Reward{k}/ImageStreak{k}").ActiveSelf)]);
+        Assert.Equal([true, true, false], [.. Enumerable.Range(1, 3).Select(k => table.Find("PanelRetention", $"Panel/Rewards/ImageStreak{k}").ActiveSelf)]);
+        // The rewards at stake stand centred in their row.
+        Assert.Equal([-120f, 120f], [.. Enumerable.Range(1, 2).Select(k => table.Find("PanelRetention", $"Panel/Rewards/ImageStreak{k}").GetComponent<Hexpop.Engine.UI.RectTransform>()!.AnchoredPosition.X)]);
 
         table.Tap("PanelRetention", "Panel/BtnStay");
         Assert.Equal(["PanelOut"], table.Session.OpenPanels());

@@ -2,11 +2,11 @@ using Hexpop.Engine;
 using Hexpop.Engine.Audio;
 using Hexpop.Engine.UI;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Simulation;
 using Hexpop.Game.Tests.Bubbles;
+using Hexpop.Game.Tests.EndToEnd;
 using Hexpop.Game.UI.Panels;
 
 namespace Hexpop.Game.Tests.Panels;
@@ -89,7 +89,7 @@ public sealed class PanelTable : IDisposable
         var node = Find(panel, path);
         Assert.True(node.ActiveInHierarchy, $"{panel}/{path} is hidden");
         Session.Host.Tap(node.GetComponent<RectTransform>()!.GetWorldRect().Center);
-        for (var i = 0; i < 10; i++) Frame();
+        for (var i = 0; i < 10; i++) Session.Frame();
     }
 
     /// <summary>Taps the centre of a node of the game screen's interface ("Canvas/" + path) through the pointer.</summary>
@@ -105,20 +105,7 @@ public sealed class PanelTable : IDisposable
     public void Settle() => RunFor(3f);
 
     /// <summary>Runs frames for that much game time; a panel template loading meanwhile holds the clock until it is in.</summary>
-    public void RunFor(double seconds)
-    {
-        var end = Session.Host.Runtime.Clock.TimeExact + seconds;
-        while (Session.Host.Runtime.Clock.TimeExact < end) Frame();
-    }
-
-    // Templates load on a worker: the next frame waits until the loads in flight are in (or their results
-    // are queued for the main loop), so what a test sees never depends on the machine's speed.
-    private void Frame()
-    {
-        var runtime = Session.Host.Runtime;
-        SpinWait.SpinUntil(() => ResourcesMgr.loadingQueue.Count == 0 || runtime.MainThread.Pending > 0, TimeSpan.FromSeconds(10));
-        Session.RunFrames(1);
-    }
+    public void RunFor(double seconds) => Session.Play(seconds);
 
     public bool IsOpen(string name) => Session.OpenPanels().Contains(name);
 

@@ -1,5 +1,6 @@
 using Hexpop.Engine;
 using Hexpop.Game.Tests.Economy;
+using Hexpop.Game.Tests.EndToEnd;
 
 namespace Hexpop.Game.Tests.Screen;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexpop.Engine;
 using Hexpop.Engine.UI;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Framework.Utils;
@@ -43,6 +44,30 @@ public class MoveOfferTests
         Assert.Equal(movesLeft, States.limitAmount);
         Assert.False(Shown(table, button));
         Assert.Single(table.Clips, "alert");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BothOffersLeaveTheScreenWhenTheLevelEnds(bool win)
+    {
+        using var table = new PanelTable();
+        table.Session.Run(() =>
+        {
+            table.Session.Game.ShowMoves10();
+            table.Session.Game.ShowMoves3();
+        });
+        table.Settle();
+        Assert.True(Shown(table, "BtnMoves10") && Shown(table, "BtnMoves3"));
+
+        table.Session.Run(() => (win ? table.Session.Game.OnWin() : table.Session.Game.OnFailed()).Forget());
+        table.RunFor(0.1);
+
+        Assert.False(Shown(table, "BtnMoves10"));
+        Assert.False(Shown(table, "BtnMoves3"));
+        table.RunFor(10);
+        Assert.True(table.IsOpen(win ? "PanelWin" : "PanelFailed"));
+        Assert.False(Shown(table, "BtnMoves10") || Shown(table, "BtnMoves3"));
     }
 
     [Fact]

@@ -1,19 +1,24 @@
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
 using Hexpop.Game.Tests.Economy;
+using Hexpop.Game.Tests.EndToEnd;
 
 namespace Hexpop.Game.Tests.Screen;
 
 public class StarMarkTests
 {
-    // The top bar's star bar is 412 units wide and its marks 56: mark 3 sits at its end, 206 - 28.
+    // The top bar's star bar is 412 units wide and its marks 56: mark 3 sits at its end, 206 - 28. The scene
+    // keeps 10 units between two marks, so neighbouring marks stand at least 66 apart.
     [Theory]
     [InlineData(100, 200, 300, -96.667f, 40.667f)]
     [InlineData(1000, 2500, 5000, -151.6f, -28f)]
     [InlineData(10, 150, 300, -178f, -28f)]
-    [InlineData(0, 0, 300, -178f, -234f)]
-    [InlineData(50, 100, 100, -28f, 178f)]
-    public void MarksOneAndTwoSitAtTheirThresholdsAndMarkOneNeverBeforeTheStart(int star1, int star2, int star3, float x1, float x2)
+    [InlineData(0, 0, 300, -178f, -112f)]
+    [InlineData(50, 100, 100, -28f, 112f)]
+    [InlineData(1490, 2020, 2030, 46f, 112f)]
+    [InlineData(1920, 3420, 3960, -34.242f, 112f)]
+    [InlineData(300, 300, 300, 46f, 112f)]
+    public void MarksOneAndTwoSitAtTheirThresholdsWithinTheBarWithoutCrowdingTheirNeighbours(int star1, int star2, int star3, float x1, float x2)
     {
         using var screen = new GameScreen();
         var bar = screen.StarBar;

@@ -1,5 +1,6 @@
 using Hexpop.Engine;
 using Hexpop.Framework.TesselUI;
+using Hexpop.Game.Tests.EndToEnd;
 using Hexpop.Game.UI.Map;
 
 namespace Hexpop.Game.Tests.Startup;
@@ -9,7 +10,7 @@ public class DesktopBackTests
     [Fact]
     public void EscOnTheMapThenEnterLeavesTheGame()
     {
-        using var host = NewHost();
+        using var host = GameWorld.NewHost();
         host.Boot();
         host.Runtime.Scenes.LoadScene("map");
         host.RunFor(1f);
@@ -26,7 +27,7 @@ public class DesktopBackTests
     [Fact]
     public void EscDuringALevelOpensThePausePanel()
     {
-        using var host = NewHost();
+        using var host = GameWorld.NewHost();
         host.Boot();
         host.Runtime.Scenes.LoadScene("map");
         host.RunFor(1f);
@@ -42,15 +43,5 @@ public class DesktopBackTests
     {
         host.Runtime.Input.PressKey(Key.Escape);
         host.Runtime.Input.ReleaseKey(Key.Escape);
-    }
-
-    private static HeadlessHost NewHost()
-    {
-        ComponentTypes.Register(typeof(UIManager).Assembly);
-        ComponentTypes.Register(typeof(UIMap).Assembly);
-        Utils.gameStatus = GameState.Map;
-        Utils.playNextLevel = false;
-        States.openLevel = 0;
-        return new HeadlessHost();
     }
 }

@@ -3,6 +3,7 @@ using Hexpop.Engine.Audio;
 using Hexpop.Engine.UI;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Extras;
+using Hexpop.Game.Tests.EndToEnd;
 using Hexpop.Game.UI.Map;
 using Hexpop.Game.UI.Panels;
 
@@ -13,7 +14,7 @@ public class StartupTests
     [Fact]
     public void TheLoadingScreenFadesInLogsTheSettingsAndChangesToTheMap()
     {
-        using var host = NewHost();
+        using var host = GameWorld.NewHost();
         host.Boot("loading");
         Assert.Equal("loading", host.Runtime.Scenes.ActiveScene!.Name);
         host.Step();
@@ -38,7 +39,7 @@ public class StartupTests
     [InlineData("game")]
     public void ARunStartedOnAnotherScreenGoesThroughTheLoadingScreen(string scene)
     {
-        using var host = NewHost();
+        using var host = GameWorld.NewHost();
         host.Boot(scene);
 
         Assert.Equal("loading", host.Runtime.Scenes.ActiveScene!.Name);
@@ -48,7 +49,7 @@ public class StartupTests
     [Fact]
     public void TheSceneChangeFadesOutAsksForNoInterstitialWithoutAnAdSceneAndFadesIn()
     {
-        using var host = NewHost();
+        using var host = GameWorld.NewHost();
         var events = new List<AnalyticsEvent>();
         AnalyticsManager.Sent += events.Add;
         try
@@ -77,7 +78,7 @@ public class StartupTests
     [Fact]
     public void AnInterstitialAskedForDuringASceneChangeIsRefusedAndReported()
     {
-        using var host = NewHost();
+        using var host = GameWorld.NewHost();
         var events = new List<AnalyticsEvent>();
         AnalyticsManager.Sent += events.Add;
         try
@@ -102,10 +103,8 @@ public class StartupTests
     [Fact]
     public void TheSpinnerBlocksInputGrowsInTurnsAndClosesByItselfAfterItsTurns()
     {
-        using var host = NewHost();
-        host.Boot();
-        host.Runtime.Scenes.LoadScene("map");
-        host.Step();
+        using var host = GameWorld.NewHost();
+        host.OpenScene("map");
         var loading = Utils.FindSceneNode("Loading")!;
         var spinner = loading.FindChild("Image")!;
 
@@ -125,10 +124,8 @@ public class StartupTests
     [Fact]
     public void CloseLoadingLetsInputThroughAtOnce()
     {
-        using var host = NewHost();
-        host.Boot();
-        host.Runtime.Scenes.LoadScene("map");
-        host.Step();
+        using var host = GameWorld.NewHost();
+        host.OpenScene("map");
 
         Utils.ShowLoading(1f, 60);
         host.RunFor(1.5f);
@@ -146,7 +143,7 @@ public class StartupTests
     [InlineData(false, false, 0f, 0f, -80f)]
     public void TheSwitchesSetTheSoundChannelTheMixerAndTheMusic(bool sound, bool music, float soundVolume, float musicVolume, float decibels)
     {
-        using var host = NewHost();
+        using var host = GameWorld.NewHost();
         host.Boot();
         States.sound = sound;
         States.music = music;
@@ -166,7 +163,7 @@ public class StartupTests
     [Fact]
     public void SwitchingSoundAndMusicTogglesThemAndAppliesAtOnce()
     {
-        using var host = NewHost();
+        using var host = GameWorld.NewHost();
         host.Boot();
         States.sound = true;
         States.music = true;
@@ -190,7 +187,7 @@ public class StartupTests
     [Fact]
     public void ThePreLevelPanelStartsTheGameScene()
     {
-        using var host = NewHost();
+        using var host = GameWorld.NewHost();
         host.Boot();
         States.lastLevel = 1;
         Utils.gameStatus = GameState.Map;
@@ -208,16 +205,6 @@ public class StartupTests
         Assert.True(host.RunUntil(() => !Utils.isFading, 3f));
         Assert.False(Fade().Enabled);
         Assert.DoesNotContain(host.LogCapture.Problems, p => p.Contains("[Map]", StringComparison.Ordinal));
-    }
-
-    private static HeadlessHost NewHost()
-    {
-        ComponentTypes.Register(typeof(UIManager).Assembly);
-        ComponentTypes.Register(typeof(UIMap).Assembly);
-        Utils.gameStatus = GameState.Map;
-        Utils.playNextLevel = false;
-        States.openLevel = 0;
-        return new HeadlessHost();
     }
 
     private static Image Fade() => Utils.FindSceneNode("LoadingFade")!.GetComponent<Image>()!;

@@ -2,6 +2,7 @@ using Hexpop.Engine;
 using Hexpop.Engine.UI;
 using Hexpop.Framework.Utils;
 using Hexpop.Game.Tests.Economy;
+using Hexpop.Game.Tests.EndToEnd;
 
 namespace Hexpop.Game.Tests.StateStore;
 
@@ -42,8 +43,7 @@ public class TableTests
         States.products = before;
         try
         {
-            ComponentTypes.Register(typeof(States).Assembly);
-            using var host = new HeadlessHost(assets);
+            using var host = GameWorld.NewHost(assetsRoot: assets);
             host.Boot();
 
             Assert.Contains(host.LogCapture.Problems, p => p.Contains(failure, StringComparison.Ordinal));

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Framework.TesselUI;
+using Hexpop.Framework.Utils;
+using Hexpop.Game.Simulation;
 
-namespace Hexpop.Game.Tests.Economy;
+namespace Hexpop.Game.Tests.EndToEnd;
 
 /// <summary>
-/// Frames of a headless game for the economy tests. A panel template loads on a worker; game time waits for
-/// it, so what a test sees does not depend on the machine's speed.
+/// Frames of a headless game for the tests, on a host or a game session. A panel template loads on a worker;
+/// game time waits for it, so what a test sees does not depend on the machine's speed.
 /// </summary>
 public static class Frames
 {
@@ -53,5 +55,20 @@ public static class Frames
         host.Frame();
         input.ReleaseButton();
         host.Frame();
+    }
+
+    /// <summary>One frame of the session's own length, after the templates being read have arrived (or their results are queued).</summary>
+    public static void Frame(this GameSession session)
+    {
+        var runtime = session.Host.Runtime;
+        SpinWait.SpinUntil(() => ResourcesMgr.loadingQueue.Count == 0 || runtime.MainThread.Pending > 0, TimeSpan.FromSeconds(10));
+        session.RunFrames(1);
+    }
+
+    /// <summary>Frames of the session's own length for that much game time, each after the templates being read.</summary>
+    public static void Play(this GameSession session, double seconds)
+    {
+        var end = session.Host.Runtime.Clock.TimeExact + seconds;
+        while (session.Host.Runtime.Clock.TimeExact < end) session.Frame();
     }
 }
