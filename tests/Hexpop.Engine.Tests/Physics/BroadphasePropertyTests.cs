@@ -40,6 +40,23 @@ public sealed class BroadphasePropertyTests
         world.AssertSameAsScan(new Vector2(1, 0), Vector2.UnitY, 100, LayerMask.Everything);
     }
 
+    [Fact]
+    public void A_shape_met_in_the_next_row_still_beats_a_farther_one_found_in_the_first()
+    {
+        using var world = new World(new Random(6));
+        // The slanted edge reaches down into the ray's first row of cells, but the ray meets it only in the second row,
+        // just beyond the small ball that lies wholly in the second row.
+        var slant = new Node("slant").AddComponent<PolygonCollider>();
+        slant.Points = [new(1.8f, 0.5f), new(1.8f, 1.25f), new(0, 1.25f)];
+        world.Track(slant);
+        var ball = world.AddCircle(new Vector2(0.5f, 1.03f), 0.02f);
+
+        var hit = Physics2D.Raycast(new Vector2(0.5f, 0.2f), Vector2.UnitY, 10);
+
+        Assert.Same(ball, hit!.Value.Collider);
+        world.AssertSameAsScan(new Vector2(0.5f, 0.2f), Vector2.UnitY, 10, LayerMask.Everything);
+    }
+
     // Builds a random scene, changes it step by step and compares every kind of query; returns how many queries hit.
     private static int PlayScene(int seed)
     {
@@ -83,6 +100,8 @@ public sealed class BroadphasePropertyTests
             host.Dispose();
             assets.Dispose();
         }
+
+        public void Track(Collider collider) => colliders.Add(collider);
 
         public CircleCollider AddCircle(Vector2 position, float radius)
         {
