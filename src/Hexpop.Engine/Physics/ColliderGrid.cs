@@ -40,14 +40,9 @@ internal sealed class ColliderGrid
         pending.Add(collider);
     }
 
-    /// <summary>Takes a collider out of its cells (it left the world).</summary>
-    public void Remove(Collider collider)
-    {
-        Unplace(collider);
-        if (!collider.GridPending) return;
-        collider.GridPending = false;
-        pending.Remove(collider);
-    }
+    /// <summary>Takes a collider out of its cells (it left the world). A queued one stays queued: the queue skips it
+    /// unless it has come back by then.</summary>
+    public void Remove(Collider collider) => Unplace(collider);
 
     /// <summary>Places every queued collider in the cells of its current world box.</summary>
     public void Flush()
