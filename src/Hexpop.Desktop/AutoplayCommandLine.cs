@@ -70,17 +70,16 @@ public static class AutoplayCommandLine
                 options = options with { StopAtShot = shot };
                 return null;
             case "--screenshot":
-                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot saves PNG files; the path must end in .png (got '{value}')";
-                options = options with { ScreenshotPath = value };
+                if (OptionValues.ScreenshotPath(value, out var path) is { } badPath) return badPath;
+                options = options with { ScreenshotPath = path };
                 return null;
             case "--seed":
-                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                    return $"--seed expects a whole number (got '{value}')";
+                if (OptionValues.Seed(value, out var seed) is { } badSeed) return badSeed;
                 options = options with { Seed = seed };
                 return null;
             default:
-                if (value.Trim().Length == 0) return "--data-dir needs a directory";
-                options = options with { DataDirectory = value };
+                if (OptionValues.DataDirectory(value, out var directory) is { } badDirectory) return badDirectory;
+                options = options with { DataDirectory = directory };
                 return null;
         }
     }

@@ -1,0 +1,30 @@
+using System.Globalization;
+
+namespace Hexpop.Desktop;
+
+/// <summary>
+/// The option values that the game's commands share, read one way everywhere: each returns the message for a
+/// bad value, or null with the value read.
+/// </summary>
+public static class OptionValues
+{
+    public static string? DataDirectory(string value, out string directory)
+    {
+        directory = value;
+        return value.Trim().Length == 0 ? "--data-dir needs a directory" : null;
+    }
+
+    public static string? Seed(string value, out int seed) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed)
+            ? null
+            : $"--seed expects a whole number (got '{value}')";
+
+    public static string? ScreenshotPath(string value, out string path)
+    {
+        path = value;
+        if (value.Trim().Length == 0) return "--screenshot needs a file path";
+        return value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? null
+            : $"--screenshot saves PNG files; the path must end in .png (got '{value}')";
+    }
+}
