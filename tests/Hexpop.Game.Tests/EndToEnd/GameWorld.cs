@@ -18,7 +18,7 @@ public static class GameWorld
     {
         ComponentTypes.Register(typeof(UIManager).Assembly);
         ComponentTypes.Register(typeof(States).Assembly);
-        ResetSession();
+        SessionState.Reset();
         return new HeadlessHost(assetsRoot, dataDirectory, width: width, height: height);
     }
 
@@ -28,13 +28,5 @@ public static class GameWorld
         host.Boot();
         host.Runtime.Scenes.LoadScene(scene);
         host.Step();
-    }
-
-    private static void ResetSession()
-    {
-        Utils.gameStatus = GameState.Map;
-        Utils.playNextLevel = false;
-        States.openLevel = 0;
-        FirebaseManager.cfg = new Config();
     }
 }

@@ -1,0 +1,22 @@
+using Hexpop.Game.Extras;
+using Hexpop.Game.Extras.Consent;
+
+namespace Hexpop.Game;
+
+/// <summary>
+/// The process-wide state of one play session that is not stored on disk, set back to what a new process
+/// has. A new session (a test's host, the next simulation in one process) starts here, so nobody resets
+/// fields by hand. Every such static belongs in <see cref="Reset"/>.
+/// </summary>
+public static class SessionState
+{
+    /// <summary>Sets every session static back to its start value.</summary>
+    public static void Reset()
+    {
+        Utils.gameStatus = GameState.Map;
+        Utils.playNextLevel = false;
+        States.openLevel = 0;
+        FirebaseManager.cfg = new Config();
+        PlayerConsent.Reset();
+    }
+}
