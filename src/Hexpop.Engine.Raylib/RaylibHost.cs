@@ -87,6 +87,8 @@ public sealed class RaylibHost
         audio.Open();
         runtime.System<AudioSystem>().Backend = audio;
         runtime.Display.Resized += renderer.OnResized;
+        runtime.Display.FullscreenRequested += SetFullscreen;
+        runtime.Display.ReportFullscreen(RL.IsWindowState(ConfigFlags.BorderlessWindowMode));
         signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal)];
         FollowWindowSize();
         runtime.Boot(firstScene);
@@ -131,6 +133,7 @@ public sealed class RaylibHost
             foreach (var signal in signals) signal.Dispose();
             signals = [];
             runtime.Display.Resized -= renderer!.OnResized;
+            runtime.Display.FullscreenRequested -= SetFullscreen;
             audio.Dispose();
             renderer.Dispose();
             RL.CloseWindow();
@@ -201,10 +204,19 @@ public sealed class RaylibHost
 
     private void FollowWindowSize() => runtime.Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
-    private static void ToggleFullscreen()
+    // The game's full-screen option asks through the display; F11 and Alt+Enter toggle here, and either way the
+    // display hears what the window became.
+    private void SetFullscreen(bool on)
+    {
+        if (on != RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
+    }
+
+    private void ToggleFullscreen()
     {
         RL.ToggleBorderlessWindowed();
-        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        var full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        runtime.Display.ReportFullscreen(full);
+        if (!full)
         {
             Log.Info("[Host] Windowed");
             return;
