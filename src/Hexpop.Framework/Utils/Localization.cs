@@ -52,6 +52,8 @@ public static class Localization
     [Startup(StartupPhase.BeforeFirstScene)]
     public static void Initialize()
     {
+        // A first start follows the system until the player chooses; an older install keeps the language it stored.
+        if (!Preferences.HasKey(LanguageKey) && !Preferences.HasKey(FollowsSystemKey)) Preferences.SetInt(FollowsSystemKey, 1);
         language = Preferences.HasKey(LanguageKey) && !followsSystem ? (SystemLanguage)Preferences.GetInt(LanguageKey) : GetSystemLanguage();
         UpdateLanguage();
     }

@@ -115,9 +115,16 @@ public sealed class PanelSettings : Component
         guideLength = Localization.Find(fullGuide ? "panel_settings.guide_full" : "panel_settings.guide_short");
         languageName = CurrentChoice() is { } own
             ? Localization.Find("language." + own)
-            : Localization.Find("language.system") + " (" + Localization.Find("language." + Localization.language) + ")";
+            : Localization.Find("language.system") + " (" + Localization.Find("language." + ShownLanguage()) + ")";
         musicSlider?.SetValueWithoutNotify(PlayerOptions.musicVolume);
         effectsSlider?.SetValueWithoutNotify(PlayerOptions.effectsVolume);
+    }
+
+    // A system language the game has no texts for reads in the table's first language.
+    private static SystemLanguage ShownLanguage()
+    {
+        var shipped = Localization.shippedLanguages;
+        return shipped.Contains(Localization.language) || shipped.Count == 0 ? Localization.language : shipped[0];
     }
 
     private static int IndexOf(IReadOnlyList<SystemLanguage?> choices, SystemLanguage? choice)
