@@ -61,6 +61,7 @@ public static partial class AutoStorage
     /// </summary>
     public static void LoadStorage(FieldInfo field, object? target)
     {
+        RememberStartValue(field, target);
         var key = prefix + field.Name;
         var value = field.FieldType == typeof(float) ? ReadFloat(key) : ReadText(field, key);
         if (value is not null)
