@@ -34,10 +34,12 @@ public static class CommandLine
           --log-level LEVEL      info, warning or error (default info)
           --scene NAME           start in the scene NAME (development)
           --dev                  development keys in a level: W wins, L takes every
-                                 move away, M leaves one (S gives three stars anyway)
+                                 move away, M leaves one (S gives three stars anyway);
+                                 the console's development commands (type help)
 
         Keys: F11 or Alt+Enter full screen, F12 screenshot into the data directory,
-        Esc back, ` developer console.
+        Esc back, ` developer console. In a level: Left/Right or A/D aim, Space or
+        Enter shoots, Tab swaps, 1-4 arm the boosters.
 
         """;
 
