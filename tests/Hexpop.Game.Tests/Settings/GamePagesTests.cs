@@ -8,12 +8,12 @@ namespace Hexpop.Game.Tests.Settings;
 public sealed class GamePagesTests : IDisposable
 {
     private readonly HeadlessHost host = GameWorld.NewHost();
-    private readonly List<string> opened = [];
+    private readonly RecordingBrowser browser = new();
 
     public GamePagesTests()
     {
         host.Boot();
-        WebPages.Current.Opener = new Recorder(opened);
+        WebPages.Current.Opener = browser;
     }
 
     public void Dispose() => host.Dispose();
@@ -25,9 +25,9 @@ public sealed class GamePagesTests : IDisposable
         Utils.OpenServices();
         Utils.OpenStorePage();
 
-        Assert.Equal([GamePages.PrivacyPolicy!, GamePages.TermsOfService!, GamePages.StorePage!], opened);
-        Assert.All(opened, a => Assert.StartsWith("https://", a));
-        Assert.Equal(3, opened.Distinct().Count());
+        Assert.Equal([GamePages.PrivacyPolicy!, GamePages.TermsOfService!, GamePages.StorePage!], browser.Opened);
+        Assert.All(browser.Opened, a => Assert.StartsWith("https://", a));
+        Assert.Equal(3, browser.Opened.Distinct().Count());
     }
 
     [Fact]
@@ -36,15 +36,6 @@ public sealed class GamePagesTests : IDisposable
         Assert.False(GamePages.Open("https://elsewhere.example.net/"));
         Assert.False(WebPages.Current.OpenURL(GamePages.PrivacyPolicy + "#more"));
 
-        Assert.Empty(opened);
-    }
-
-    private sealed class Recorder(List<string> opened) : IWebPageOpener
-    {
-        public bool Open(Uri address)
-        {
-            opened.Add(address.AbsoluteUri);
-            return true;
-        }
+        Assert.Empty(browser.Opened);
     }
 }

@@ -10,12 +10,12 @@ namespace Hexpop.Game.Tests.Settings;
 public sealed class PanelRatingTests : IDisposable
 {
     private readonly GameHost game;
-    private readonly List<string> opened = [];
+    private readonly RecordingBrowser browser = new();
 
     public PanelRatingTests()
     {
         game = new GameHost();
-        WebPages.Current.Opener = new Browser(opened);
+        WebPages.Current.Opener = browser;
     }
 
     public void Dispose() => game.Dispose();
@@ -33,7 +33,7 @@ public sealed class PanelRatingTests : IDisposable
         Assert.True(game.PlayUntil(() => panel.IsDestroyed || !game.IsShown("PanelRating"), 10f), "the rating did not close its panel");
 
         Assert.Equal(stars, panel.star);
-        Assert.Equal(toStore ? [GamePages.StorePage!] : [], opened);
+        Assert.Equal(toStore ? [GamePages.StorePage!] : [], browser.Opened);
         Assert.Single(game.EventsNamed("OnRatingStart"));
         Assert.Single(game.EventsNamed("OnRating_" + stars));
         Assert.Single(game.Events, e => e.Name.StartsWith("OnRating_", StringComparison.Ordinal));
@@ -61,7 +61,7 @@ public sealed class PanelRatingTests : IDisposable
         Assert.Equal(2, panel.star);
         Assert.Single(game.EventsNamed("OnRating_2"));
         Assert.Empty(game.EventsNamed("OnRating_5"));
-        Assert.Empty(opened);
+        Assert.Empty(browser.Opened);
     }
 
     [Fact]
@@ -86,13 +86,4 @@ public sealed class PanelRatingTests : IDisposable
     }
 
     private static Node Star(int i) => UIManager.FindUI("PanelRating")!.FindDeep("Star" + i)!;
-
-    private sealed class Browser(List<string> opened) : IWebPageOpener
-    {
-        public bool Open(Uri address)
-        {
-            opened.Add(address.AbsoluteUri);
-            return true;
-        }
-    }
 }
