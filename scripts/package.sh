@@ -15,7 +15,6 @@ out=$(realpath -m "${1:-out}")
 homepage=${HEXPOP_HOMEPAGE:-https://hexpop.example.org}
 maintainer=${HEXPOP_MAINTAINER:-The Hexpop developers <maintainers@hexpop.example.org>}
 app_id=org.hexpop.Hexpop
-developer_id=org.hexpop
 sizes=(16 24 32 48 64 128 256 512)
 
 version=$(dotnet msbuild src/Hexpop.Desktop -getProperty:Version)
@@ -35,7 +34,7 @@ dotnet publish src/Hexpop.Desktop -c Release -r linux-x64 --self-contained -o "$
 
 fill() {
   sed -e "s|@VERSION@|$version|g" -e "s|@DATE@|$release_date|g" -e "s|@HOMEPAGE@|$homepage|g" \
-      -e "s|@APP_ID@|$app_id|g" -e "s|@DEVELOPER_ID@|$developer_id|g" "$1"
+      -e "s|@APP_ID@|$app_id|g" "$1"
 }
 
 # The licences: the game's, the font's (also inside assets/Fonts), and the notices of the .NET runtime that
