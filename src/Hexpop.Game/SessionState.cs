@@ -16,7 +16,7 @@ public static class SessionState
         Utils.gameStatus = GameState.Map;
         Utils.playNextLevel = false;
         States.openLevel = 0;
-        FirebaseManager.cfg = new Config();
         PlayerConsent.Reset();
+        AnalyticsSession.Reset();
     }
 }
