@@ -8,10 +8,12 @@ public sealed class StartupChecksTests : IDisposable
 {
     private readonly string scratch = Directory.CreateTempSubdirectory("hexpop-startup-").FullName;
     private readonly string? chosen = Environment.GetEnvironmentVariable(AssetsLocation.EnvironmentVariable);
+    private readonly string? display = Environment.GetEnvironmentVariable("DISPLAY");
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable(AssetsLocation.EnvironmentVariable, chosen);
+        Environment.SetEnvironmentVariable("DISPLAY", display);
         Directory.Delete(scratch, recursive: true);
     }
 
@@ -45,11 +47,28 @@ public sealed class StartupChecksTests : IDisposable
     }
 
     [Fact]
-    public void HelpAndVersionNeedNoAssets()
+    public void WithoutADisplayTheGameStopsWithOneLineButTheSimulatorRuns()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        var error = new StringWriter();
+
+        Assert.Equal(1, StartupChecks.Stop(["--seed", "3"], TextWriter.Null, error));
+        Assert.Null(StartupChecks.Stop(["sim", "scenario.json"], TextWriter.Null, TextWriter.Null));
+
+        Assert.Equal($"hexpop: The game window cannot be opened. No X display: the DISPLAY environment variable is not set.{Environment.NewLine}", error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--seed", "3", "--nope")]
+    [InlineData("autoplay", "--help")]
+    public void HelpAndMistypedOptionsAreLeftToTheCommandLineEvenWithoutAssets(params string[] args)
     {
         Environment.SetEnvironmentVariable(AssetsLocation.EnvironmentVariable, Path.Combine(scratch, "none"));
+        Environment.SetEnvironmentVariable("DISPLAY", null);
 
-        Assert.Null(StartupChecks.Stop(["--help"], TextWriter.Null, TextWriter.Null));
+        Assert.Null(StartupChecks.Stop(args, TextWriter.Null, TextWriter.Null));
         Assert.Equal(0, StartupChecks.Stop(["--version"], TextWriter.Null, TextWriter.Null));
     }
 
