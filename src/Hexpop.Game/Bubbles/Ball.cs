@@ -161,7 +161,10 @@ public sealed partial class Ball : Component
         var group = Utils.ballGroupId;
         if (visual is null || group <= 0 || visual.GetComponent<SpriteRenderer>() is not { } look) return;
         var path = string.Format(CultureInfo.InvariantCulture, "Balls{0}/ball_{1:00}{2}", group, (int)value, suffix);
-        if (Resources.Load<Sprite>(path) is { } skin) look.Sprite = skin;
+        if (Resources.Load<Sprite>(path) is not { } skin) return;
+        look.Sprite = skin;
+        // The half layer's symbol is the built-in half picture with its mark, which would cover the skin's.
+        if (suffix.Length > 0) visual.FindChild("Symbol")?.Destroy();
     }
 
     private static void Hide(ref Node? visual)
