@@ -5,12 +5,12 @@ namespace Hexpop.Framework.Utils;
 // What a fresh install has in memory: each stored field's value before anything was read into it.
 public static partial class AutoStorage
 {
-    // The value each static field had when this process first registered it, before a stored value replaced
-    // it: the game's own start value. Kept for the life of the process, as the fields are.
+    // The value each static field had when this session registered it, before a stored value replaced it: in a
+    // new process, the game's own start value.
     private static readonly Dictionary<FieldInfo, object?> startValues = [];
 
     /// <summary>
-    /// Sets every registered static field back to the value it had before the store was first read, and forgets
+    /// Sets every registered static field back to the value it had before this session read the store, and forgets
     /// what was stored: memory then holds what a fresh install holds, and the save loop writes those values as it
     /// does on a first start.
     /// </summary>

@@ -27,6 +27,7 @@ public static partial class AutoStorage
     public static void Initialize()
     {
         items.Clear();
+        startValues.Clear();
         foreach (var assembly in ComponentTypes.Registered)
         {
             foreach (var type in TypesOf(assembly).OrderBy(t => t.MetadataToken))
