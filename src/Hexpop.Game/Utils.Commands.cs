@@ -9,8 +9,8 @@ namespace Hexpop.Game;
 // argument is checked first, and one out of range is refused with a message instead of breaking the game.
 public static partial class Utils
 {
-    /// <summary>The distribution channels the game knows.</summary>
-    public static readonly IReadOnlyList<string> Channels = ["PUBLISH_GOOGLEPLAY", "PUBLISH_TRELLIS", "PREINSTALLED", "PUBLISH_APPLESTORE"];
+    // The channels the Channel command accepts: the ones the game knows.
+    private static readonly string[] KnownChannels = [Channels.GooglePlay, Channels.Trellis, Channels.Preinstalled, Channels.AppleStore];
 
     /// <summary>What the console says when the game was not started for development.</summary>
     public const string CommandsOffNotice = "The development commands (Coin, Lose, Level, Jbr, Del, Lang, Verbose, Channel, Testad, BannerRefresh) need a development run: start hexpop with --dev. Type help for what this console offers.";
@@ -81,8 +81,8 @@ public static partial class Utils
 
     private static void CommandChannel(string t)
     {
-        var channel = Channels.FirstOrDefault(c => string.Equals(c, t, StringComparison.OrdinalIgnoreCase))
-            ?? throw new ConsoleArgumentException("Channel takes one of " + string.Join(", ", Channels));
+        var channel = KnownChannels.FirstOrDefault(c => string.Equals(c, t, StringComparison.OrdinalIgnoreCase))
+            ?? throw new ConsoleArgumentException("Channel takes one of " + string.Join(", ", KnownChannels));
         PackageChannel = channel;
         DeveloperConsole.Current.Write("COMMAND Channel=" + PackageChannel);
     }
