@@ -18,5 +18,6 @@ public static class SessionState
         States.openLevel = 0;
         FirebaseManager.cfg = new Config();
         PlayerConsent.Reset();
+        UI.SaveNotice.shownFor = null;
     }
 }

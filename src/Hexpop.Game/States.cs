@@ -18,15 +18,15 @@ namespace Hexpop.Game;
 public static partial class States
 {
     /// <summary>The highest unlocked level, the one still to beat.</summary>
-    [AutoStorage]
+    [AutoStorage, StoredRange(1, UI.Map.UIMap.LastLevel)]
     public static int lastLevel = 1;
 
     /// <summary>The coin balance; only <see cref="Utils.AddCoins"/> and <see cref="Utils.TrySpendCoins"/> change it.</summary>
-    [AutoStorage]
+    [AutoStorage, StoredRange(0, int.MaxValue)]
     public static int coin = 20;
 
     /// <summary>Daily collectibles gathered since the last daily reset.</summary>
-    [AutoStorage]
+    [AutoStorage, StoredRange(0, int.MaxValue)]
     public static int daily;
 
     /// <summary>Sound effects on.</summary>
@@ -74,7 +74,7 @@ public static partial class States
     public static Dictionary<string, ProductInfo> products = [];
 
     /// <summary>The current win streak.</summary>
-    [AutoStorage]
+    [AutoStorage, StoredRange(0, int.MaxValue)]
     public static int winStreakCount;
 
     /// <summary>Unscaled time, in seconds, of the last tap that was let through.</summary>
