@@ -98,8 +98,15 @@ public static class SimulationRunner
         var assets = new AssetStore(assetsRoot ?? RuntimeOptions.FindAssetsRoot());
         var resource = assets.Load<byte[]>("Data/levels")
                        ?? throw new ScenarioException("levelNumber", "the game has no level resource (Data/levels) to take it from");
-        if (!level.LoadLevel(resource, number))
-            throw new ScenarioException("levelNumber", $"the level resource has no level {number}");
+        try
+        {
+            if (!level.LoadLevel(resource, number))
+                throw new ScenarioException("levelNumber", $"the level resource has no level {number}");
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ScenarioException("levelNumber", e.Message);
+        }
         return level;
     }
 }
