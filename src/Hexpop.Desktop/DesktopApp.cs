@@ -45,7 +45,8 @@ public static class DesktopApp
             });
             // After the window host, so that class lookups by name find the game's classes first.
             RegisterGame();
-            return host.Run(scene);
+            var code = host.Run(scene);
+            return runtime.BrokenAsset is null ? code : 1;
         }
         catch (WindowUnavailableException e)
         {

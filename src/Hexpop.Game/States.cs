@@ -141,15 +141,24 @@ public static partial class States
     /// <summary>Rows of a table by id; blank lines of the table are skipped.</summary>
     private static Dictionary<string, T> ReadTable<T>(string path, Func<T, string> id) where T : new()
     {
-        var text = ResourcesMgr.Load<string>(path) ?? throw new FileNotFoundException($"the table {path} is missing");
-        var byId = new Dictionary<string, T>();
-        foreach (var row in CSV.Parse<T>(text, ',', 0))
+        try
         {
-            var key = id(row);
-            if (key.Length == 0) continue;
-            if (!byId.TryAdd(key, row)) throw new InvalidDataException($"the table {path} lists '{key}' twice");
+            var text = ResourcesMgr.Load<string>(path) ?? throw new FileNotFoundException($"the table {path} is missing");
+            var byId = new Dictionary<string, T>();
+            foreach (var row in CSV.Parse<T>(text, ',', 0))
+            {
+                var key = id(row);
+                if (key.Length == 0) continue;
+                if (!byId.TryAdd(key, row)) throw new InvalidDataException($"the table {path} lists '{key}' twice");
+            }
+            return byId;
         }
-        return byId;
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException or FormatException or InvalidOperationException)
+        {
+            // Without its tables the game cannot run: the error screen says which one and why.
+            Runtime.Current.ReportBrokenAsset(e.Message.Contains(path, StringComparison.Ordinal) ? e.Message : $"{path}: {e.Message}");
+            throw;
+        }
     }
 
     private static ItemInfo Booster(string id) =>

@@ -72,6 +72,25 @@ public sealed class Runtime
     /// <summary>Raised once when the app is about to quit.</summary>
     public event Action? ApplicationQuit;
 
+    /// <summary>
+    /// The first damaged file this run met, as "file:line: reason", or null. Once set, the frame shows the error screen
+    /// instead of the game; hosts end with exit code 1.
+    /// </summary>
+    public string? BrokenAsset { get; private set; }
+
+    private bool brokenAssetShown;
+
+    /// <summary>
+    /// A file the game needs cannot be used (a scene, a template, a table, the levels): logged once as an error, and the
+    /// error screen replaces the game at the end of the frame. Only the first report counts.
+    /// </summary>
+    public void ReportBrokenAsset(string description)
+    {
+        if (BrokenAsset is not null) return;
+        BrokenAsset = description;
+        Log.Error("[Assets] " + description);
+    }
+
     /// <summary>Set when something asked the host to close the app.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -123,6 +142,11 @@ public sealed class Runtime
         ProcessDestroys();
         Input.EndFrame();
         Preferences.Tick(Clock.UnscaledTimeExact);
+        if (BrokenAsset is { } broken && !brokenAssetShown)
+        {
+            brokenAssetShown = true;
+            BrokenAssetScreen.Show(this, broken);
+        }
     }
 
     /// <summary>The earliest time anything is scheduled (waits, delayed destruction, systems), for fast simulation.</summary>

@@ -39,9 +39,20 @@ public sealed class LevelData
     public bool LoadLevel(int level)
     {
         if (level <= 0) return false;
-        var resource = Resources.Load<byte[]>("Data/levels");
-        return resource is not null && LoadLevel(resource, level);
+        var resource = Resources.Load<byte[]>(ResourcePath);
+        try
+        {
+            return resource is not null && LoadLevel(resource, level);
+        }
+        catch (InvalidDataException e)
+        {
+            Runtime.CurrentOrNull?.ReportBrokenAsset($"{ResourcePath}: {e.Message}");
+            throw;
+        }
     }
+
+    /// <summary>The shipped level resource.</summary>
+    public const string ResourcePath = "Data/levels";
 
     /// <summary>The most cells a board holds: every row the game can scan, eleven cells each.</summary>
     public const int MaxCells = HexGrid.MaxRows * HexGrid.MaxCols;
