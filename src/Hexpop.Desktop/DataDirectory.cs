@@ -34,6 +34,7 @@ public sealed class DataDirectory : IDisposable
     {
         var full = System.IO.Path.GetFullPath(path);
         if (File.Exists(full)) return (null, $"the data directory {full} is a file, not a folder");
+        if (FileAbove(full) is { } file) return (null, $"the data directory {full} cannot be created: {file} is a file, not a folder");
         try
         {
             Directory.CreateDirectory(full);
@@ -79,6 +80,17 @@ public sealed class DataDirectory : IDisposable
         if (LogFile is not null) Log.RemoveSink(LogFile);
         LogFile?.Dispose();
         lockFile.Dispose();
+    }
+
+    // The nearest existing path above the directory, when it is a file (the directory could never be made under it).
+    private static string? FileAbove(string full)
+    {
+        for (var up = System.IO.Path.GetDirectoryName(full); up is not null; up = System.IO.Path.GetDirectoryName(up))
+        {
+            if (Directory.Exists(up)) return null;
+            if (File.Exists(up)) return up;
+        }
+        return null;
     }
 
     // Another process holding the lock: on Linux and macOS the error is EWOULDBLOCK (11 and 35), on Windows a

@@ -19,7 +19,7 @@ public sealed class DataDirectoryTests : IDisposable
     public static TheoryData<string, string> Unusable => new()
     {
         { "file", "is a file, not a folder" },
-        { "under a file", "cannot be created" },
+        { "under a file", "plain.txt is a file, not a folder" },
     };
 
     [Theory]
