@@ -78,7 +78,7 @@ public sealed class LevelPoint : Component
 
         var locked = lv > States.lastLevel;
         if (uiEffect is not null) uiEffect.Enabled = locked;
-        ShowStars(locked ? 0 : Preferences.GetInt(StarsKey(lv), 0, 0, 3));
+        ShowStars(locked ? 0 : Preferences.GetInt(StarsKey(lv)));
     }
 
     /// <summary>Opens the level's pre-level panel when the map is waiting and the level is unlocked.</summary>
