@@ -46,15 +46,22 @@ public static class DurableFile
     private static void SyncFolder(string folder)
     {
         if (OperatingSystem.IsWindows()) return;
-        var fd = NativeMethods.open(folder, 0);
-        if (fd < 0) return;
         try
         {
-            NativeMethods.fsync(fd);
+            var fd = NativeMethods.open(folder, 0);
+            if (fd < 0) return;
+            try
+            {
+                NativeMethods.fsync(fd);
+            }
+            finally
+            {
+                NativeMethods.close(fd);
+            }
         }
-        finally
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            NativeMethods.close(fd);
+            // A system without the C library's calls under these names keeps the file synced, only not its folder.
         }
     }
 

@@ -66,4 +66,19 @@ public sealed class BrokenGameFileTests : IDisposable
         Assert.Equal(host.Runtime.BrokenAsset, message.GetComponent<Text>()!.Content);
         Assert.Single(host.LogCapture.Problems, p => p.StartsWith("[Assets] ", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ADamagedLevelResourceShowsTheErrorScreenWhenTheLevelStarts()
+    {
+        var assets = AssetsWith("Data/levels", [0xFF, 0xFF, 0xFF, 0xFF, 0x00, 0x12]);
+        GameHost.FreshInstall();
+        using var host = GameWorld.NewHost(assetsRoot: assets);
+        host.Boot("loading");
+        Assert.True(host.PlayUntil(() => host.Runtime.Scenes.ActiveScene?.Name == "map", 30f));
+
+        States.openLevel = 1;
+        Utils.LoadSceneAndFadeOut("game", null).Forget("test");
+        Assert.True(host.PlayUntil(() => host.Runtime.Scenes.ActiveScene?.Name == "error", 30f), string.Join(" | ", host.LogCapture.Problems));
+        Assert.StartsWith("Data/levels: level 1 of the level resource cannot be played", host.Runtime.BrokenAsset);
+    }
 }
