@@ -117,10 +117,23 @@ public sealed class Runtime
     public void Boot(string? firstScene)
     {
         var callbacks = StartupCallbacks.Collect(ComponentTypes.Registered);
-        StartupCallbacks.Run(callbacks, StartupPhase.Earliest);
-        StartupCallbacks.Run(callbacks, StartupPhase.BeforeFirstScene);
-        if (firstScene is not null) Scenes.LoadScene(firstScene);
-        StartupCallbacks.Run(callbacks, StartupPhase.AfterFirstScene);
+        StartupCallbacks.Run(callbacks, StartupPhase.Earliest, this);
+        StartupCallbacks.Run(callbacks, StartupPhase.BeforeFirstScene, this);
+        LoadFirstScene(firstScene);
+        StartupCallbacks.Run(callbacks, StartupPhase.AfterFirstScene, this);
+    }
+
+    // A damaged first scene was reported where it was read: the first frame shows the error screen.
+    private void LoadFirstScene(string? name)
+    {
+        if (name is null) return;
+        try
+        {
+            Scenes.LoadScene(name);
+        }
+        catch (TemplateException) when (BrokenAsset is not null)
+        {
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (unscaled).</summary>
@@ -269,7 +282,7 @@ public sealed class Runtime
             return found;
         }
 
-        public static void Run(List<(StartupPhase Phase, MethodInfo Method)> callbacks, StartupPhase phase)
+        public static void Run(List<(StartupPhase Phase, MethodInfo Method)> callbacks, StartupPhase phase, Runtime runtime)
         {
             foreach (var (p, method) in callbacks)
             {
@@ -277,6 +290,11 @@ public sealed class Runtime
                 try
                 {
                     method.Invoke(null, null);
+                }
+                catch (TargetInvocationException e) when (runtime.BrokenAsset is not null)
+                {
+                    // The damaged file was already named once; the error screen follows, no trace is needed.
+                    Log.Warning($"[Runtime] Start-up {method.DeclaringType?.Name}.{method.Name} stopped: {(e.InnerException ?? e).Message}");
                 }
                 catch (TargetInvocationException e)
                 {

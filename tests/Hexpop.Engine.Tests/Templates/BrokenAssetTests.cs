@@ -72,6 +72,19 @@ public sealed class BrokenAssetTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedFirstSceneDoesNotStopTheStartAndTheFirstFrameShowsTheErrorScreen()
+    {
+        assets.With("Scenes/first.xml", "<Scene>\n<Node><Nope/></Node>\n</Scene>")
+              .With("Scenes/error.xml", ErrorScene);
+        using var host = assets.Host();
+        host.Boot("first");
+        host.RunFrames(1);
+
+        Assert.Equal("error", host.Runtime.Scenes.ActiveScene?.Name);
+        Assert.Equal("Scenes/first:2: no component class named 'Nope'", MessageText(host));
+    }
+
+    [Fact]
     public void WhenTheErrorScreenIsBrokenTooAPlainOneStillNamesTheFile()
     {
         assets.With("Scenes/start.xml", "<Scene><Node name=\"Start\"/></Scene>")
