@@ -41,17 +41,7 @@ public sealed class BrokenGameFileTests : IDisposable
         var assets = AssetsWith(file, System.Text.Encoding.UTF8.GetBytes(content));
         GameHost.FreshInstall();
         using var host = GameWorld.NewHost(assetsRoot: assets);
-        try
-        {
-            host.Boot("loading");
-        }
-        catch (TemplateException)
-        {
-            // A scene the start-up itself loads fails in the call; the frame still shows the error screen.
-        }
-        catch (InvalidDataException)
-        {
-        }
+        host.Boot("loading");
         var played = host.PlayUntil(() => host.Runtime.Scenes.ActiveScene?.Name == "error", 30f);
         if (!played && file.StartsWith("Prefabs/UI/PanelPlay", StringComparison.Ordinal))
         {
