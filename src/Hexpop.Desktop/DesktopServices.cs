@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Game;
 using Hexpop.Sandbox;
 
 namespace Hexpop.Desktop;
@@ -6,6 +7,10 @@ namespace Hexpop.Desktop;
 /// <summary>Plugs the desktop's stand-ins for the outside services into a run; disposing writes what they still hold.</summary>
 public static class DesktopServices
 {
-    public static IDisposable Install(Runtime runtime, string? remoteConfig) =>
-        AnalyticsSandbox.Install(runtime.Options.DataDirectory, runtime.Assets, RemoteConfigChoice.Resolve(remoteConfig, runtime.Preferences, runtime.Assets));
+    /// <summary>A run is a new session: what an earlier run in this process left behind goes first.</summary>
+    public static IDisposable Install(Runtime runtime, string? remoteConfig)
+    {
+        SessionState.Reset();
+        return AnalyticsSandbox.Install(runtime.Options.DataDirectory, runtime.Assets, RemoteConfigChoice.Resolve(remoteConfig, runtime.Preferences, runtime.Assets));
+    }
 }

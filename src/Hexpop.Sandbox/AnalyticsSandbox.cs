@@ -24,12 +24,15 @@ public sealed class AnalyticsSandbox : IDisposable
     /// <summary>Where the JSON-lines files go.</summary>
     public string Folder { get; }
 
-    /// <summary>Plugs the stand-ins in for this session; <paramref name="remoteSource"/> is an http(s) address or a file.</summary>
+    /// <summary>
+    /// Plugs the stand-ins in for this session; <paramref name="remoteSource"/> is an http(s) address or a file.
+    /// The sandbox settings come from the assets unless given.
+    /// </summary>
     /// <exception cref="ArgumentException">The remote source is an address of a kind the game does not read.</exception>
-    public static AnalyticsSandbox Install(string dataDirectory, AssetStore assets, string remoteSource, TimeProvider? time = null)
+    public static AnalyticsSandbox Install(string dataDirectory, AssetStore assets, string remoteSource, TimeProvider? time = null, SandboxSettings? settings = null)
     {
         time ??= TimeProvider.System;
-        var settings = SandboxSettings.Load(assets);
+        settings ??= SandboxSettings.Load(assets);
         var sandbox = new AnalyticsSandbox(Path.Combine(dataDirectory, settings.Folder));
         var remote = RemoteConfigSources.Open(remoteSource, dataDirectory, TimeSpan.FromSeconds(settings.RemoteConfigTimeoutSeconds), time);
         if (remote is IDisposable disposable) sandbox.owned.Add(disposable);

@@ -1,6 +1,7 @@
-using System.Collections.Concurrent;
 using System.Text;
+using System.Threading.Channels;
 using Hexpop.Engine;
+using Hexpop.Game.Extras;
 
 namespace Hexpop.Sandbox.Common;
 
@@ -11,9 +12,9 @@ namespace Hexpop.Sandbox.Common;
 /// </summary>
 public sealed class JsonLineFile : IDisposable
 {
-    private readonly BlockingCollection<object> queue = new();
+    private readonly Channel<object> queue = Channel.CreateUnbounded<object>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Thread writer;
-    private bool warned;
+    private int dropped;
 
     /// <param name="path">The file; its directory is created when needed.</param>
     /// <param name="maxBytes">The size past which the file is rotated.</param>
@@ -29,28 +30,23 @@ public sealed class JsonLineFile : IDisposable
 
     public long MaxBytes { get; }
 
-    /// <summary>Queues one line (one JSON value without line breaks); returns at once.</summary>
-    public void Append(string line)
-    {
-        if (!queue.IsAddingCompleted) queue.Add(line);
-    }
+    /// <summary>Lines that could not be written.</summary>
+    public int Dropped => Volatile.Read(ref dropped);
+
+    /// <summary>Queues one line (one JSON value without line breaks); returns at once. A closed file drops it.</summary>
+    public void Append(string line) => queue.Writer.TryWrite(line);
 
     /// <summary>Waits until every line queued so far is on disk.</summary>
     public void Flush()
     {
-        if (queue.IsAddingCompleted) return;
-        var done = new ManualResetEventSlim();
-        queue.Add(done);
-        done.Wait();
+        using var done = new ManualResetEventSlim();
+        if (queue.Writer.TryWrite(done)) done.Wait();
     }
 
-    /// <summary>Writes what is queued and stops the writer.</summary>
+    /// <summary>Writes what is queued and stops the writer; later lines are dropped.</summary>
     public void Dispose()
     {
-        if (queue.IsAddingCompleted) return;
-        queue.CompleteAdding();
-        writer.Join();
-        queue.Dispose();
+        if (queue.Writer.TryComplete()) writer.Join();
     }
 
     private void Write()
@@ -58,8 +54,9 @@ public sealed class JsonLineFile : IDisposable
         FileStream? file = null;
         try
         {
-            foreach (var item in queue.GetConsumingEnumerable())
+            while (queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
             {
+                if (!queue.Reader.TryRead(out var item)) continue;
                 if (item is ManualResetEventSlim done)
                 {
                     file?.Flush();
@@ -78,15 +75,15 @@ public sealed class JsonLineFile : IDisposable
                         file = Open();
                     }
                     file.Write(bytes);
-                    if (queue.Count == 0) file.Flush();
+                    if (!queue.Reader.TryPeek(out _)) file.Flush();
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     file?.Dispose();
                     file = null;
-                    if (warned) continue;
-                    warned = true;
-                    Log.Warning($"[Sandbox] {System.IO.Path.GetFileName(Path)} could not be written ({e.Message}); its lines are dropped");
+                    if (Interlocked.Increment(ref dropped) > 1) continue;
+                    var message = $"[Sandbox] {System.IO.Path.GetFileName(Path)} could not be written ({e.Message}); its lines are dropped";
+                    MainLoop.Post(() => Log.Warning(message));
                 }
             }
         }
