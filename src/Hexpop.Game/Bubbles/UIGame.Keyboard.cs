@@ -42,7 +42,7 @@ public sealed partial class UIGame
     private void HandlePlayKeys(InputState input)
     {
         if (input.GetMouseButtonDown(0)) isKeyAiming = false;
-        if (UIManager.IsModalOpen || Utils.isFading) return;
+        if (UIManager.IsModalOpen) return;
         var playing = Utils.gameStatus is GameState.Playing or GameState.Shooting;
         TurnAim(input, playing);
         // A new ball in the shooter: the guide comes back where the keys left it.
