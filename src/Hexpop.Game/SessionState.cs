@@ -18,5 +18,8 @@ public static class SessionState
         States.openLevel = 0;
         FirebaseManager.cfg = new Config();
         PlayerConsent.Reset();
+        Corvane.Pay.PurchaseGooglePay.Reset();
+        Shop.PurchaseFlow.Reset();
+        AdManager.ResetNoAdsListeners();
     }
 }
