@@ -48,6 +48,7 @@ public static class AutoplayApp
     private static (AutoplayStatus, string?) RunHeadless(AutoplayPlan plan, AutoplayOptions options, string dataDirectory, TextWriter output)
     {
         using var run = new HeadlessAutoplay(plan, output, dataDirectory, options.Seed);
+        Hexpop.Sandbox.Billing.SandboxBilling.Install(dataDirectory, new Hexpop.Sandbox.Billing.BillingScript());
         run.Boot();
         run.Run();
         return (run.Pilot.Status, run.Pilot.Failure);
@@ -69,6 +70,7 @@ public static class AutoplayApp
             FrameLimit = options.ScreenshotPath is null ? null : int.MaxValue,
         });
         DesktopApp.RegisterGame();
+        Hexpop.Sandbox.Billing.SandboxBilling.Install(dataDirectory, new Hexpop.Sandbox.Billing.BillingScript());
         try
         {
             host.Open(DesktopApp.FirstScene);

@@ -19,6 +19,7 @@ public sealed class UILoading : Component
     private static async Task Run()
     {
         await Utils.FadeIn(1f, 0f);
+        Shop.PurchaseReconciliation.Run().Forget("[Purchase] settling earlier purchases failed");
         Log.Info($"[DEBUG][OUTPUT] AgreeGdpr = {Utils.agreeGDPR} PackageChannel = {Utils.PackageChannel} IsGdprCountry = {Utils.CheckGdprRule()}");
         await Utils.LoadSceneAndFadeOut("map", null);
     }

@@ -1,0 +1,20 @@
+using Corvane.Pay;
+using Hexpop.Engine;
+
+namespace Hexpop.Sandbox.Billing;
+
+/// <summary>Installs the sandbox store as the game's billing plug-in.</summary>
+public static class SandboxBilling
+{
+    /// <summary>
+    /// The sandbox store over the configured catalogue, remembering its purchases in the data directory:
+    /// asking on the sheet, or answering from a script. Its sheet's behaviour becomes known to the templates.
+    /// </summary>
+    public static SandboxStore Install(string dataDirectory, BillingScript? script = null)
+    {
+        ComponentTypes.Register(typeof(SandboxBilling).Assembly);
+        var store = new SandboxStore(SandboxCatalogue.Load(), new SandboxLedger(dataDirectory), script);
+        PurchaseGooglePay.plugin = store;
+        return store;
+    }
+}
