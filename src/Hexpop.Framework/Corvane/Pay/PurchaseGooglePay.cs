@@ -7,7 +7,8 @@ namespace Corvane.Pay;
 /// The billing bridge: each call of the store's plug-in as an awaitable operation. The arguments go to the
 /// plug-in with a callback object last; the operation completes once, with the first answer, and the awaiting
 /// code resumes on the main loop whichever thread the answer came on. A call the store leaves unanswered fails
-/// with a <see cref="BillingTimeoutException"/> after <see cref="timeLimit"/> seconds of game time.
+/// with a <see cref="BillingTimeoutException"/> after <see cref="timeLimit"/> seconds of game time
+/// (<see cref="purchaseTimeLimit"/> for a purchase, where the player takes their time on the store's sheet).
 /// </summary>
 public sealed partial class PurchaseGooglePay
 {
@@ -20,7 +21,10 @@ public sealed partial class PurchaseGooglePay
     public readonly IBillingPlugin javaObject;
 
     /// <summary>Seconds of unscaled game time a store call may take before it is given up.</summary>
-    public float timeLimit = 60f;
+    public float timeLimit = 30f;
+
+    /// <summary>Seconds of unscaled game time a purchase may take, the player's time on the store's sheet included.</summary>
+    public float purchaseTimeLimit = 300f;
 
     /// <summary>Starts a bridge over a plug-in.</summary>
     public PurchaseGooglePay(IBillingPlugin javaObject) => this.javaObject = javaObject;
@@ -120,17 +124,17 @@ public sealed partial class PurchaseGooglePay
         });
         var arguments = args.Select(ToPluginArgument).Append(callback).ToArray();
         Call(methodName, arguments);
-        await WithTimeLimit(completion, methodName);
+        await WithTimeLimit(completion, methodName, methodName == "purchase" ? purchaseTimeLimit : timeLimit);
         return await completion.Task;
     }
 
     // Without a running engine there is no game clock to count on: the wait is then open-ended.
-    private async Task WithTimeLimit(TaskCompletionSource<string?> completion, string methodName)
+    private static async Task WithTimeLimit(TaskCompletionSource<string?> completion, string methodName, float seconds)
     {
         if (Runtime.CurrentOrNull is null || completion.Task.IsCompleted) return;
-        var limit = Wait.SecondsUnscaled(timeLimit);
+        var limit = Wait.SecondsUnscaled(seconds);
         if (await Task.WhenAny(completion.Task, limit) == limit)
-            completion.TrySetException(new BillingTimeoutException(methodName, timeLimit));
+            completion.TrySetException(new BillingTimeoutException(methodName, seconds));
     }
 
     private static object? ToPluginArgument(object? argument) =>
