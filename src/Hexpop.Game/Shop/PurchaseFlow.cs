@@ -141,6 +141,7 @@ public static class PurchaseFlow
     {
         States.products[record.ProductId].Deliver(record.Quantity, record.Source);
         AdManager.noAds = true;
+        AnalyticsManager.Event("OnAdd" + record.ProductId);
         Log.Info($"[Purchase] Delivered {record.Quantity} x {record.ProductId} ({record.OrderId}) left over from an earlier session");
     }
 

@@ -67,6 +67,7 @@ public sealed class SandboxLedger
     private void Save()
     {
         if (filePath is null) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
         var temp = filePath + ".tmp";
         File.WriteAllText(temp, JsonSerializer.Serialize(state, Json));
         File.Move(temp, filePath, overwrite: true);

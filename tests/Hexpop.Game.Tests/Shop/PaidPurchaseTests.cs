@@ -97,8 +97,7 @@ public sealed class PaidPurchaseTests : IDisposable
 
         Assert.True(shop.Game.PlayUntil(() => shop.Message is not null, 5f));
         Assert.Equal(text, shop.Message);
-        Assert.Equal(Localization.Find("error"), UIManager.FindUI("PanelMessage")!.GetComponent<PanelMessage>()!.GetType()
-            .GetField("title", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(UIManager.FindUI("PanelMessage")!.GetComponent<PanelMessage>()));
+        Assert.Equal(Localization.Find("error"), shop.MessageTitle);
         var failed = Assert.Single(shop.Game.EventsNamed("iap_failed"));
         Assert.Equal(["v2_coins_01", "purchase_bundle", "$0.99", text], failed.Parameters.Select(p => p.Value));
         Assert.Equal(coins, States.coin);

@@ -77,10 +77,15 @@ public sealed class ShopGame : IDisposable
         Assert.True(Game.PlayUntil(() => !PurchaseFlow.busy, limitSeconds), "the purchase flow never finished");
 
     /// <summary>The message box's text, or none when no box is shown.</summary>
-    public string? Message =>
+    public string? Message => MessageText("Content");
+
+    private string? MessageText(string part) =>
         Game.IsShown("PanelMessage")
-            ? UIManager.FindUI("PanelMessage")!.SelfAndDescendants().First(n => n.Name == "Content").GetComponent<Text>()!.Content
+            ? UIManager.FindUI("PanelMessage")!.SelfAndDescendants().First(n => n.Name == part).GetComponent<Text>()!.Content
             : null;
+
+    /// <summary>The message box's title.</summary>
+    public string? MessageTitle => MessageText("Title");
 
     public IEnumerable<string> EventNames => Game.Events.Select(e => e.Name);
 
