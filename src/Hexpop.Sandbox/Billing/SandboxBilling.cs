@@ -8,7 +8,8 @@ public static class SandboxBilling
 {
     /// <summary>
     /// The sandbox store over the configured catalogue, remembering its purchases in the data directory:
-    /// asking on the sheet, or answering from a script. Its sheet's behaviour becomes known to the templates.
+    /// asking on the sheet, or answering from a script. Its sheet's behaviour becomes known to the templates;
+    /// call this after the game's own code is registered, which the panel manager must find first.
     /// </summary>
     public static SandboxStore Install(string dataDirectory, BillingScript? script = null)
     {

@@ -51,6 +51,33 @@ public sealed class PaidPurchaseTests : IDisposable
         Assert.True(shop.Game.PlayUntil(() => !UIManager.IsOpen(nameof(PanelPurchased)), 5f));
     }
 
+    [Theory]
+    [InlineData("BtnBuy", 200)]
+    [InlineData("BtnCancel", 0)]
+    public void TheStoreSheetSellsOnBuyAndAnswersCancelAsTheStoreDoes(string button, int coins)
+    {
+        using var shop = new ShopGame(data, sheet: true, prepare: () => States.coin = 0);
+
+        shop.TapBuy("v2_coins_01");
+        Assert.True(shop.Game.PlayUntil(() => Sheet() is not null, 5f));
+        var sheet = Sheet()!;
+        Assert.Same(UIManager.instance!.Node, sheet.Parent);
+        Assert.Equal(sheet.Parent!.ChildCount - 1, sheet.SiblingIndex);
+        Assert.Equal(("Handful of Coins", "$0.99"), (Text(sheet, "Product"), Text(sheet, "Price")));
+        Assert.Equal("Sandbox store — no money is taken", Text(sheet, "Notice"));
+
+        shop.Game.Tap(sheet.Find("Sheet/" + button)!);
+        shop.Settle();
+
+        Assert.Equal(coins, States.coin);
+        Assert.True(sheet.IsDestroyed);
+        if (coins == 0) Assert.Equal("Canceled", (string)Assert.Single(shop.Game.EventsNamed("iap_failed")).Parameters.Single(p => p.Key == "failed_reason").Value!);
+    }
+
+    private static Node? Sheet() => UIManager.instance?.Node.FindChild("SandboxStoreSheet") is { IsDestroyed: false } sheet ? sheet : null;
+
+    private static string Text(Node sheet, string name) => sheet.SelfAndDescendants().Single(n => n.Name == name).GetComponent<Hexpop.Engine.UI.Text>()!.Content;
+
     [Fact]
     public void AnAnswerForTwoGrantsThePackTwice()
     {

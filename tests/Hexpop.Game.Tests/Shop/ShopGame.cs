@@ -17,12 +17,17 @@ namespace Hexpop.Game.Tests.Shop;
 /// </summary>
 public sealed class ShopGame : IDisposable
 {
-    public ShopGame(string dataDirectory, BillingScript? script = null, SandboxCatalogue? catalogue = null, Action? prepare = null)
+    /// <param name="script">The store's answers; none asks on the store's sheet, as in the window.</param>
+    public ShopGame(string dataDirectory, BillingScript? script = null, SandboxCatalogue? catalogue = null, Action? prepare = null, bool sheet = false)
     {
         DataDirectory = dataDirectory;
+        // The sheet's behaviour is found by class after the game's, as the desktop registers them.
+        ComponentTypes.Register(typeof(UIManager).Assembly);
+        ComponentTypes.Register(typeof(States).Assembly);
+        ComponentTypes.Register(typeof(StoreSheet).Assembly);
         Game = new GameHost(dataDirectory, prepare: () =>
         {
-            Store = new SandboxStore(catalogue ?? SandboxCatalogue.Load(), new SandboxLedger(dataDirectory), script ?? new BillingScript());
+            Store = new SandboxStore(catalogue ?? SandboxCatalogue.Load(), new SandboxLedger(dataDirectory), sheet ? null : script ?? new BillingScript());
             PurchaseGooglePay.plugin = Store;
             prepare?.Invoke();
         });
