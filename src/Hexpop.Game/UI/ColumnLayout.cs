@@ -18,11 +18,7 @@ public sealed class ColumnLayout : Component
 
     protected override void LateUpdate()
     {
-        var shown = Node.Children
-            .Where(c => c.ActiveSelf && !c.IsDestroyPending)
-            .Select(c => c.GetComponent<RectTransform>())
-            .OfType<RectTransform>()
-            .ToList();
+        var shown = LayoutChildren.Shown(Node);
         var total = 2f * padding + shown.Sum(r => r.SizeDelta.Y) + spacing * Math.Max(0, shown.Count - 1);
         if (Node.GetComponent<RectTransform>() is { } own && own.SizeDelta.Y != total) own.SizeDelta = own.SizeDelta with { Y = total };
 

@@ -10,11 +10,8 @@ using Hexpop.Sandbox.Billing;
 namespace Hexpop.Game.Tests.Shop;
 
 /// <summary>Buying with real money from the shop, through the scripted sandbox store.</summary>
-public sealed class PaidPurchaseTests : IDisposable
+public sealed class PaidPurchaseTests : ShopTest
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "hexpop-shop-" + Guid.NewGuid().ToString("N"));
-
-    public PaidPurchaseTests() => GameHost.FreshInstall();
 
     [Fact]
     public void ACoinBundleBoughtForMoneyAddsItsCoinsShowsThemAndTurnsTheAdsOffForGood()
@@ -185,10 +182,5 @@ public sealed class PaidPurchaseTests : IDisposable
             .Where(c => c.ActiveSelf).Select(c => ((ProductInfo)c.GetComponent<Tessel.ViewModel>()!["item"]!).id);
         Assert.Equal(["v2_pack_04", "v2_pack_03", "v2_pack_02"], shown);
         Assert.Equal(("product_id", "all_product"), (Assert.Single(shop.Game.EventsNamed("iap_show")).Parameters[0].Key, Assert.Single(shop.Game.EventsNamed("iap_show")).Parameters[0].Value));
-    }
-
-    public void Dispose()
-    {
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     }
 }

@@ -14,12 +14,9 @@ namespace Hexpop.Game.Tests.Shop;
 /// another thread or never, payments that clear days later, and consumptions that fail. A second game on the same
 /// data directory is the next start of the game.
 /// </summary>
-public sealed class PurchaseRecoveryTests : IDisposable
+public sealed class PurchaseRecoveryTests : ShopTest
 {
     private const int Bundle = 200;
-    private readonly string data = Path.Combine(Path.GetTempPath(), "hexpop-recovery-" + Guid.NewGuid().ToString("N"));
-
-    public PurchaseRecoveryTests() => GameHost.FreshInstall();
 
     [Fact]
     public void APurchaseCutOffBetweenPaymentAndGrantIsGrantedOnceAtTheNextStarts()
@@ -209,10 +206,5 @@ public sealed class PurchaseRecoveryTests : IDisposable
         Assert.Equal(PurchaseReconciliation.RestoreSource, (string)Assert.Single(shop.Game.EventsNamed("iap_success")).Parameters.Single(p => p.Key == "iap_source").Value!);
         Assert.Empty(shop.Store.Ledger.Purchases);
         Assert.False(UIManager.IsOpen(nameof(PanelPurchased)));
-    }
-
-    public void Dispose()
-    {
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     }
 }

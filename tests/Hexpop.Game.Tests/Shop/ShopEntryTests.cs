@@ -7,11 +7,8 @@ using Hexpop.Game.UI.Panels;
 namespace Hexpop.Game.Tests.Shop;
 
 /// <summary>The ways into the shop, and the paid bundle of the booster purchase panel.</summary>
-public sealed class ShopEntryTests : IDisposable
+public sealed class ShopEntryTests : ShopTest
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "hexpop-shop-entry-" + Guid.NewGuid().ToString("N"));
-
-    public ShopEntryTests() => GameHost.FreshInstall();
 
     [Fact]
     public void WhenNoAdCanBeWatchedTheCoinCounterLeadsIntoTheShop()
@@ -79,10 +76,5 @@ public sealed class ShopEntryTests : IDisposable
         Assert.Single(shop.Game.EventsNamed("OnPromotionProp"));
         Assert.Equal("purchase_prop", (string)Assert.Single(shop.Game.EventsNamed("iap_click")).Parameters.Single(p => p.Key == "iap_source").Value!);
         Assert.True(AdManager.noAds);
-    }
-
-    public void Dispose()
-    {
-        if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     }
 }
