@@ -17,9 +17,12 @@ public sealed class ShopWindowTests(XDisplay display) : IDisposable
         var session = new WindowSession(game, new Xdotool(display.Name));
         session.Open();
 
-        // The coin counter's plus is the bright green round button at the top left of the map. With no ad
-        // network running, its offer of free coins shows the orange way into the shop under it.
-        var plus = session.FindOnScreen("shop-map.png", p => WindowSession.FindIn(p, PlusGreen, 0f, 0.5f, 0f, 0.1f));
+        // The coin counter's plus is the green round button at the right end of the map's dark coin pill, at the
+        // top left (the meadow around it is green too, so it is looked for just there). With no ad network
+        // running, its offer of free coins shows the orange way into the shop under it.
+        var plus = session.FindOnScreen("shop-map.png", p => CoinPill(p.At(p.Width * 185 / 1000, p.Height * 42 / 1000))
+            ? WindowSession.FindIn(p, PlusGreen, 0.26f, 0.36f, 0.035f, 0.08f)
+            : null);
         var offer = ClickUntilFound(session, plus, "shop-offer.png", p => WindowSession.FindIn(p, Probe.Orange, 0.2f, 0.8f, 0.6f, 0.95f));
         // The shop pops in with the packs' green price buttons down its right side.
         ClickUntilFound(session, offer, "shop.png", p => Shop(p) ? WindowSession.FindIn(p, PriceGreen, 0.6f, 0.95f, 0.2f, 0.45f) : null);
@@ -64,6 +67,8 @@ public sealed class ShopWindowTests(XDisplay display) : IDisposable
 
     // The sheet's green Buy button, in the bottom right of the window.
     private static (int X, int Y)? SheetBuy(Picture picture) => WindowSession.FindIn(picture, PriceGreen, 0.5f, 1f, 0.85f, 1f);
+
+    private static bool CoinPill((int R, int G, int B) c) => c.R < 50 && c.G < 70 && c.B is > 60 and < 130;
 
     private static bool ListBlue((int R, int G, int B) c) => c.B > 220 && c.G > 200 && c.R is > 170 and < 235;
 
