@@ -29,10 +29,17 @@ public sealed partial class PurchaseGooglePay
     /// <summary>Starts a bridge over a plug-in.</summary>
     public PurchaseGooglePay(IBillingPlugin javaObject) => this.javaObject = javaObject;
 
-    /// <summary>The shared bridge, created on first use over the installed <see cref="plugin"/>.</summary>
+    /// <summary>The shared bridge, created on first use over the installed <see cref="plugin"/> (and again when another is installed).</summary>
     /// <exception cref="InvalidOperationException">No plug-in is installed.</exception>
-    public static PurchaseGooglePay instance =>
-        _instance ??= new PurchaseGooglePay(plugin ?? throw new InvalidOperationException("no store billing plug-in is installed"));
+    public static PurchaseGooglePay instance
+    {
+        get
+        {
+            var installed = plugin ?? throw new InvalidOperationException("no store billing plug-in is installed");
+            if (_instance?.javaObject != installed) _instance = new PurchaseGooglePay(installed);
+            return _instance;
+        }
+    }
 
     /// <summary>Forgets the shared bridge and the installed plug-in, as a new process has neither.</summary>
     public static void Reset()
