@@ -24,6 +24,31 @@ public sealed class ShopEntryTests : ShopTest
     }
 
     [Fact]
+    public void TheTopBarSlidesInAndTheEntriesPopInOneAfterAnotherThenLeaveTheSameWay()
+    {
+        using var shop = new ShopGame(data);
+        shop.Game.Host.Run(() => UIManager.OpenUI(nameof(PanelShop)));
+        Assert.True(shop.Game.PlayUntil(() => UIManager.FindUI(nameof(PanelShop))?.GetComponent<Framework.TesselUI.PanelBase>() is { isOpen: true }, 5f));
+        var panel = UIManager.FindUI(nameof(PanelShop))!.GetComponent<PanelShop>()!;
+        var entries = panel.scroll!.Content!.Node.Children.SelectMany(c => c.Name.EndsWith("List", StringComparison.Ordinal) ? c.Children.Where(k => k.ActiveSelf) : [c]).ToList();
+        Assert.Equal(2 + 4 + 5, entries.Count);
+        Assert.Equal(150f, panel.top!.AnchoredPosition.Y, 0);
+
+        // Entry i starts growing 0.1 + 0.1 i seconds in and takes 0.3 s.
+        shop.Game.Play(0.5f);
+        Assert.Equal(1f, entries[0].LocalScale.X, 3);
+        Assert.Equal(0f, entries[5].LocalScale.X);
+        shop.Game.Play(1.2f);
+        Assert.All(entries, e => Assert.Equal(1f, e.LocalScale.X, 3));
+        Assert.Equal(System.Numerics.Vector2.Zero, panel.top.AnchoredPosition);
+
+        UIManager.CloseUI(panel.Node);
+        shop.Game.Play(0.19f);
+        Assert.Equal(150f, panel.top.AnchoredPosition.Y, 0);
+        Assert.All(entries, e => Assert.Equal(0f, e.LocalScale.X, 2));
+    }
+
+    [Fact]
     public void AnOfferForCoinsWithoutEnoughCoinsOpensTheShopOverIt()
     {
         using var shop = new ShopGame(data, prepare: () => States.coin = 0);
