@@ -5,12 +5,12 @@ namespace Hexpop.Sandbox.Billing;
 
 /// <summary>
 /// What the sandbox store remembers between runs, as a real store does: the purchases not yet consumed and
-/// the number of the next order. Kept in "sandbox-store.json" of the data directory, replaced whole on each change.
+/// the number of the next order. Kept in "sandbox-store-purchases.json" of the data directory, replaced whole on each change.
 /// </summary>
 public sealed class SandboxLedger
 {
     /// <summary>The ledger's file name in the data directory.</summary>
-    public const string FileName = "sandbox-store.json";
+    public const string FileName = "sandbox-store-purchases.json";
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
     private readonly string? filePath;
