@@ -94,6 +94,7 @@ public static class PurchaseFlow
         if (!GrantedPurchases.Contains(record.Token))
         {
             beforeGrant?.Invoke(record);
+            CheckGoods(record);
             GrantedPurchases.Add(record.Token);
             if (showPurchased) Utils.GettingProduct(record.Source, record.ProductId, record.Quantity, onSuccess);
             else GrantQuietly(record);
@@ -134,6 +135,13 @@ public static class PurchaseFlow
         var token = purchase.GetPurchaseToken();
         if (string.IsNullOrEmpty(token)) throw new BillingException("The store's answer has no purchase token.");
         return new PurchaseRecord(token, productId, purchase.quantity, source, purchase.orderId, Pending: !purchase.IsPurchased);
+    }
+
+    // A product whose goods cannot all be granted fails here, before it is marked granted: the purchase stays in
+    // the journal and unconsumed at the store instead of being marked done with its goods missing.
+    private static void CheckGoods(PurchaseRecord record)
+    {
+        foreach (var good in States.products[record.ProductId].Grant(record.Quantity)) _ = good.info;
     }
 
     // The start-up's grant: the goods, the count and the no-ads switch, with no panel to show them on.

@@ -67,7 +67,7 @@ public static class PurchaseReconciliation
         var record = PurchaseFlow.Record(purchase, productId, known?.Source ?? RestoreSource);
         if (record != known) journal.Put(record);
         if (record.Pending) return;
-        if (known is null or { Pending: true }) PurchaseFlow.ReportSuccess(record, product);
+        if (known is null or { Pending: true } && !GrantedPurchases.Contains(token)) PurchaseFlow.ReportSuccess(record, product);
         await PurchaseFlow.Settle(record, null, showPurchased: false);
     }
 

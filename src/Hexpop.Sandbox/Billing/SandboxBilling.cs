@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Corvane.Pay;
 using Hexpop.Engine;
 
@@ -11,10 +12,21 @@ public static class SandboxBilling
     /// asking on the sheet, or answering from a script. Its sheet's behaviour becomes known to the templates;
     /// call this after the game's own code is registered, which the panel manager must find first.
     /// </summary>
-    public static SandboxStore Install(string dataDirectory, BillingScript? script = null)
+    /// <returns>The store; none when its catalogue does not read, and the game then runs without a store (logged).</returns>
+    public static SandboxStore? Install(string dataDirectory, BillingScript? script = null)
     {
         ComponentTypes.Register(typeof(SandboxBilling).Assembly);
-        var store = new SandboxStore(SandboxCatalogue.Load(), new SandboxLedger(dataDirectory), script);
+        SandboxCatalogue catalogue;
+        try
+        {
+            catalogue = SandboxCatalogue.Load();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error($"[Sandbox] The sandbox store's catalogue did not read ({e.Message}); the game runs without a store");
+            return null;
+        }
+        var store = new SandboxStore(catalogue, new SandboxLedger(dataDirectory), script);
         PurchaseGooglePay.plugin = store;
         return store;
     }

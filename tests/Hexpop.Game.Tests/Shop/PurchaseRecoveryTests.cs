@@ -195,6 +195,30 @@ public sealed class PurchaseRecoveryTests : ShopTest
     }
 
     [Fact]
+    public void APurchaseWhoseGoodsCannotBeGrantedIsNeitherMarkedDoneNorConsumed()
+    {
+        using var shop = new ShopGame(data, prepare: () => States.coin = 0);
+        var product = States.products["v2_coins_03"];
+        var pack = product.pack;
+        product.pack = new OrderedDictionary<string, int> { ["coin"] = 2400, ["gem"] = 1 };
+        try
+        {
+            shop.TapBuy("v2_coins_03");
+            shop.Settle();
+
+            Assert.Equal(0, States.coin);
+            var kept = Assert.Single(shop.Journal.Read());
+            Assert.False(GrantedPurchases.Contains(kept.Token));
+            Assert.Single(shop.Store.Ledger.Purchases);
+            Assert.Single(shop.Game.EventsNamed("iap_failed"));
+        }
+        finally
+        {
+            product.pack = pack;
+        }
+    }
+
+    [Fact]
     public void AStorePurchaseTheGameNeverSawAnsweredIsDeliveredAtStart()
     {
         var ledger = new SandboxLedger(data);
