@@ -18,6 +18,7 @@ public static class SessionState
         States.openLevel = 0;
         PlayerConsent.Reset();
         AnalyticsSession.Reset();
+        UI.SaveNotice.shownFor = null;
         Corvane.Pay.PurchaseGooglePay.Reset();
         Shop.PurchaseFlow.Reset();
         AdManager.ResetNoAdsListeners();
