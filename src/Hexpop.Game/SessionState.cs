@@ -19,5 +19,8 @@ public static class SessionState
         PlayerConsent.Reset();
         AnalyticsSession.Reset();
         UI.SaveNotice.shownFor = null;
+        Corvane.Pay.PurchaseGooglePay.Reset();
+        Shop.PurchaseFlow.Reset();
+        AdManager.ResetNoAdsListeners();
     }
 }

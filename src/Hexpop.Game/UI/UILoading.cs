@@ -29,6 +29,7 @@ public sealed class UILoading : Component
     private async Task Run()
     {
         await Utils.FadeIn(1f, 0f);
+        Shop.PurchaseReconciliation.Run().Forget("[Purchase] settling earlier purchases failed");
         Log.Info($"[DEBUG][OUTPUT] AgreeGdpr = {Utils.agreeGDPR} PackageChannel = {Utils.PackageChannel} IsGdprCountry = {Utils.CheckGdprRule()}");
         SdkStart = StartSdks();
         SdkStart.Forget("The SDK start-up failed");
