@@ -1,4 +1,7 @@
 using Hexpop.Game.Extras;
+using Hexpop.Game.Extras.Ads;
+using Hexpop.Game.Extras.Ads.Admob;
+using Hexpop.Game.Extras.Ads.Sdk;
 using Hexpop.Game.Extras.Consent;
 
 namespace Hexpop.Game;
@@ -18,5 +21,9 @@ public static class SessionState
         States.openLevel = 0;
         FirebaseManager.cfg = new Config();
         PlayerConsent.Reset();
+        AdSdks.Reset();
+        AdManager.Reset();
+        AdmobProvider.sdkLoadedTime = 0;
+        BannerSpace.Reset();
     }
 }

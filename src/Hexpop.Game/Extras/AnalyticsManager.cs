@@ -7,7 +7,7 @@ namespace Hexpop.Game.Extras;
 /// Every report of the game goes through here: general events and the publisher's events. Parameters
 /// are a flat list of alternating keys and values.
 /// </summary>
-public static class AnalyticsManager
+public static partial class AnalyticsManager
 {
     /// <summary>Raised for every event that is sent, general or publisher, after it went out.</summary>
     public static event Action<AnalyticsEvent>? Sent;
