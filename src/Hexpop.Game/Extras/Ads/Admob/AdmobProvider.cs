@@ -1,5 +1,5 @@
-using Hexpop.Engine;
 using System.Text.Json;
+using Hexpop.Engine;
 using Hexpop.Framework.Utils;
 using Hexpop.Game.Extras.Ads.Sdk;
 using Hexpop.Game.Extras.Consent;
