@@ -86,7 +86,7 @@ public sealed class BannerProvider(MaxAdProvider owner, string placementId) : IB
         var delay = 1 << (Math.Min(retryCount, 4) + 2);
         Log.Info($"Banner {placementId} retry {retryCount}, delay {delay}");
         await Wait.SecondsUnscaled(delay);
-        await Wait.Until(() => Runtime.Current.NetworkReachable);
+        if (!Runtime.Current.NetworkReachable) await Wait.Until(() => Runtime.Current.NetworkReachable);
         if (run != loadRun) return;
         Log.Info("Banner " + placementId + " reload");
         var network = owner.Sdk;
