@@ -19,8 +19,8 @@ public static class SessionState
         Utils.gameStatus = GameState.Map;
         Utils.playNextLevel = false;
         States.openLevel = 0;
-        FirebaseManager.cfg = new Config();
         PlayerConsent.Reset();
+        AnalyticsSession.Reset();
         AdSdks.Reset();
         AdManager.Reset();
         AdmobProvider.sdkLoadedTime = 0;

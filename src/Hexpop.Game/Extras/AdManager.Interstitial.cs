@@ -36,7 +36,7 @@ public static partial class AdManager
         {
             return false;
         }
-        lastADTime = MainLoop.Now;
+        lastADTime = AdClock.Now;
         totalWeight -= 1f;
         return true;
     }

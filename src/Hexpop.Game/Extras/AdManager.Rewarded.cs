@@ -41,7 +41,7 @@ public static partial class AdManager
                 await FullScreen(() => adProvider.ShowInterstitial());
                 Pay();
             }
-            lastADTime = MainLoop.Now;
+            lastADTime = AdClock.Now;
         }
         catch (Exception e) when (e is AdFailure or InvalidOperationException)
         {

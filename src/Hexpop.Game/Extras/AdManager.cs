@@ -4,6 +4,7 @@ using Hexpop.Game.Extras.Ads;
 using Hexpop.Game.Extras.Ads.Admob;
 using Hexpop.Game.Extras.Ads.Max;
 using Hexpop.Game.Extras.Ads.Sdk;
+using Hexpop.Game.UI;
 
 namespace Hexpop.Game.Extras;
 
@@ -30,7 +31,7 @@ public static partial class AdManager
     public static IBannerProvider bannerProvider = adProvider.CreateBanner();
 
     /// <summary>Seconds since the last full-screen ad ended, on the unscaled clock.</summary>
-    public static double SecondsSinceLastAd => MainLoop.Now - lastADTime;
+    public static double SecondsSinceLastAd => AdClock.Now - lastADTime;
 
     /// <summary>The stored interstitial weight; a request needs at least 1.</summary>
     public static float totalWeight
@@ -52,16 +53,22 @@ public static partial class AdManager
         Utils.InitializePackageChannel();
         adProvider = IsRussianRegion() ? new MaxAdProvider(AdSdks.Max) : new AdmobProvider(AdSdks.MobileAds);
         bannerProvider = adProvider.CreateBanner();
-        lastADTime = MainLoop.Now;
+        lastADTime = AdClock.Now;
         NoAdsChanged -= OnNoAdsChanged;
         NoAdsChanged += OnNoAdsChanged;
+        UILoading.AdSdkStart = InitSdk;
     }
 
     /// <summary>
     /// Starts the network once the device is online, then loads the banner unless ads are off or the remote
-    /// position is empty. Never fails: a network that does not start leaves every request refused.
+    /// position is empty. Never fails: a network that does not start leaves every request refused. A second
+    /// call joins the first.
     /// </summary>
-    public static async Task InitSdk()
+    public static Task InitSdk() => starting ??= StartSdk();
+
+    private static Task? starting;
+
+    private static async Task StartSdk()
     {
         if (!Runtime.Current.NetworkReachable) await Wait.Until(() => Runtime.Current.NetworkReachable);
         try
@@ -85,6 +92,7 @@ public static partial class AdManager
     public static void Reset()
     {
         isSdkReady = false;
+        starting = null;
         lastADTime = 0;
         adProvider = new AdmobProvider(null);
         bannerProvider = adProvider.CreateBanner();

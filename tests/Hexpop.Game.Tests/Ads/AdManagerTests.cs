@@ -111,7 +111,7 @@ public sealed class AdManagerTests : IDisposable
     [InlineData(30.0, true)]
     public void TheCoolDownCountsUnscaledSecondsSinceTheLastAd(double since, bool passes)
     {
-        AdManager.lastADTime = MainLoop.Now - since;
+        AdManager.lastADTime = AdClock.Now - since;
         Time.TimeScale = 0f;
 
         Assert.Equal(passes, Interstitial());

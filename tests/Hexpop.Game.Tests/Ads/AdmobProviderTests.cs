@@ -39,7 +39,7 @@ public sealed class AdmobProviderTests
     public void ASlotThatNeverFillsWalksTheTiersDownAndTriesTheHigherOnesAtPowersOfTwo()
     {
         using var world = new AdWorld(Filling(0));
-        var slot = new MyInterstitial(AdSdks.MobileAds!, MainLoop.Current, 0, "h", "m", "l");
+        var slot = new MyInterstitial(AdSdks.MobileAds!, AdCallbacks.Current, 0, "h", "m", "l");
         var tiers = new List<int>();
         for (var i = 0; i < 28; i++)
         {
@@ -59,7 +59,7 @@ public sealed class AdmobProviderTests
     public void ALowTierSuccessKeepsTheCountersAndStartsTheNextLoadAtTheTop()
     {
         using var world = new AdWorld(Filling(1));
-        var slot = new MyInterstitial(AdSdks.MobileAds!, MainLoop.Current, 0, "h", "m", "l")
+        var slot = new MyInterstitial(AdSdks.MobileAds!, AdCallbacks.Current, 0, "h", "m", "l")
         {
             CurAdUnitIdIndex = 2,
             HighCounterN = 3,
@@ -77,7 +77,7 @@ public sealed class AdmobProviderTests
     public void FailedLoadsBackOffFromEightToAHundredAndTwentyEightSecondsAndNeverCloserThanTen()
     {
         using var world = new AdWorld(Filling(0));
-        var slot = new MyInterstitial(AdSdks.MobileAds!, MainLoop.Current, 0, "h", "m", "l");
+        var slot = new MyInterstitial(AdSdks.MobileAds!, AdCallbacks.Current, 0, "h", "m", "l");
         var stop = false;
         var backOffs = new List<double>();
         world.Host.FastMode = true;
@@ -98,7 +98,7 @@ public sealed class AdmobProviderTests
     public void ALoadTheNetworkNeverAnswersCountsAsFailedSoTheLoopGoesOn()
     {
         using var world = new AdWorld(Filling(1) with { MinLatencySeconds = 1000, MaxLatencySeconds = 1000 });
-        var slot = new MyRewarded(AdSdks.MobileAds!, MainLoop.Current, 0, "h", "m", "l");
+        var slot = new MyRewarded(AdSdks.MobileAds!, AdCallbacks.Current, 0, "h", "m", "l");
         world.Host.FastMode = true;
 
         Assert.False(world.Finish(slot.Load));

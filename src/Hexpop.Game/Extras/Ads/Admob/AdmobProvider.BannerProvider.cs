@@ -27,7 +27,7 @@ public sealed partial class AdmobProvider
         public void Load(string pos)
         {
             var network = owner.Sdk;
-            var main = MainLoop.Current;
+            var main = AdCallbacks.Current;
             banners = [];
             for (var i = 0; i < maxBannerCount; i++)
                 banners.Add(new MyBanner(network, main, i, Utils.bannerUnitIdHigh, Utils.bannerUnitIdMedium, Utils.bannerUnitIdLow));
@@ -63,7 +63,7 @@ public sealed partial class AdmobProvider
             rotating = true;
             try
             {
-                await Wait.Until(() => !showed || (sdkLoadedTime > 0 && MainLoop.Now - sdkLoadedTime > 10));
+                await Wait.Until(() => !showed || (sdkLoadedTime > 0 && AdClock.Now - sdkLoadedTime > 10));
                 if (showed) Log.Info("DisplayBanner");
                 while (showed)
                 {
@@ -87,7 +87,7 @@ public sealed partial class AdmobProvider
         {
             if (banner.ad is null) return true;
             var cfg = FirebaseManager.cfg;
-            return cfg.banner_refresh_open > 0 && MainLoop.Now - shownAt > cfg.banner_refresh;
+            return cfg.banner_refresh_open > 0 && AdClock.Now - shownAt > cfg.banner_refresh;
         }
 
         private void Replace()
@@ -103,7 +103,7 @@ public sealed partial class AdmobProvider
             }
             current = next;
             next.ad!.Show();
-            shownAt = MainLoop.Now;
+            shownAt = AdClock.Now;
             BannerBackground.Update(true, next.ad.GetHeightInPixels());
         }
     }

@@ -51,17 +51,17 @@ public sealed partial class AdmobProvider(IMobileAdsSdk? sdk) : IAdProvider
     public async Task InitSdk()
     {
         var network = Sdk;
-        var main = MainLoop.Current;
+        var main = AdCallbacks.Current;
         AnalyticsManager.Event("ad_init_start", "source", "admob");
         network.SetiOSAppPauseOnBackground(true);
         network.SetRequestConfiguration("unspecified");
         network.SetConsent(PlayerConsent.Current);
         PlayerConsent.Changed += network.SetConsent;
-        var start = MainLoop.Now;
+        var start = AdClock.Now;
         var started = new TaskCompletionSource();
         network.Initialize(main.Post<IReadOnlyDictionary<string, AdapterStatus>>(adapters =>
         {
-            AnalyticsManager.Event("ad_init_success", "use_time", MainLoop.Now - start);
+            AnalyticsManager.Event("ad_init_success", "use_time", AdClock.Now - start);
             foreach (var (adapter, status) in adapters)
                 Log.Info("Adapter: " + adapter + (status.Ready ? " is initialized." : " not ready."));
             started.TrySetResult();
@@ -74,7 +74,7 @@ public sealed partial class AdmobProvider(IMobileAdsSdk? sdk) : IAdProvider
             rewardVideos.Add(new MyRewarded(network, main, i, Utils.rewardVideoUnitIdHigh, Utils.rewardVideoUnitIdMedium, Utils.rewardVideoUnitIdLow));
         MyBaseAd.AutoLoad(interstitials, static () => false).Forget("[Admob] the interstitial loop stopped");
         MyBaseAd.AutoLoad(rewardVideos, static () => false).Forget("[Admob] the rewarded loop stopped");
-        sdkLoadedTime = MainLoop.Now;
+        sdkLoadedTime = AdClock.Now;
     }
 
     public Task ShowInterstitial() => Best(interstitials)?.Show(null) ?? Task.FromException(new AdFailure("no_ready"));

@@ -4,7 +4,7 @@ using Hexpop.Game.Extras.Ads.Sdk;
 namespace Hexpop.Game.Extras.Ads.Admob;
 
 /// <summary>A banner slot ("banner0", "banner1"): one banner view, loaded hidden and shown by the rotation.</summary>
-public sealed class MyBanner(IMobileAdsSdk sdk, MainLoop main, int index, string high, string medium, string low)
+public sealed class MyBanner(IMobileAdsSdk sdk, AdCallbacks main, int index, string high, string medium, string low)
     : MyBaseAd(sdk, main, "banner", index, high, medium, low)
 {
     /// <summary>The network's banner view; none while nothing is loaded.</summary>

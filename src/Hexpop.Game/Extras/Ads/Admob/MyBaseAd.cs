@@ -14,10 +14,10 @@ public abstract class MyBaseAd
     public const double LoadTimeoutSeconds = 60;
 
     protected readonly IMobileAdsSdk sdk;
-    protected readonly MainLoop main;
+    protected readonly AdCallbacks main;
     private int loadSerial;
 
-    protected MyBaseAd(IMobileAdsSdk sdk, MainLoop main, string adType, int index, string high, string medium, string low)
+    protected MyBaseAd(IMobileAdsSdk sdk, AdCallbacks main, string adType, int index, string high, string medium, string low)
     {
         this.sdk = sdk;
         this.main = main;
@@ -26,7 +26,7 @@ public abstract class MyBaseAd
         unitidHigh = high;
         unitidMedium = medium;
         unitidLow = low;
-        loadedTime = MainLoop.Now;
+        loadedTime = AdClock.Now;
         lastLoadTime = loadedTime;
     }
 
@@ -82,7 +82,7 @@ public abstract class MyBaseAd
     };
 
     /// <summary>The loaded ad is older than the ads' period and may no longer be shown.</summary>
-    public bool IsExpired => MainLoop.Now - loadedTime >= AdmobProvider.adsPeroidSeconds;
+    public bool IsExpired => AdClock.Now - loadedTime >= AdmobProvider.adsPeroidSeconds;
 
     public abstract ResponseInfo? GetResponseInfo();
 
@@ -126,8 +126,8 @@ public abstract class MyBaseAd
         if (CurAdUnitIdIndex == 1) MedianCounterM = 0;
         else if (CurAdUnitIdIndex == 0) HighCounterN = 0;
         CurAdUnitIdIndex = 0;
-        AnalyticsManager.Event(adType + "_load_success", "name", name, "val", valName, "deltaTime", (float)(MainLoop.Now - lastLoadTime), "", GetResponseInfo());
-        lastLoadTime = MainLoop.Now;
+        AnalyticsManager.Event(adType + "_load_success", "name", name, "val", valName, "deltaTime", (float)(AdClock.Now - lastLoadTime), "", GetResponseInfo());
+        lastLoadTime = AdClock.Now;
         tscLoad!.TrySetResult(true);
     }
 
@@ -135,9 +135,9 @@ public abstract class MyBaseAd
     protected void OnLoadFailed(int serial, AdError error)
     {
         if (!IsCurrent(serial)) return;
-        AnalyticsManager.Event(adType + "_load_failed", "name", name, "val", valName, "deltaTime", (float)(MainLoop.Now - lastLoadTime),
+        AnalyticsManager.Event(adType + "_load_failed", "name", name, "val", valName, "deltaTime", (float)(AdClock.Now - lastLoadTime),
             "error", error.Message, "net", Runtime.Current.NetworkReachable ? "ok" : "bad", "retry", retryCount, "", error);
-        lastLoadTime = MainLoop.Now;
+        lastLoadTime = AdClock.Now;
         CurAdUnitIdIndex = NextTier();
         tscLoad!.TrySetResult(false);
     }
@@ -236,7 +236,7 @@ public abstract class MyBaseAd
                 await Wait.Until(() => Runtime.Current.NetworkReachable);
             }
             if (stopped()) return;
-            var now = MainLoop.Now;
+            var now = AdClock.Now;
             var next = list.FirstOrDefault(s => !s.isLoaded && s.loadTimeRestriction < now);
             if (next is null) continue;
             Log.Info($"[{next.name} {next.valName}] loading...");
@@ -245,13 +245,13 @@ public abstract class MyBaseAd
             next.isLoaded = loaded;
             if (loaded)
             {
-                next.loadedTime = MainLoop.Now;
+                next.loadedTime = AdClock.Now;
                 next.retryCount = 0;
             }
             else
             {
                 next.retryCount++;
-                next.loadTimeRestriction = MainLoop.Now + Math.Pow(2, Math.Min(next.retryCount, 5) + 2);
+                next.loadTimeRestriction = AdClock.Now + Math.Pow(2, Math.Min(next.retryCount, 5) + 2);
             }
             await Wait.SecondsUnscaled(10f);
         }

@@ -4,7 +4,7 @@ using Hexpop.Game.Extras.Ads.Sdk;
 namespace Hexpop.Game.Extras.Ads.Admob;
 
 /// <summary>A full-screen slot (interstitial or rewarded): it holds one loaded ad and shows it once.</summary>
-public abstract class MyVideoAd(IMobileAdsSdk sdk, MainLoop main, string adType, int index, string high, string medium, string low)
+public abstract class MyVideoAd(IMobileAdsSdk sdk, AdCallbacks main, string adType, int index, string high, string medium, string low)
     : MyBaseAd(sdk, main, adType, index, high, medium, low)
 {
     /// <summary>The network's ad object; none while nothing is loaded.</summary>

@@ -38,11 +38,11 @@ public sealed class MaxAdProvider(IMaxSdk? sdk) : IAdProvider
         AnalyticsManager.Event("ad_init_start", "source", "max");
         network.SetConsent(PlayerConsent.Current);
         PlayerConsent.Changed += network.SetConsent;
-        var start = MainLoop.Now;
+        var start = AdClock.Now;
         var started = new TaskCompletionSource();
-        Register(network, MainLoop.Current, () =>
+        Register(network, AdCallbacks.Current, () =>
         {
-            AnalyticsManager.Event("ad_init_success", "use_time", MainLoop.Now - start);
+            AnalyticsManager.Event("ad_init_success", "use_time", AdClock.Now - start);
             started.TrySetResult();
             var unit = Utils.max_banner_id;
             network.StopBannerAutoRefresh(unit);
@@ -115,7 +115,7 @@ public sealed class MaxAdProvider(IMaxSdk? sdk) : IAdProvider
 
     private static int BackOff(int count) => 1 << (Math.Min(count, 3) + 3);
 
-    private void Register(IMaxSdk network, MainLoop main, Action initialized)
+    private void Register(IMaxSdk network, AdCallbacks main, Action initialized)
     {
         var c = network.Callbacks;
         c.OnSdkInitialized = main.Post(initialized);

@@ -6,13 +6,10 @@ namespace Hexpop.Game.Extras.Ads;
 /// slot fields, events and waits it touches belong to the main loop. Even an answer given on the main loop
 /// waits for the queue, so every answer takes the same road.
 /// </summary>
-public sealed class MainLoop(MainThreadContext context)
+public sealed class AdCallbacks(MainThreadContext context)
 {
     /// <summary>The main loop of the running engine.</summary>
-    public static MainLoop Current => new(Runtime.Current.MainThread);
-
-    /// <summary>The unscaled seconds of the running engine, which pauses and slow motion do not stretch.</summary>
-    public static double Now => Runtime.Current.Clock.UnscaledTimeExact;
+    public static AdCallbacks Current => new(Runtime.Current.MainThread);
 
     public Action Post(Action action) => () => context.Post(_ => action(), null);
 
