@@ -4,7 +4,6 @@ using Hexpop.Game.Extras.Ads;
 using Hexpop.Game.Extras.Ads.Admob;
 using Hexpop.Game.Extras.Ads.Max;
 using Hexpop.Game.Extras.Ads.Sdk;
-using Hexpop.Game.UI;
 
 namespace Hexpop.Game.Extras;
 
@@ -56,7 +55,6 @@ public static partial class AdManager
         lastADTime = AdClock.Now;
         NoAdsChanged -= OnNoAdsChanged;
         NoAdsChanged += OnNoAdsChanged;
-        UILoading.AdSdkStart = InitSdk;
     }
 
     /// <summary>
