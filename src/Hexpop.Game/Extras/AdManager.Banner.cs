@@ -10,6 +10,12 @@ public static partial class AdManager
         if (!noAds) bannerProvider.Show();
     }
 
+    /// <summary>After a scene change: the banner, unless ads are off or the scene is the map and the remote switch keeps it off there.</summary>
+    public static void ShowBannerIn(string scene)
+    {
+        if (scene != "map" || FirebaseManager.cfg.config_enable_map_banner) ShowBanner();
+    }
+
     /// <summary>Asks for the banner to go.</summary>
     public static void HideBanner() => bannerProvider.Hide();
 
