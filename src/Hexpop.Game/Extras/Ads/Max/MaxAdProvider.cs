@@ -88,29 +88,29 @@ public sealed class MaxAdProvider(IMaxSdk? sdk) : IAdProvider
         {
             await Wait.SecondsUnscaled(1f);
             var playing = Utils.gameStatus is GameState.Playing or GameState.Shooting;
-            if (network.IsInterstitialReady(Utils.max_interstitial_id))
-            {
-                _interstitialRetryCount = 0;
-                _interstitialRetryTime = 0;
-            }
-            else if (!playing && !_interstitialLoading && --_interstitialRetryTime <= 0)
-            {
-                _interstitialLoading = true;
-                network.LoadInterstitial(Utils.max_interstitial_id);
-                _interstitialRetryTime = BackOff(_interstitialRetryCount++);
-            }
-            if (network.IsRewardedAdReady(Utils.max_rewarded_id))
-            {
-                _rewardedVideoRetryCount = 0;
-                _rewardedVideoRetryTime = 0;
-            }
-            else if (!playing && !_rewardedVideoLoading && --_rewardedVideoRetryTime <= 0)
-            {
-                _rewardedVideoLoading = true;
-                network.LoadRewardedAd(Utils.max_rewarded_id);
-                _rewardedVideoRetryTime = BackOff(_rewardedVideoRetryCount++);
-            }
+            var interstitial = Utils.max_interstitial_id;
+            Tick(network.IsInterstitialReady(interstitial), playing, ref _interstitialRetryCount, ref _interstitialRetryTime,
+                ref _interstitialLoading, () => network.LoadInterstitial(interstitial));
+            var rewarded = Utils.max_rewarded_id;
+            Tick(network.IsRewardedAdReady(rewarded), playing, ref _rewardedVideoRetryCount, ref _rewardedVideoRetryTime,
+                ref _rewardedVideoLoading, () => network.LoadRewardedAd(rewarded));
         }
+    }
+
+    // One format's tick: ready resets its counters; otherwise, outside play and with no load outstanding, the
+    // countdown runs down and at 0 the format is requested, the next countdown set from the count so far.
+    private static void Tick(bool ready, bool playing, ref int count, ref int countdown, ref bool loading, Action load)
+    {
+        if (ready)
+        {
+            count = 0;
+            countdown = 0;
+            return;
+        }
+        if (playing || loading || --countdown > 0) return;
+        loading = true;
+        load();
+        countdown = BackOff(count++);
     }
 
     private static int BackOff(int count) => 1 << (Math.Min(count, 3) + 3);
