@@ -21,6 +21,7 @@ public static class SessionState
         States.openLevel = 0;
         PlayerConsent.Reset();
         AnalyticsSession.Reset();
+        UI.SaveNotice.shownFor = null;
         AdSdks.Reset();
         AdManager.Reset();
         AdmobProvider.sdkLoadedTime = 0;
