@@ -133,6 +133,13 @@ public sealed class AdJourneyTests
         var shooter = camera.WorldToScreenMatrix;
         Assert.True(System.Numerics.Vector2.Transform(UIGame.instance.ShooterPosition, shooter).Y > BannerSpace.Bottom);
 
+        // The shop takes the banner away while it is open and brings it back after.
+        Assert.True(AdManager.HideBannerForShop());
+        Assert.True(game.PlayUntil(() => !banner.isDisplayed, 1f));
+        Assert.Equal(0f, canvas.BottomInset);
+        AdManager.ShowBannerAfterShop();
+        Assert.True(game.PlayUntil(() => banner.isDisplayed, 1f));
+
         AdManager.noAds = true;
         game.Play(1f);
         Assert.False(banner.isDisplayed);
