@@ -40,8 +40,8 @@ public sealed class SandboxAdNetwork(SandboxAdsConfig config, IAdScreen screen)
         requests.Add(new SandboxRequest(Runtime.Current.Clock.UnscaledTimeExact, format, adUnitId));
         var latency = Config.MinLatencySeconds + random.NextDouble() * (Config.MaxLatencySeconds - Config.MinLatencySeconds);
         var fills = random.NextDouble() < Config.FillRateOf(format);
-        var source = Config.AdSources[random.Next(Config.AdSources.Count)];
-        var ad = fills ? new SandboxAd(++nextId, format, adUnitId, source, "sandbox-" + source.Length, Config.RevenueOf(format)) : null;
+        var sourceIndex = random.Next(Config.AdSources.Count);
+        var ad = fills ? new SandboxAd(++nextId, format, adUnitId, Config.AdSources[sourceIndex], "sandbox-source-" + sourceIndex, Config.RevenueOf(format)) : null;
         After(latency, () => answer(ad, ad is null ? "No fill" : null));
     }
 

@@ -223,9 +223,27 @@ public sealed class AdManagerTests : IDisposable
     [Fact]
     public void NoAdIsShownOverAnotherOrWhileAShotFlies()
     {
+        string? overAnother = null;
+        provider.DuringShow = () => overAnother = AdManager.InterstitialRefusal();
+        Assert.True(Interstitial());
+        Assert.Equal("ad_showing", overAnother);
+
+        AdManager.lastADTime = -100;
+        AdManager.totalWeight = 1f;
         Utils.gameStatus = GameState.Shooting;
         Assert.False(Interstitial());
         Assert.Equal("shooting", Result("interstitial_req_failed"));
+    }
+
+    [Theory]
+    [InlineData("map", true, true)]
+    [InlineData("map", false, false)]
+    [InlineData("game", false, true)]
+    public void AfterASceneChangeTheBannerComesBackUnlessTheMapKeepsItOff(string scene, bool mapBanner, bool shown)
+    {
+        FirebaseManager.cfg = new Config { config_enable_map_banner = mapBanner };
+        AdManager.ShowBannerIn(scene);
+        Assert.Equal(shown ? ["Show"] : [], provider.Banner.Calls);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Hexpop.Game.Extras;
 using Hexpop.Game.Extras.Ads;
 using Hexpop.Game.Extras.Ads.Admob;
 using Hexpop.Game.Extras.Ads.Sdk;
+using Hexpop.Game.Extras.Consent;
 using Hexpop.Sandbox.Ads;
 
 namespace Hexpop.Game.Tests.Ads;
@@ -261,5 +262,18 @@ public sealed class AdmobProviderTests
         var rewards = 0;
         world.Finish(() => Provider.ShowRewardedVideo(() => rewards++));
         Assert.True(world.RunUntil(() => rewards == 1, 1f));
+    }
+
+    [Fact]
+    public void TheNetworkHearsThePlayersConsentAsItIsAndWhenItChanges()
+    {
+        using var world = new AdWorld(Filling(1));
+        PlayerConsent.Set(ConsentAnswer.Refused);
+        world.Start();
+        Assert.Equal(ConsentAnswer.Refused, world.Network.Consent);
+
+        PlayerConsent.Set(ConsentAnswer.Given);
+        Assert.Equal(ConsentAnswer.Given, world.Network.Consent);
+        Assert.Equal("unspecified", ((SandboxMobileAds)AdSdks.MobileAds!).ChildDirectedTreatment);
     }
 }

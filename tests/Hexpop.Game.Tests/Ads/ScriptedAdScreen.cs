@@ -13,9 +13,6 @@ public enum Viewer
 
     /// <summary>Watches to the end while the network repeats the reward, then closes it.</summary>
     GetsTheRewardTwice,
-
-    /// <summary>Leaves it open.</summary>
-    LeavesItOpen,
 }
 
 /// <summary>A screen with no panels: each ad plays out at once as the scripted player treats it; it keeps what was shown.</summary>
@@ -31,9 +28,6 @@ public sealed class ScriptedAdScreen : IAdScreen
 
     public float BannerHeightPixels => 168f;
 
-    /// <summary>Closes the ad left open.</summary>
-    public Action? CloseOpenAd { get; private set; }
-
     public void ShowFullScreen(SandboxAd ad, SandboxShowEvents events)
     {
         Shown.Add(ad);
@@ -48,9 +42,6 @@ public sealed class ScriptedAdScreen : IAdScreen
                 events.Rewarded?.Invoke();
                 events.Rewarded?.Invoke();
                 break;
-            case Viewer.LeavesItOpen:
-                CloseOpenAd = () => events.Closed?.Invoke();
-                return;
         }
         events.Closed?.Invoke();
         if (Viewer == Viewer.GetsTheRewardTwice) events.Rewarded?.Invoke();
