@@ -13,6 +13,7 @@ public sealed class SandboxAdNetwork(SandboxAdsConfig config, IAdScreen screen)
     private readonly Random random = new(config.Seed);
     private readonly List<SandboxRequest> requests = [];
     private int nextId;
+    private int inFlight;
 
     public SandboxAdsConfig Config { get; } = config;
 
@@ -27,11 +28,29 @@ public sealed class SandboxAdNetwork(SandboxAdsConfig config, IAdScreen screen)
     /// <summary>Runs <paramref name="answer"/> after <paramref name="seconds"/> of unscaled time, on the configured thread.</summary>
     public void After(double seconds, Action answer) => Later(seconds, answer).Forget("[Sandbox ads] an answer failed");
 
+    /// <summary>Answers given to a worker thread that have not run yet; tools that step time themselves wait for these.</summary>
+    public int AnswersInFlight => Volatile.Read(ref inFlight);
+
     /// <summary>Answers on the configured thread now.</summary>
     public void Answer(Action answer)
     {
-        if (Config.AnswerOnWorkerThread) Task.Run(answer);
-        else answer();
+        if (!Config.AnswerOnWorkerThread)
+        {
+            answer();
+            return;
+        }
+        Interlocked.Increment(ref inFlight);
+        Task.Run(() =>
+        {
+            try
+            {
+                answer();
+            }
+            finally
+            {
+                Interlocked.Decrement(ref inFlight);
+            }
+        });
     }
 
     /// <summary>Requests an ad; after the latency the answer is the ad, or none with the reason.</summary>

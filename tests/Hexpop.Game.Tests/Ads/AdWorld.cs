@@ -54,20 +54,38 @@ public sealed class AdWorld : IDisposable
         [.. events.Where(e => e.Name == name).Select(e => e.Parameters.ToDictionary(p => p.Key, p => p.Value))];
 
     /// <summary>Starts the ad manager's network and runs until it is up.</summary>
-    public void Start() => Host.Finish(AdManager.InitSdk);
+    public void Start() => Finish(AdManager.InitSdk);
 
-    /// <summary>Runs frames until the condition holds (at most the limit, in game seconds); true when it held.</summary>
-    public bool RunUntil(Func<bool> condition, float limit = 60f) => Host.PlayUntil(condition, limit);
+    /// <summary>
+    /// Runs frames until the condition holds (at most the limit, in game seconds); true when it held. Before each
+    /// frame, an answer the network handed to a worker thread is waited for, so game time does not outrun it.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, float limit = 60f)
+    {
+        var end = Host.Runtime.Clock.TimeExact + limit;
+        while (!condition())
+        {
+            if (Host.Runtime.Clock.TimeExact >= end) return false;
+            SpinWait.SpinUntil(() => Network.AnswersInFlight == 0, TimeSpan.FromSeconds(10));
+            Host.Frame();
+        }
+        return true;
+    }
 
     /// <summary>Runs a sequence on the main loop until it ends.</summary>
     public T Finish<T>(Func<Task<T>> sequence)
     {
         T result = default!;
-        Host.Finish(async () => result = await sequence());
+        Finish(async () => { result = await sequence(); });
         return result;
     }
 
-    public void Finish(Func<Task> sequence) => Host.Finish(sequence);
+    public void Finish(Func<Task> sequence)
+    {
+        var task = Host.Run(sequence);
+        Assert.True(RunUntil(() => task.IsCompleted), "the sequence did not end within a minute of game time");
+        task.GetAwaiter().GetResult();
+    }
 
     public void Dispose()
     {
