@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 
 namespace Hexpop.Desktop.Tests.Window;
 
@@ -18,16 +19,19 @@ public sealed class AdWindowTests(XDisplay display) : IDisposable
     [WindowFact]
     public void APlayerSeesTheBannerInALevelAnInterstitialOnQuittingAndAVideoForCoins()
     {
-        // Ads that fill at once; a player with enough weight for an interstitial, and remote settings (as last
-        // fetched) that protect no level.
+        // Ads that fill at once; a player with enough weight for an interstitial; the game's remote settings but
+        // with no level protected from interstitials.
         File.WriteAllText(Path.Combine(dataDirectory, "sandbox-ads.json"),
             """{ "initSeconds": 0.1, "minLatencySeconds": 0.2, "maxLatencySeconds": 0.4, "interstitialCloseAfterSeconds": 3, "rewardedSeconds": 4 }""");
         var store = new Hexpop.Engine.PreferenceStore(Path.Combine(dataDirectory, "preferences.json"));
         store.SetFloat("totalWeight", 3f);
-        store.SetString("firebase_remote_config", "{\"config_ad_protect\": 0}");
         store.Save();
+        var remote = JsonNode.Parse(File.ReadAllText(Path.Combine(Hexpop.Engine.RuntimeOptions.FindAssetsRoot(), "Data", "remote-config.json")))!;
+        remote["config_ad_protect"] = 0;
+        var remoteFile = Path.Combine(dataDirectory, "remote.json");
+        File.WriteAllText(remoteFile, remote.ToJsonString());
         var started = Stopwatch.StartNew();
-        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--window", "540x960", "--seed", "1");
+        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--window", "540x960", "--seed", "1", "--remote-config", remoteFile);
         var xdotool = new Xdotool(display.Name);
         string window;
         using (GameWindowTests.PlayFirstLevel(game, xdotool, out window)) { }
