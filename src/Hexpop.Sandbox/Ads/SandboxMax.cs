@@ -17,7 +17,7 @@ public sealed class SandboxMax(SandboxAdNetwork network) : IMaxSdk
 
     public string UserId { get; private set; } = "";
 
-    /// <summary>Units whose banner refreshes by itself (the sandbox never refreshes; the game's calls are kept).</summary>
+    /// <summary>Units or placements the game asked to refresh by themselves (the sandbox keeps the calls; it never refreshes).</summary>
     public HashSet<string> AutoRefresh { get; } = [];
 
     public void SetConsent(ConsentAnswer answer) => Network.Consent = answer;
@@ -76,9 +76,15 @@ public sealed class SandboxMax(SandboxAdNetwork network) : IMaxSdk
 
     public void StartBannerAutoRefresh(string adUnitId) => AutoRefresh.Add(adUnitId);
 
-    public void SetBannerExtraParameter(string adUnitId, string key, string value) { }
+    /// <summary>The banner settings the game made, by unit and key (the sandbox strip always fills the width).</summary>
+    public Dictionary<(string Unit, string Key), string> BannerParameters { get; } = [];
 
-    public void SetBannerBackgroundColor(string adUnitId, Color color) { }
+    /// <summary>The banner backgrounds the game asked for, by unit (the sandbox strip draws its own).</summary>
+    public Dictionary<string, Color> BannerBackgrounds { get; } = [];
+
+    public void SetBannerExtraParameter(string adUnitId, string key, string value) => BannerParameters[(adUnitId, key)] = value;
+
+    public void SetBannerBackgroundColor(string adUnitId, Color color) => BannerBackgrounds[adUnitId] = color;
 
     public float GetBannerHeightInPixels(string adUnitId) => Network.Screen.BannerHeightPixels;
 

@@ -13,7 +13,10 @@ public sealed class SandboxMobileAds(SandboxAdNetwork network) : IMobileAdsSdk
 
     public string ChildDirectedTreatment { get; private set; } = "";
 
-    public void SetiOSAppPauseOnBackground(bool pause) { }
+    /// <summary>The game asked for the app to pause behind full-screen ads (the desktop has nothing to pause).</summary>
+    public bool PausesOnBackground { get; private set; }
+
+    public void SetiOSAppPauseOnBackground(bool pause) => PausesOnBackground = pause;
 
     public void SetRequestConfiguration(string tagForChildDirectedTreatment) => ChildDirectedTreatment = tagForChildDirectedTreatment;
 

@@ -112,6 +112,8 @@ public sealed class MaxAdProviderTests
         Assert.Equal([8, 16, 32], Gaps(world.Network.Requests.Where(r => r.Format == "banner").Select(r => r.Time)));
         Assert.Equal(4, world.Named("banner_load_failed").Count);
         Assert.True(world.Host.LogCapture.Contains("retry 3, delay 32"));
+        // Before each reload the channel's placement (not the banner unit) is asked to refresh by itself.
+        Assert.Equal([Utils.BanerPlacementID], ((SandboxMax)Hexpop.Game.Extras.Ads.Sdk.AdSdks.Max!).AutoRefresh);
     }
 
     [Fact]
@@ -142,5 +144,19 @@ public sealed class MaxAdProviderTests
 
         PlayerConsent.Set(ConsentAnswer.Refused);
         Assert.Equal(ConsentAnswer.Refused, world.Network.Consent);
+    }
+
+    [Fact]
+    public void StartingSetsUpAFixedBannerAndAnInstallIdAsTheUser()
+    {
+        using var world = new AdWorld(Filling(1), max: true);
+        world.Start();
+        var max = (SandboxMax)Hexpop.Game.Extras.Ads.Sdk.AdSdks.Max!;
+
+        Assert.Equal("false", max.BannerParameters[("max-banner", "adaptive_banner")]);
+        Assert.Equal(0f, max.BannerBackgrounds["max-banner"].A);
+        Assert.Matches("^[0-9a-f]{32}$", max.UserId);
+        Assert.Equal(max.UserId, InstallId.Get());
+        Assert.Equal(["ad_init_start", "ad_init_success"], world.Events.Select(e => e.Name).Take(2));
     }
 }
