@@ -2,6 +2,7 @@ using Hexpop.Engine;
 using Hexpop.Engine.UI;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Framework.Utils;
+using Tessel;
 
 namespace Hexpop.Sandbox.Ads;
 
@@ -16,6 +17,7 @@ public sealed class PanelAdScreen(SandboxAdsConfig config) : IAdScreen
 
     private Node? strip;
     private SandboxAd? banner;
+    private Action? bannerClicked;
 
     /// <summary>The banner ad in the strip now, or none.</summary>
     public SandboxAd? ShownBanner => banner;
@@ -34,8 +36,9 @@ public sealed class PanelAdScreen(SandboxAdsConfig config) : IAdScreen
 
     public void ShowFullScreen(SandboxAd ad, SandboxShowEvents events) => Open(ad, events).Forget("[Sandbox ads] showing an ad failed");
 
-    public void ShowBanner(SandboxAd ad)
+    public void ShowBanner(SandboxAd ad, Action clicked)
     {
+        bannerClicked = clicked;
         var node = Strip();
         if (node.Find("Strip/Message")?.GetComponent<Text>() is { } message) message.Content = "Sandbox banner · " + ad.AdSource;
         node.SetActive(true);
@@ -46,6 +49,7 @@ public sealed class PanelAdScreen(SandboxAdsConfig config) : IAdScreen
     {
         if (banner?.Id != ad.Id) return;
         banner = null;
+        bannerClicked = null;
         if (strip is { IsDestroyed: false }) strip.SetActive(false);
     }
 
@@ -76,6 +80,7 @@ public sealed class PanelAdScreen(SandboxAdsConfig config) : IAdScreen
         if (strip is { IsDestroyed: false } && strip.Scene is not null && strip.Scene == Runtime.Current.Scenes.PersistentScene) return strip;
         var template = ResourcesMgr.Load<Template>(BannerTemplate) ?? throw new InvalidOperationException($"the banner template {BannerTemplate} is missing");
         strip = template.Build();
+        if (strip.Find("Strip") is { } face) Builtin.AddEventClick(face, () => bannerClicked?.Invoke());
         strip.SetActive(false);
         strip.DontDestroyOnLoad();
         return strip;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
+using Tessel;
 
 namespace Hexpop.Sandbox.Ads;
 
@@ -33,6 +34,8 @@ public sealed class SandboxAdCard : Component
         SetText("Panel/Format", IsRewardedVideo ? "Rewarded video" : "Interstitial");
         SetText("Panel/Card/Source", shown.AdSource);
         SetText("Panel/Hint", IsRewardedVideo ? "Watch to the end for the reward" : "");
+        // A tap on the advert itself is a click, as on a real one.
+        if (Node.Find("Panel/Card") is { } card) Builtin.AddEventClick(card, () => events.Clicked?.Invoke());
         Run().Forget("[Sandbox ads] the ad card failed");
     }
 

@@ -32,7 +32,7 @@ public sealed class SandboxBannerView(SandboxAdNetwork network, string adUnitId)
     {
         if (ad is null || destroyed || shown) return;
         shown = true;
-        network.Screen.ShowBanner(ad);
+        network.Screen.ShowBanner(ad, () => network.Answer(() => Callbacks.OnAdClicked?.Invoke()));
         var seen = ad;
         network.Answer(() =>
         {

@@ -57,7 +57,7 @@ public sealed class SandboxMax(SandboxAdNetwork network) : IMaxSdk
     public void ShowBanner(string adUnitId)
     {
         if (banners.GetValueOrDefault(adUnitId) is not { } ad || !bannersShown.Add(adUnitId)) return;
-        Network.Screen.ShowBanner(ad);
+        Network.Screen.ShowBanner(ad, () => Network.Answer(() => Callbacks.OnBannerClicked?.Invoke(adUnitId, Info(ad, "BANNER"))));
         Network.Answer(() => Callbacks.OnBannerRevenuePaid?.Invoke(adUnitId, Info(ad, "BANNER")));
     }
 

@@ -133,6 +133,10 @@ public sealed class AdJourneyTests
         var shooter = camera.WorldToScreenMatrix;
         Assert.True(System.Numerics.Vector2.Transform(UIGame.instance.ShooterPosition, shooter).Y > BannerSpace.Bottom);
 
+        // A tap on the strip is a click on the banner.
+        game.Tap(game.Host.Runtime.Scenes.PersistentScene.Roots.First(r => r.Name == "SandboxBanner").Find("Strip")!);
+        Assert.True(game.PlayUntil(() => game.EventsNamed("banner_tap").Any(), 1f));
+
         // The shop takes the banner away while it is open and brings it back after.
         Assert.True(AdManager.HideBannerForShop());
         Assert.True(game.PlayUntil(() => !banner.isDisplayed, 1f));

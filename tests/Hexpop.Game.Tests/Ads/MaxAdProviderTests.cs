@@ -129,6 +129,9 @@ public sealed class MaxAdProviderTests
         Assert.True(world.RunUntil(() => banner.isDisplayed, 2f));
         Assert.NotNull(world.Screen.Banner);
         Assert.Equal(168f, BannerSpace.Bottom);
+        world.Screen.TapBanner!();
+        world.Host.Step();
+        Assert.Single(world.Named("banner_tap"));
 
         AdManager.noAds = true;
         Assert.False(banner.isDisplayed);

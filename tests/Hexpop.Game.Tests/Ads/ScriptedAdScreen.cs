@@ -47,8 +47,12 @@ public sealed class ScriptedAdScreen : IAdScreen
         if (Viewer == Viewer.GetsTheRewardTwice) events.Rewarded?.Invoke();
     }
 
-    public void ShowBanner(SandboxAd ad)
+    /// <summary>Taps the banner on screen.</summary>
+    public Action? TapBanner { get; private set; }
+
+    public void ShowBanner(SandboxAd ad, Action clicked)
     {
+        TapBanner = clicked;
         Banner = ad;
         BannersShown.Add(ad);
     }
