@@ -61,7 +61,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
     /// <summary>From the start through the map and the level's panel into the first level; answers the level's first picture.</summary>
-    private static Picture PlayFirstLevel(GameProcess game, Xdotool xdotool, out string window)
+    internal static Picture PlayFirstLevel(GameProcess game, Xdotool xdotool, out string window)
     {
         game.WaitForLine("[Host] First frame shown", Startup);
         window = xdotool.FindWindow(game.Id, Step);
