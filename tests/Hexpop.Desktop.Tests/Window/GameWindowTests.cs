@@ -59,6 +59,48 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         }
     }
 
+    [WindowTheory]
+    [InlineData("540x960")]
+    [InlineData("1280x720")]
+    [InlineData("fullscreen")]
+    public void AShotAimedLowToTheLeftTurnsWhereTheWallIsDrawn(string shape)
+    {
+        string[] size = shape == "fullscreen" ? ["--fullscreen"] : ["--window", shape];
+        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, [.. size, "--seed", "1"]);
+        var xdotool = new Xdotool(display.Name);
+        PlayArea area;
+        string window;
+        using (var board = PlayFirstLevel(game, xdotool, out window)) area = new PlayArea(board.Width, board.Height);
+
+        // The finger is held low to the left; the guide follows it once the level takes aim (until then the first
+        // level's hint shows its own guide up the middle), and is let go over the
+        // booster bar, which fires nothing, once the picture is taken.
+        xdotool.MoveTo(window, area.LowLeftAim.X + 10, area.LowLeftAim.Y - 10);
+        xdotool.Press();
+        try
+        {
+            xdotool.MoveTo(window, area.LowLeftAim.X, area.LowLeftAim.Y);
+            using var aimed = WaitForPicture(game, xdotool, window, $"wall-{shape}.png", area.GuideNearTheLeftWall, Step);
+            var face = area.WallFace(aimed);
+            var turn = area.GuideLeftEdge(aimed)!.Value;
+            if (face == 0) Assert.True(area.BounceLine <= 2, $"No wall shows, yet shots bounce at x {area.BounceLine} (see window-test/wall-{shape}.png)");
+            else Assert.InRange(face, area.BounceLine - 2, area.BounceLine + 2);
+            // The guide's dots are a fifth of a unit across and two a unit apart: the one nearest the bounce
+            // touches the wall's face or comes within half a unit of it, and none reaches into the wall.
+            Assert.InRange(turn, face - (int)(0.2f * area.Scale), face + (int)(0.6f * area.Scale));
+            if (area.Outside is { } outside)
+            {
+                var (r, g, b) = aimed.At(outside.X, outside.Y);
+                Assert.True(r + g + b < 150, $"Beyond the wall at x {outside.X} is not dark: ({r}, {g}, {b})");
+            }
+        }
+        finally
+        {
+            xdotool.MoveTo(window, area.BoosterBar.X, area.BoosterBar.Y);
+            xdotool.Release();
+        }
+    }
+
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
     /// <summary>From the start through the map and the level's panel into the first level; answers the level's first picture.</summary>

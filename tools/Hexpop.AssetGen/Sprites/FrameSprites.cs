@@ -63,6 +63,7 @@ public static class FrameSprites
         Save(catalog, "Sprites/frame/shooter_base", 260, 200, "launcher under the shooter slot (boxFirst at its ring's centre, y 80)", null, ShooterBase);
         Save(catalog, "Sprites/frame/switch_base", 240, 150, "the \"Switch\" plate under the waiting balls (BoxSecond1/2 at x 70 and 170, y 70)", null, SwitchBase);
         Save(catalog, "Sprites/frame/top_border", 1080, 48, "scalloped edge hanging under the top bar, over the board's top (TopBorder)", "0", TopBorder);
+        Save(catalog, "Sprites/frame/wall", 64, 32, "the left side wall (LeftBorder/Wall; flipped for the right); its inner face at x 48 is where shots bounce, a soft shadow falls on the board beyond it", null, Wall);
     }
 
     private static void TopBar(SKCanvas c)
@@ -236,6 +237,23 @@ public static class FrameSprites
         edge.Close();
         c.FillPath(edge, Paints.Vertical(0, 46, BarBottom, ColorMath.Hex("#22387E")));
         c.StrokePath(edge, BarOutline, 4);
+    }
+
+    // Drawn for the left side, outside on the left; stretched along the whole height of the screen.
+    private static void Wall(SKCanvas c)
+    {
+        using var shadow = new SKPath();
+        shadow.AddRect(new SKRect(48, 0, 64, 32));
+        c.FillPath(shadow, Paints.Linear(48, 0, 64, 0, [SKColors.Black.Alpha(0.35f), SKColors.Black.Alpha(0f)]));
+        using var rail = new SKPath();
+        rail.AddRect(new SKRect(0, 0, 48, 32));
+        c.FillPath(rail, Paints.Linear(0, 0, 48, 0, [BarOutline, BarBottom, BarTop, ColorMath.Hex("#8FB8FF")], [0f, 0.35f, 0.8f, 1f]));
+        using var edge = new SKPath();
+        edge.AddRect(new SKRect(36, 0, 48, 32));
+        c.FillPath(edge, Paints.Linear(36, 0, 48, 0, [ColorMath.Hex("#A8C8FF"), ColorMath.Hex("#E8F1FF")]));
+        using var line = new SKPath();
+        line.AddRect(new SKRect(0, 0, 4, 32));
+        c.FillPath(line, BarOutline);
     }
 
     private static void Save(AssetCatalog catalog, string path, int w, int h, string purpose, string? slice, Action<SKCanvas> paint)
