@@ -18,5 +18,6 @@ public static class SessionState
         States.openLevel = 0;
         PlayerConsent.Reset();
         AnalyticsSession.Reset();
+        EffectRandom.Seed(1);
     }
 }
