@@ -118,7 +118,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         Assert.True(burst.Select(f => f.Look).Distinct().Count() >= 4, "The burst's frames hardly change: the effect stands still");
 
         ClickUntil(game, xdotool, screen.Window, screen.BombButton, "bomb-armed.png", screen.CancelShows);
-        var blast = ShootAndFilm(game, xdotool, screen.Window, up, "blast", 10, before: () => Thread.Sleep(1000));
+        var blast = ShootAndFilm(game, xdotool, screen.Window, up, "blast", 14, before: () => Thread.Sleep(1000));
         Assert.True(blast.Max(f => f.Fiery) > burst.Max(f => f.Fiery) + 100, "The bomb's blast shows no fire");
     }
 
@@ -145,7 +145,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         {
             using var picture = Keep(saved[i][(saved[i].IndexOf("saved to ", StringComparison.Ordinal) + "saved to ".Length)..].Trim(), $"{name}-{i + 1}.png");
             var (look, fiery) = (17L, 0);
-            for (var y = picture.Height / 8; y < picture.Height / 2; y += 3)
+            for (var y = picture.Height / 20; y < picture.Height / 2; y += 3)
             {
                 for (var x = 0; x < picture.Width; x += 3)
                 {

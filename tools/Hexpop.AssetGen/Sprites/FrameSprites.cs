@@ -32,7 +32,7 @@ public static class FrameSprites
             using var well = Shapes.RoundRect(18, 18, 164, 164, 48);
             c.FillPath(well, SKColors.White);
         });
-        Save(catalog, "Sprites/frame/meter_fill", 200, 200, "meter liquid inside the mask; anchored y −183 empty … −18 full", null, MeterFill);
+        Save(catalog, "Sprites/frame/meter_fill", 200, 200, "meter liquid filling the slot's well (rows 18 … 182); shown as a vertical fill from the bottom", null, MeterFill);
         Save(catalog, "Sprites/frame/meter_full", 200, 200, "glow ring shown while a meter is full (free booster)", null, c =>
         {
             using var ring = Shapes.RoundRect(14, 14, 172, 172, 52);
@@ -121,33 +121,22 @@ public static class FrameSprites
         c.FillPath(glass, SKColors.White.Alpha(0.12f));
     }
 
+    // The liquid fills the slot's well exactly (the meter's mask shape); the meter shows its lower part, cut
+    // level at the fill, so it never spills over the frame.
     private static void MeterFill(SKCanvas c)
     {
-        using var liquid = new SKPath();
-        liquid.MoveTo(0, 14);
-        for (var x = 0; x <= 200; x += 5)
-        {
-            liquid.LineTo(x, 14 + MathF.Sin(x / 16f) * 6);
-        }
-
-        liquid.LineTo(200, 200);
-        liquid.LineTo(0, 200);
-        liquid.Close();
-        c.FillPath(liquid, Paints.Vertical(8, 200, ColorMath.Hex("#9BF05A"), ColorMath.Hex("#2DB52A"), ColorMath.Hex("#167A18")));
-        using var foam = new SKPath();
-        foam.MoveTo(0, 14);
-        for (var x = 0; x <= 200; x += 5)
-        {
-            foam.LineTo(x, 14 + MathF.Sin(x / 16f) * 6);
-        }
-
-        c.StrokePath(foam, ColorMath.Hex("#E6FFC8"), 5);
+        using var well = Shapes.RoundRect(18, 18, 164, 164, 48);
+        c.Save();
+        c.ClipPath(well, SKClipOperation.Intersect, antialias: true);
+        c.FillPath(well, Paints.Vertical(18, 182, ColorMath.Hex("#9BF05A"), ColorMath.Hex("#2DB52A"), ColorMath.Hex("#167A18")));
         var rng = new Rng(61);
         for (var i = 0; i < 10; i++)
         {
-            using var bubble = Shapes.Circle(rng.Range(20f, 180f), rng.Range(40f, 190f), rng.Range(3f, 7f));
+            using var bubble = Shapes.Circle(rng.Range(30f, 170f), rng.Range(40f, 175f), rng.Range(3f, 7f));
             c.StrokePath(bubble, SKColors.White.Alpha(0.6f), 2);
         }
+
+        c.Restore();
     }
 
     private static void CoinPill(SKCanvas c)
