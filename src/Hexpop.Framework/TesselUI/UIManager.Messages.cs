@@ -22,12 +22,13 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// Shows a new tip (never one already on screen, so tips can overlap) that fades out over
+    /// Shows a new tip (never one already on screen, so tips can overlap), clear of the panel in front, that fades out over
     /// <paramref name="duration"/> seconds. Completes once the tip is shown; nothing when its template does not load.
     /// </summary>
     public static async Task ShowTips(string message, float duration)
     {
         var tip = await CreateUI<TopTips>();
+        tip?.KeepClearOf(FocusedPanel());
         tip?.Show(message, duration).Forget("[Tessel] A tip failed");
     }
 
