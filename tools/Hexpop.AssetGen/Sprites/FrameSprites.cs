@@ -57,8 +57,8 @@ public static class FrameSprites
             IconPainter.Settings(c, 56, 52, 30);
         });
         Save(catalog, "Sprites/frame/coin_pill", 320, 96, "coin counter with a plus (OnBtnCoin); number between x 100 and 250", null, CoinPill);
-        Save(catalog, "Sprites/frame/offer_moves10", 220, 240, "+10 moves offer for coins (btnMoves10); price text at the bottom (y 196)", null, c => MovesOffer(c, "+10", coins: true));
-        Save(catalog, "Sprites/frame/offer_moves3", 220, 240, "+3 moves offer for an ad (btnMoves3)", null, c => MovesOffer(c, "+3", coins: false));
+        Save(catalog, "Sprites/frame/offer_moves10", 220, 240, "+10 moves offer for coins (btnMoves10): the texts \"+10\" and \"moves\" in the middle (y 100 … 170), the price on the tag (y 178 … 230)", null, c => MovesOffer(c, coins: true));
+        Save(catalog, "Sprites/frame/offer_moves3", 220, 240, "+3 moves offer for a video (btnMoves3): the texts \"+3\" and \"moves\" in the middle, \"video\" on the tag", null, c => MovesOffer(c, coins: false));
         Save(catalog, "Sprites/frame/btn_daily", 180, 180, "daily-event button (btnDaily) with the gem; count below it, badge (dailyNew) top right", null, DailyButton);
         Save(catalog, "Sprites/frame/shooter_base", 260, 200, "launcher under the shooter slot (boxFirst at its ring's centre, y 80)", null, ShooterBase);
         Save(catalog, "Sprites/frame/switch_base", 240, 150, "the \"Switch\" plate under the waiting balls (BoxSecond1/2 at x 70 and 170, y 70)", null, SwitchBase);
@@ -153,25 +153,23 @@ public static class FrameSprites
         c.StrokePath(cross, SKColors.White, 8);
     }
 
-    private static void MovesOffer(SKCanvas c, string label, bool coins)
+    // The badge of a move offer; its number, the word "moves" and the price are texts of the template, over the
+    // free middle (y 100 … 170) and the tag (y 178 … 230).
+    private static void MovesOffer(SKCanvas c, bool coins)
     {
-        using var burst = Shapes.RoundStar(110, 100, 96, 80, 10, 14);
+        using var burst = Shapes.RoundStar(110, 104, 100, 84, 10, 14);
         c.Shadow(burst, 0, 6, 5, SKColors.Black.Alpha(0.4f));
         IconPainter.Chunky(c, burst, ColorMath.Hex("#A6F56A"), ColorMath.Hex("#27A322"), ColorMath.Hex("#0F4708"), 90, shadow: false);
-        BallPainter.Sphere(c, 110, 84, 40, BallColorInfo.Playable[3].Body);
-        using var text = Fonts.TextPath(label, Fonts.Black, 64, 110, 150);
-        using var stroke = Paints.Stroke(ColorMath.Hex("#0F4708"), 14);
-        c.DrawPath(text, stroke);
-        c.FillPath(text, SKColors.White);
-        var tag = new SKRect(40, 170, 180, 226);
+        BallPainter.Sphere(c, 110, 62, 28, BallColorInfo.Playable[3].Body);
+        var tag = new SKRect(36, 178, 184, 230);
         PanelPainter.Pill(c, tag, coins ? ColorMath.Hex("#FFE27A") : ColorMath.Hex("#C9A2FF"), coins ? ColorMath.Hex("#F2A516") : ColorMath.Hex("#7A3CE6"), coins ? ColorMath.Hex("#5A3205") : ColorMath.Hex("#2A0D55"));
         if (coins)
         {
-            IconPainter.Coin(c, 48, 198, 26);
+            IconPainter.Coin(c, 48, 204, 24);
         }
         else
         {
-            IconPainter.Ads(c, 110, 198, 24);
+            IconPainter.Ads(c, 52, 204, 20);
         }
     }
 
