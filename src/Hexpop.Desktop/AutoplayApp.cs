@@ -25,7 +25,7 @@ public static class AutoplayApp
         Log.MinimumLevel = LogLevel.Info;
         var console = new ConsoleLogSink();
         using var logFile = new FileLogSink(Path.Combine(dataDirectory, "hexpop.log"));
-        Log.AddSink(new WarningsOnly(console));
+        Log.AddSink(new LevelFilterSink(console, LogLevel.Warning));
         Log.AddSink(logFile);
         try
         {
@@ -109,14 +109,5 @@ public static class AutoplayApp
     {
         try { Directory.Delete(directory, recursive: true); }
         catch (IOException) { }
-    }
-
-    /// <summary>Passes warnings and errors on: the info lines stay in the log file, off the console.</summary>
-    private sealed class WarningsOnly(ILogSink inner) : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Warning) inner.Write(level, message);
-        }
     }
 }

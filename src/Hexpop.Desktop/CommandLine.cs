@@ -15,7 +15,10 @@ public static class CommandLine
     private const int MinWindowSide = 64;
     private const int MaxWindowSide = 16384;
 
-    public const string HelpText = """
+    /// <summary>The help, naming this user's data directory.</summary>
+    public static string HelpText => HelpTemplate.Replace("{dataDirectory}", RuntimeOptions.DefaultDataDirectory(), StringComparison.Ordinal);
+
+    private const string HelpTemplate = """
         Usage: hexpop [options]
                hexpop sim SCENARIO.json   (plays a scenario without a window; - reads it from standard input)
                hexpop autoplay [options]  (the auto-player plays levels; see hexpop autoplay --help)
@@ -26,13 +29,14 @@ public static class CommandLine
           --help                 show this help and exit
           --version              print the version and exit
           --data-dir DIR         keep preferences, the log and screenshots in DIR
-                                 (default: the user's data directory)
+                                 (default: {dataDirectory})
           --window WxH           window size in pixels (default 540x960)
           --fullscreen           start in full screen (F11 or Alt+Enter toggles)
           --seed N               seed the random source with the integer N
           --screenshot PATH      save the last frame as a PNG at PATH and exit
           --frames N             run N frames, then exit (default 60 with --screenshot)
-          --log-level LEVEL      info, warning or error (default info)
+          --log-level LEVEL      what the terminal shows: info, warning or error
+                                 (default warning; the log file keeps info)
           --scene NAME           start in the scene NAME (development)
           --dev                  development keys in a level: W wins, L takes every
                                  move away, M leaves one (S gives three stars anyway)

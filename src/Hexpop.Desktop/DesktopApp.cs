@@ -13,8 +13,9 @@ public static class DesktopApp
     {
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory());
         Directory.CreateDirectory(dataDirectory);
-        Log.MinimumLevel = options.LogLevel;
-        Log.AddSink(new ConsoleLogSink());
+        // The log file keeps every line from info up; the terminal shows what --log-level asks for.
+        Log.MinimumLevel = LogLevel.Info;
+        Log.AddSink(new LevelFilterSink(new ConsoleLogSink(), options.LogLevel));
         using var logFile = new FileLogSink(Path.Combine(dataDirectory, "hexpop.log"));
         Log.AddSink(logFile);
         try

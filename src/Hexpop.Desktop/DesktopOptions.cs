@@ -27,7 +27,8 @@ public sealed record DesktopOptions
     /// <summary>Run this many frames, then exit; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
-    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>What the terminal shows; the log file keeps every line from info up.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Warning;
 
     /// <summary>Development: the game screen's development keys work.</summary>
     public bool Dev { get; init; }

@@ -15,7 +15,7 @@ public sealed class CommandLineTests
         Assert.Null(options.Frames);
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.Seed);
-        Assert.Equal(LogLevel.Info, options.LogLevel);
+        Assert.Equal(LogLevel.Warning, options.LogLevel);
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public sealed class CommandLineTests
         var options = CommandLine.Parse(
         [
             "--data-dir", "saves", "--window", "1080x1920", "--fullscreen", "--seed", "-42",
-            "--screenshot", "shot.png", "--frames", "5", "--log-level", "warning", "--scene", "test", "--dev",
+            "--screenshot", "shot.png", "--frames", "5", "--log-level", "info", "--scene", "test", "--dev",
         ]).Options!;
 
         Assert.Equal("saves", options.DataDirectory);
@@ -33,7 +33,7 @@ public sealed class CommandLineTests
         Assert.Equal(-42, options.Seed);
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.Equal(5, options.Frames);
-        Assert.Equal(LogLevel.Warning, options.LogLevel);
+        Assert.Equal(LogLevel.Info, options.LogLevel);
         Assert.Equal("test", options.Scene);
         Assert.True(options.Dev);
     }
@@ -96,5 +96,12 @@ public sealed class CommandLineTests
     {
         foreach (var option in new[] { "--help", "--data-dir", "--window", "--fullscreen", "--seed", "--screenshot", "--frames", "--log-level", "--scene", "--dev" })
             Assert.Contains(option, CommandLine.HelpText);
+    }
+
+    [Fact]
+    public void TheHelpNamesThisUsersDataDirectory()
+    {
+        Assert.Contains(RuntimeOptions.DefaultDataDirectory(), CommandLine.HelpText);
+        Assert.DoesNotContain("{dataDirectory}", CommandLine.HelpText);
     }
 }
