@@ -12,7 +12,6 @@ public static class CommandLine
     /// <summary>Exit code for a command line that could not be understood.</summary>
     public const int UsageExitCode = 2;
 
-    private const int MinWindowSide = 64;
     private const int MaxWindowSide = 16384;
 
     /// <summary>The help, naming this user's data directory.</summary>
@@ -30,7 +29,8 @@ public static class CommandLine
           --version              print the version and exit
           --data-dir DIR         keep preferences, the log and screenshots in DIR
                                  (default: {dataDirectory})
-          --window WxH           window size in pixels (default 540x960)
+          --window WxH           window size in pixels (default 540x960, at least
+                                 400x640, the smallest the window can be dragged to)
           --fullscreen           start in full screen (F11 or Alt+Enter toggles)
           --seed N               seed the random source with the integer N
           --screenshot PATH      save the last frame as a PNG at PATH and exit
@@ -104,7 +104,7 @@ public static class CommandLine
                 return null;
             case "--window":
                 if (!TryParseSize(value, out var w, out var h))
-                    return $"--window expects WIDTHxHEIGHT with sides from {MinWindowSide} to {MaxWindowSide}, e.g. 540x960 (got '{value}')";
+                    return $"--window expects WIDTHxHEIGHT from {DesktopOptions.MinWindowWidth}x{DesktopOptions.MinWindowHeight} up to sides of {MaxWindowSide}, e.g. 540x960 (got '{value}')";
                 options = options with { WindowWidth = w, WindowHeight = h };
                 return null;
             case "--seed":
@@ -138,8 +138,8 @@ public static class CommandLine
         return parts.Length == 2
                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-               && width is >= MinWindowSide and <= MaxWindowSide
-               && height is >= MinWindowSide and <= MaxWindowSide;
+               && width is >= DesktopOptions.MinWindowWidth and <= MaxWindowSide
+               && height is >= DesktopOptions.MinWindowHeight and <= MaxWindowSide;
     }
 
     private static bool TryParseLevel(string text, out LogLevel level)

@@ -36,6 +36,8 @@ public static class DesktopApp
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 Fullscreen = options.Fullscreen,
+                MinWidth = DesktopOptions.MinWindowWidth,
+                MinHeight = DesktopOptions.MinWindowHeight,
                 Title = ReleaseInfo.WindowTitle,
                 IconPath = ReleaseInfo.WindowIconPath(runtime.Assets),
                 FrameLimit = options.Frames,

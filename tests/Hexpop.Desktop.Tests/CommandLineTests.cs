@@ -41,10 +41,10 @@ public sealed class CommandLineTests
     [Fact]
     public void ValuesMayFollowAnEqualsSignAndTheLastRepeatWins()
     {
-        var options = CommandLine.Parse(["--seed=7", "--window=300X400", "--seed", "8"]).Options!;
+        var options = CommandLine.Parse(["--seed=7", "--window=600X800", "--seed", "8"]).Options!;
 
         Assert.Equal(8, options.Seed);
-        Assert.Equal((300, 400), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal((600, 800), (options.WindowWidth, options.WindowHeight));
     }
 
     [Fact]
@@ -73,6 +73,8 @@ public sealed class CommandLineTests
     [InlineData("--window expects WIDTHxHEIGHT", "--window", "540")]
     [InlineData("--window expects WIDTHxHEIGHT", "--window", "540x-960")]
     [InlineData("--window expects WIDTHxHEIGHT", "--window", "10x10")]
+    [InlineData("--window expects WIDTHxHEIGHT from 400x640", "--window", "300x300")]
+    [InlineData("--window expects WIDTHxHEIGHT from 400x640", "--window", "1280x600")]
     [InlineData("--window expects WIDTHxHEIGHT", "--window", "540x960x2")]
     [InlineData("--frames expects a number of frames of at least 1 (got '0')", "--frames", "0")]
     [InlineData("--frames expects a number of frames of at least 1 (got '-3')", "--frames", "-3")]
