@@ -13,11 +13,11 @@ public sealed partial class UIManager
     /// player confirmed, false when cancelled or when the box could not be opened. A confirm or cancel label of
     /// none leaves that button out; an empty one shows the localized default.
     /// </summary>
-    public static async Task<bool> ShowMessage(string content, string? title = null, string? confirm = "", string? cancel = null)
+    public static async Task<bool> ShowMessage(string content, string? title = null, string? confirm = "", string? cancel = null, bool cancelInvites = false)
     {
         var box = await OpenUI<PanelMessage>();
         if (box is null) return false;
-        box.Show(content, title, confirm, cancel);
+        box.Show(content, title, confirm, cancel, cancelInvites);
         return await box.WaitConfirm();
     }
 
