@@ -119,7 +119,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
 
         ClickUntil(game, xdotool, screen.Window, screen.BombButton, "bomb-armed.png", screen.CancelShows);
         var blast = ShootAndFilm(game, xdotool, screen.Window, up, "blast", 14, before: () => Thread.Sleep(1000));
-        Assert.True(blast.Max(f => f.Fiery) > burst.Max(f => f.Fiery) + 100, "The bomb's blast shows no fire");
+        Assert.True(blast.Max(f => f.Fiery) > burst.Max(f => f.Fiery) + 50, "The bomb's blast shows no fire");
     }
 
     /// <summary>
@@ -151,7 +151,8 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
                 {
                     var (r, g, b) = picture.At(x, y);
                     look = (look * 31) + r + (g << 8) + (b << 16);
-                    if (r > 220 && g > 120 && b < 120) fiery++;
+                    // Orange fire: redder than the yellow balls, which a blast also clears.
+                    if (r > 200 && g is > 70 and < 175 && b < 100 && r - g > 70) fiery++;
                 }
             }
             frames.Add((look, fiery));
