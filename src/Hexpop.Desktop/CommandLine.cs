@@ -38,6 +38,9 @@ public static class CommandLine
           --log-level LEVEL      what the terminal shows: info, warning or error
                                  (default warning; the log file keeps info)
           --scene NAME           start in the scene NAME (development)
+          --remote-config SRC    read the remote settings from SRC, an http(s) address
+                                 or a JSON file (default: the stored setting
+                                 "remoteConfigSource", else the game's own document)
           --dev                  development keys in a level: W wins, L takes every
                                  move away, M leaves one (S gives three stars anyway)
 
@@ -92,7 +95,7 @@ public static class CommandLine
     }
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--window" or "--seed" or "--screenshot" or "--frames" or "--log-level" or "--scene";
+        name is "--data-dir" or "--window" or "--seed" or "--screenshot" or "--frames" or "--log-level" or "--scene" or "--remote-config";
 
     private static string? Apply(ref DesktopOptions options, string name, string value)
     {
@@ -123,6 +126,10 @@ public static class CommandLine
             case "--log-level":
                 if (!TryParseLevel(value, out var level)) return $"--log-level expects info, warning or error (got '{value}')";
                 options = options with { LogLevel = level };
+                return null;
+            case "--remote-config":
+                if (OptionValues.RemoteConfig(value, out var source) is { } badSource) return badSource;
+                options = options with { RemoteConfig = source };
                 return null;
             default:
                 if (value.Trim().Length == 0) return "--scene needs a scene name";

@@ -1,4 +1,7 @@
 using Hexpop.Game.Extras;
+using Hexpop.Game.Extras.Ads;
+using Hexpop.Game.Extras.Ads.Admob;
+using Hexpop.Game.Extras.Ads.Sdk;
 using Hexpop.Game.Extras.Consent;
 
 namespace Hexpop.Game;
@@ -19,5 +22,13 @@ public static class SessionState
         PlayerConsent.Reset();
         AnalyticsSession.Reset();
         EffectRandom.Seed(1);
+        UI.SaveNotice.shownFor = null;
+        Corvane.Pay.PurchaseGooglePay.Reset();
+        Shop.PurchaseFlow.Reset();
+        AdManager.ResetNoAdsListeners();
+        AdSdks.Reset();
+        AdManager.Reset();
+        AdmobProvider.sdkLoadedTime = 0;
+        BannerSpace.Reset();
     }
 }

@@ -67,6 +67,7 @@ public static partial class Utils
     /// </summary>
     public static async Task LoadSceneAndFadeOut(string scene, string? adScene)
     {
+        AdManager.HideBanner();
         var loading = Runtime.Current.Scenes.LoadSceneAsync(scene, allowSceneActivation: false);
         await FadeOut(0.6f, 0f);
         await AdManager.ShowInterstitial(adScene);
@@ -74,6 +75,7 @@ public static partial class Utils
         loading.AllowSceneActivation = true;
         await loading.Completion;
         await FadeIn(1f, 0f);
+        AdManager.ShowBannerIn(scene);
     }
 
     /// <summary>

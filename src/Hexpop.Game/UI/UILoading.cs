@@ -10,8 +10,8 @@ public sealed class UILoading : Component
     public List<string> permissions = ["android.permission.READ_PHONE_STATE"];
 
     /// <summary>
-    /// Starts the ad SDKs, once analytics is up and the remote settings arrived or 2 s passed; none while the
-    /// game has no ad SDK to start.
+    /// Starts the ad SDKs, once analytics is up and the remote settings arrived or 2 s passed; none starts the
+    /// ad manager's (tests put their own here to watch the moment).
     /// </summary>
     public static Func<Task>? AdSdkStart;
 
@@ -29,6 +29,7 @@ public sealed class UILoading : Component
     private async Task Run()
     {
         await Utils.FadeIn(1f, 0f);
+        Shop.PurchaseReconciliation.Run().Forget("[Purchase] settling earlier purchases failed");
         Log.Info($"[DEBUG][OUTPUT] AgreeGdpr = {Utils.agreeGDPR} PackageChannel = {Utils.PackageChannel} IsGdprCountry = {Utils.CheckGdprRule()}");
         SdkStart = StartSdks();
         SdkStart.Forget("The SDK start-up failed");
@@ -41,6 +42,6 @@ public sealed class UILoading : Component
     {
         await AnalyticsManager.Initialize();
         await Task.WhenAny(FirebaseManager.InitRemoteConfig(), Wait.Seconds(2f));
-        if (AdSdkStart is { } startAds) await startAds();
+        await (AdSdkStart ?? AdManager.InitSdk)();
     }
 }
