@@ -21,6 +21,7 @@ public static class SessionState
         States.openLevel = 0;
         PlayerConsent.Reset();
         AnalyticsSession.Reset();
+        EffectRandom.Seed(1);
         UI.SaveNotice.shownFor = null;
         Corvane.Pay.PurchaseGooglePay.Reset();
         Shop.PurchaseFlow.Reset();
