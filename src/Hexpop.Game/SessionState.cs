@@ -18,5 +18,8 @@ public static class SessionState
         States.openLevel = 0;
         FirebaseManager.cfg = new Config();
         PlayerConsent.Reset();
+        GoogleUMP.ResetSession();
+        Kestova.KestovaSdk._androidSdk = null;
+        Utils.deviceBridge = null;
     }
 }
