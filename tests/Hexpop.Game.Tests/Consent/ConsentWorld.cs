@@ -38,5 +38,7 @@ public sealed class ConsentWorld : IDisposable
     {
         AnalyticsManager.Sent -= events.Add;
         Host.Dispose();
+        // The scripted platform goes with the test, so the next one does not find it connected.
+        SessionState.Reset();
     }
 }
