@@ -16,8 +16,8 @@ public static class SessionState
         Utils.gameStatus = GameState.Map;
         Utils.playNextLevel = false;
         States.openLevel = 0;
-        FirebaseManager.cfg = new Config();
         PlayerConsent.Reset();
+        AnalyticsSession.Reset();
         GoogleUMP.ResetSession();
         Kestova.KestovaSdk._androidSdk = null;
         Utils.deviceBridge = null;

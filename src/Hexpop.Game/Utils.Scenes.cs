@@ -25,7 +25,7 @@ public static partial class Utils
 
     /// <summary>
     /// After the first scene: a run started on the map or the game screen goes back through the loading
-    /// screen, and the frame rate is set.
+    /// screen, the frame rate is set and the channel's service ids are applied.
     /// </summary>
     [Startup(StartupPhase.AfterFirstScene)]
     public static void Initialize()
@@ -33,6 +33,7 @@ public static partial class Utils
         var active = Runtime.Current.Scenes.ActiveScene?.Name;
         if (active is "map" or "game") Runtime.Current.Scenes.LoadScene(LoadingScene);
         Time.TargetFrameRate = 60;
+        InitializePackageChannel();
     }
 
     /// <summary>The device's country is one where the privacy notice applies.</summary>

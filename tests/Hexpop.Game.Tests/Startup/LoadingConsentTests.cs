@@ -122,8 +122,9 @@ public sealed class LoadingConsentTests : IDisposable
     [Fact]
     public void AFirstStartWithoutAStoredChannelStoresGooglePlay()
     {
+        Assert.False(File.Exists(Path.Combine(host.Runtime.Options.DataDirectory, "preferences.json")));
         host.Boot();
-        Assert.False(Preferences.HasKey("PackageChannel"));
+        Preferences.DeleteKey("PackageChannel");
 
         Assert.Equal("PUBLISH_GOOGLEPLAY", Utils.PackageChannel);
         Assert.Equal("PUBLISH_GOOGLEPLAY", Preferences.GetString("PackageChannel"));
