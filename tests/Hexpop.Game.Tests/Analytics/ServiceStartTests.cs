@@ -1,7 +1,7 @@
 using Hexpop.Engine;
 using Hexpop.Game.Extras;
-using Hexpop.Game.Extras.Consent;
 using Hexpop.Game.Extras.Analytics;
+using Hexpop.Game.Extras.Consent;
 using Hexpop.Game.Tests.EndToEnd;
 
 namespace Hexpop.Game.Tests.Analytics;
