@@ -21,5 +21,7 @@ public static class SessionState
         GoogleUMP.ResetSession();
         Kestova.KestovaSdk._androidSdk = null;
         Utils.deviceBridge = null;
+        Utils.gamePauseTime = 0;
+        Utils.isSplashing = false;
     }
 }

@@ -36,6 +36,12 @@ public static class AdManager
     public static bool isSdkReady;
 
     /// <summary>
+    /// Unscaled seconds at the end of the last interstitial or rewarded video; the launch until one was shown.
+    /// No ad network is started in this build, so none has been.
+    /// </summary>
+    public static double lastADTime;
+
+    /// <summary>
     /// Shows a rewarded video for an ad scene; the callback runs only when the reward is earned. Music is
     /// paused for the ad and comes back afterwards. A refused request reports why and shows it as a tip;
     /// the task ends once the tip has started and never fails.
