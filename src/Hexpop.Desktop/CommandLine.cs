@@ -24,6 +24,7 @@ public static class CommandLine
 
         Options:
           --help                 show this help and exit
+          --version              print the version and exit
           --data-dir DIR         keep preferences, the log and screenshots in DIR
                                  (default: the user's data directory)
           --window WxH           window size in pixels (default 540x960)
@@ -35,6 +36,9 @@ public static class CommandLine
           --scene NAME           start in the scene NAME (development)
           --dev                  development keys in a level: W wins, L takes every
                                  move away, M leaves one (S gives three stars anyway)
+
+        Environment: HEXPOP_ASSETS=DIR plays with the assets in DIR (default: the
+        assets folder next to the program).
 
         Keys: F11 or Alt+Enter full screen, F12 screenshot into the data directory,
         Esc back, ` developer console.

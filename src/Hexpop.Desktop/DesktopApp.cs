@@ -35,6 +35,8 @@ public static class DesktopApp
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 Fullscreen = options.Fullscreen,
+                Title = ReleaseInfo.WindowTitle,
+                IconPath = ReleaseInfo.WindowIconPath(runtime.Assets),
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
             });
