@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Hexpop.Game.Extras.Consent;
 
 namespace Hexpop.Sandbox.Consent;
@@ -12,14 +11,6 @@ public sealed class SandboxConsentSettings
 {
     /// <summary>The name of the settings file in the data directory that overrides the shipped defaults.</summary>
     public const string FileName = "sandbox-consent.json";
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     /// <summary>The player is where the law asks for consent; otherwise the status becomes "not required".</summary>
     public bool ConsentRequired { get; set; } = true;
@@ -45,16 +36,11 @@ public sealed class SandboxConsentSettings
     /// <summary>Answers are called from a worker thread, as a real platform may.</summary>
     public bool AnswerOnWorkerThread { get; set; }
 
-    /// <summary>The settings in a JSON text; unknown fields are refused, so a typing error does not pass unseen.</summary>
+    /// <summary>The settings in a JSON text; unknown fields are refused.</summary>
     /// <exception cref="JsonException">The text is not such settings.</exception>
-    public static SandboxConsentSettings Parse(string json) =>
-        JsonSerializer.Deserialize<SandboxConsentSettings>(json, Json) ?? throw new JsonException("the consent settings are empty");
+    public static SandboxConsentSettings Parse(string json) => SandboxSettingsFile.Parse<SandboxConsentSettings>(json);
 
     /// <summary>The settings file of the data directory, or the defaults when there is none.</summary>
     /// <exception cref="JsonException">The file is there but is not such settings.</exception>
-    public static SandboxConsentSettings Load(string dataDirectory)
-    {
-        var path = Path.Combine(dataDirectory, FileName);
-        return File.Exists(path) ? Parse(File.ReadAllText(path)) : new SandboxConsentSettings();
-    }
+    public static SandboxConsentSettings Load(string dataDirectory) => SandboxSettingsFile.Load<SandboxConsentSettings>(dataDirectory, FileName);
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Hexpop.Sandbox.Device;
 
@@ -11,14 +10,6 @@ public sealed class SandboxDeviceSettings
 {
     /// <summary>The name of the settings file in the data directory.</summary>
     public const string FileName = "sandbox-device.json";
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     /// <summary>The game's package identifier on the device.</summary>
     public string PackageName { get; set; } = "org.hexpop.game";
@@ -34,14 +25,9 @@ public sealed class SandboxDeviceSettings
 
     /// <summary>The settings in a JSON text; unknown fields are refused.</summary>
     /// <exception cref="JsonException">The text is not such settings.</exception>
-    public static SandboxDeviceSettings Parse(string json) =>
-        JsonSerializer.Deserialize<SandboxDeviceSettings>(json, Json) ?? throw new JsonException("the device settings are empty");
+    public static SandboxDeviceSettings Parse(string json) => SandboxSettingsFile.Parse<SandboxDeviceSettings>(json);
 
     /// <summary>The settings file of the data directory, or the defaults when there is none.</summary>
     /// <exception cref="JsonException">The file is there but is not such settings.</exception>
-    public static SandboxDeviceSettings Load(string dataDirectory)
-    {
-        var path = Path.Combine(dataDirectory, FileName);
-        return File.Exists(path) ? Parse(File.ReadAllText(path)) : new SandboxDeviceSettings();
-    }
+    public static SandboxDeviceSettings Load(string dataDirectory) => SandboxSettingsFile.Load<SandboxDeviceSettings>(dataDirectory, FileName);
 }
