@@ -34,6 +34,9 @@ public sealed class GoogleUMP : Component
     // A form is shown once; the one shown is dropped and a new one loaded when the platform still needs one.
     private IConsentForm? _consentForm;
 
+    // Counts the resets: an answer to a request made before the last reset is about information that is gone.
+    private static int resets;
+
     /// <summary>The one consent component, once <see cref="Initialize"/> has run.</summary>
     public static GoogleUMP? instance { get; private set; }
 
@@ -108,6 +111,7 @@ public sealed class GoogleUMP : Component
     public static void ResetInfo()
     {
         Log.Info("[GoogleUMP] Reset.");
+        resets++;
         platform?.Reset();
         updated = false;
         loaded = false;
@@ -120,6 +124,8 @@ public sealed class GoogleUMP : Component
     /// <summary>Back to a run that has not started the consent flow and has no platform connected.</summary>
     public static void ResetSession()
     {
+        // Answers still on their way belong to the session that asked.
+        resets++;
         platform = null;
         instance = null;
         updated = false;
@@ -140,7 +146,11 @@ public sealed class GoogleUMP : Component
         try
         {
             asking = true;
-            platform.Update(new ConsentRequestParameters(TagForUnderAgeOfConsent: false), SdkCallback.Once<ConsentError?>(OnConsentInfoUpdated));
+            var asked = resets;
+            platform.Update(new ConsentRequestParameters(TagForUnderAgeOfConsent: false), SdkCallback.Once<ConsentError?>(error =>
+            {
+                if (asked == resets) OnConsentInfoUpdated(error);
+            }));
         }
         catch (Exception e)
         {
@@ -212,7 +222,11 @@ public sealed class GoogleUMP : Component
         try
         {
             asking = true;
-            platform.LoadForm(SdkCallback.Once<IConsentForm?, ConsentError?>(OnConsentFormLoaded));
+            var asked = resets;
+            platform.LoadForm(SdkCallback.Once<IConsentForm?, ConsentError?>((form, error) =>
+            {
+                if (asked == resets) OnConsentFormLoaded(form, error);
+            }));
         }
         catch (Exception e)
         {

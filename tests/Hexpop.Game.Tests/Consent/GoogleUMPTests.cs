@@ -234,6 +234,20 @@ public class GoogleUMPTests
     }
 
     [Fact]
+    public void AnAnswerToAnUpdateAskedBeforeAResetIsIgnored()
+    {
+        using var world = new ConsentWorld(ConsentStatus.Obtained, answerAtOnce: false);
+        GoogleUMP.Initialize();
+
+        GoogleUMP.ResetInfo();
+        world.Platform.AnswerUpdate();
+        world.Host.Step();
+
+        Assert.False(GoogleUMP.updated);
+        Assert.Equal(ConsentAnswer.Unknown, PlayerConsent.Current);
+    }
+
+    [Fact]
     public void AResetDropsAFormLoadedBeforeIt()
     {
         using var world = new ConsentWorld();
