@@ -8,15 +8,26 @@ namespace Hexpop.Desktop;
 
 /// <summary>
 /// Connects the desktop's stand-ins for the consent platform, the publisher's ad SDK plug-in and the device
-/// bridge. Each reads its settings file from the data directory when there is one.
+/// bridge for one run of the game, and takes them away again when it ends. Each reads its settings file from the
+/// data directory when there is one.
 /// </summary>
-public static class ConsentServices
+public sealed class ConsentServices : IDisposable
 {
-    public static void Connect(string dataDirectory)
+    private ConsentServices(string dataDirectory)
     {
         Engine.ComponentTypes.Register(typeof(SandboxConsentPlatform).Assembly);
         GoogleUMP.platform = new SandboxConsentPlatform(SandboxConsentSettings.Load(dataDirectory));
         Utils.deviceBridge = new SandboxDeviceBridge(SandboxDeviceSettings.Load(dataDirectory));
         KestovaSdk._androidSdk = new SandboxKestovaPlugin();
+    }
+
+    /// <summary>Connects the stand-ins until the result is disposed.</summary>
+    public static ConsentServices Connect(string dataDirectory) => new(dataDirectory);
+
+    public void Dispose()
+    {
+        GoogleUMP.platform = null;
+        Utils.deviceBridge = null;
+        KestovaSdk._androidSdk = null;
     }
 }

@@ -42,7 +42,7 @@ public static class DesktopApp
             });
             // After the window host, so that class lookups by name find the game's classes first.
             RegisterGame();
-            ConsentServices.Connect(dataDirectory);
+            using var consent = ConsentServices.Connect(dataDirectory);
             return host.Run(scene);
         }
         catch (WindowUnavailableException e)

@@ -24,5 +24,6 @@ public static class SessionState
         Utils.deviceBridge = null;
         Utils.gamePauseTime = 0;
         Utils.isSplashing = false;
+        Utils.isFading = false;
     }
 }
