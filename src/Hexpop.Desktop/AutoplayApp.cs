@@ -20,13 +20,16 @@ public static class AutoplayApp
             StopAtResult = options.StopAtResult,
         };
         var scratch = options.DataDirectory is null ? Path.Combine(Path.GetTempPath(), "hexpop-autoplay-" + Guid.NewGuid().ToString("N")) : null;
-        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? scratch!);
-        Directory.CreateDirectory(dataDirectory);
+        var (data, refusal) = DataDirectory.Open(options.DataDirectory ?? scratch!);
+        if (data is null)
+        {
+            error.WriteLine("hexpop autoplay: " + refusal);
+            return 1;
+        }
+        var dataDirectory = data.Path;
         Log.MinimumLevel = LogLevel.Info;
-        var console = new ConsoleLogSink();
-        using var logFile = new FileLogSink(Path.Combine(dataDirectory, "hexpop.log"));
-        Log.AddSink(new WarningsOnly(console));
-        Log.AddSink(logFile);
+        Log.AddSink(new WarningsOnly(new ConsoleLogSink()));
+        data.StartLog();
         try
         {
             var (status, failure) = options.Headless ? RunHeadless(plan, options, dataDirectory, output) : RunInWindow(plan, options, dataDirectory, output);
@@ -41,6 +44,7 @@ public static class AutoplayApp
         finally
         {
             Log.ClearSinks();
+            data.Dispose();
             if (scratch is not null) TryDelete(scratch);
         }
     }

@@ -11,12 +11,17 @@ public static class DesktopApp
 
     public static int Run(DesktopOptions options)
     {
-        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory());
-        Directory.CreateDirectory(dataDirectory);
+        var (data, refusal) = DataDirectory.Open(options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory());
+        if (data is null)
+        {
+            Console.Error.WriteLine("hexpop: " + refusal);
+            return 1;
+        }
+        using var session = data;
+        var dataDirectory = data.Path;
         Log.MinimumLevel = options.LogLevel;
         Log.AddSink(new ConsoleLogSink());
-        using var logFile = new FileLogSink(Path.Combine(dataDirectory, "hexpop.log"));
-        Log.AddSink(logFile);
+        data.StartLog();
         try
         {
             var seed = options.Seed ?? Random.Shared.Next();
@@ -43,7 +48,8 @@ public static class DesktopApp
             // After the window host, so that class lookups by name find the game's classes first.
             RegisterGame();
             using var consent = ConsentServices.Connect(dataDirectory);
-            return host.Run(scene);
+            var code = host.Run(scene);
+            return runtime.BrokenAsset is null ? code : 1;
         }
         catch (WindowUnavailableException e)
         {

@@ -19,6 +19,7 @@ public static class SessionState
         States.lastClickTime = float.NegativeInfinity;
         PlayerConsent.Reset();
         AnalyticsSession.Reset();
+        UI.SaveNotice.shownFor = null;
         GoogleUMP.ResetSession();
         Kestova.KestovaSdk._androidSdk = null;
         Utils.deviceBridge = null;

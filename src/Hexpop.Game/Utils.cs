@@ -20,7 +20,7 @@ public static partial class Utils
     /// <summary>The level last won; the map unlocks the next one from it.</summary>
     public static int wonLevel
     {
-        get => Preferences.GetInt("wonLevel");
+        get => Preferences.GetInt("wonLevel", 0, 0, UI.Map.UIMap.LastLevel);
         set => Preferences.SetInt("wonLevel", value);
     }
 
@@ -33,7 +33,7 @@ public static partial class Utils
     /// <summary>The ball skin group; 0 is the built-in look.</summary>
     public static int ballGroupId
     {
-        get => Preferences.GetInt("ballGroupId");
+        get => Preferences.GetInt("ballGroupId", 0, 0, int.MaxValue);
         set => Preferences.SetInt("ballGroupId", value);
     }
 
