@@ -52,6 +52,7 @@ public static class AutoplayApp
     private static (AutoplayStatus, string?) RunHeadless(AutoplayPlan plan, AutoplayOptions options, string dataDirectory, TextWriter output)
     {
         using var run = new HeadlessAutoplay(plan, output, dataDirectory, options.Seed);
+        using var services = DesktopServices.Install(run.Host.Runtime, options.RemoteConfig);
         run.Boot();
         run.Run();
         return (run.Pilot.Status, run.Pilot.Failure);
@@ -64,6 +65,7 @@ public static class AutoplayApp
         Log.AddSink(errors);
         var pilot = new AutoPilot(plan, errors, record => WriteLine(output, record.ToJson()));
         var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
+        using var services = DesktopServices.Install(runtime, options.RemoteConfig);
         var host = new RaylibHost(runtime, new HostOptions
         {
             Width = DesktopOptions.DefaultWidth,

@@ -29,6 +29,7 @@ public static class DesktopApp
             Hexpop.Game.Utils.isDevelopment = options.Dev;
             Log.Info($"[Host] Data directory {dataDirectory}, random seed {seed}");
             var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
+            using var services = DesktopServices.Install(runtime, options.RemoteConfig);
             var scene = options.Scene ?? FirstScene;
             if (!runtime.Assets.Exists<Template>("Scenes/" + scene))
             {

@@ -36,6 +36,7 @@ public static partial class FirebaseManager
                 return;
             }
             var info = await source.Fetch();
+            if (info.Detail is { } detail) Log.Info("[REMOTECONFIG] The source answered: " + detail);
             if (info.LastFetchStatus == RemoteFetchStatus.Failure)
             {
                 throw new InvalidOperationException(info.LastFetchFailureReason == RemoteFetchFailure.Throttled

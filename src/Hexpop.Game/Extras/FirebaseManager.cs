@@ -21,10 +21,11 @@ public static partial class FirebaseManager
     /// <summary>
     /// Starts Firebase: verbose logging when asked for, the dependency check, the user properties of the
     /// channel and the first version, analytics collection, and the messaging callbacks. Never fails; a
-    /// problem is logged and leaves Firebase not ready.
+    /// problem is logged and leaves Firebase not ready. Once started, it is not started again.
     /// </summary>
     public static async Task Initialize()
     {
+        if (IsFirebaseReady) return;
         var sdk = AnalyticsServices.Firebase;
         if (sdk is null)
         {

@@ -30,7 +30,8 @@ public sealed class ScriptedRemoteConfig : IRemoteConfigSource
     public async Task<RemoteFetchInfo> Fetch(CancellationToken cancellation = default)
     {
         Fetches++;
-        if (Gate is { } gate) await gate.ConfigureAwait(false);
+        // The answer comes back through the main loop, so the test decides the frame it arrives in.
+        if (Gate is { } gate) await gate;
         return Answer;
     }
 

@@ -3,6 +3,9 @@ namespace Hexpop.Game.Extras.RemoteConfig;
 /// <summary>What a fetch found out: its outcome, the reason of a failure, and until when the source throttles.</summary>
 public sealed record RemoteFetchInfo(RemoteFetchStatus LastFetchStatus, RemoteFetchFailure LastFetchFailureReason, DateTime ThrottledEndTime, DateTime FetchTime)
 {
+    /// <summary>What the source saw go wrong, for the log ("HTTP 500", "no file"); none on success.</summary>
+    public string? Detail { get; init; }
+
     /// <summary>A fetch that brought a document, at that time.</summary>
     public static RemoteFetchInfo Succeeded(DateTime fetchTime) => new(RemoteFetchStatus.Success, RemoteFetchFailure.None, default, fetchTime);
 
