@@ -93,16 +93,20 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
 
         // The form's agree button is the bright green one over the dimmed loading screen.
         var agree = FindOnScreen(game, xdotool, window, "consent-form.png", ConsentButton);
-        Assert.DoesNotContain(game.Lines, l => l.Contains("[Firebase]", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Lines, l => l.Contains("Firebase initialized", StringComparison.Ordinal));
         ClickUntilLogged(game, xdotool, window, agree, "[SandboxConsent] The player answered: purposes 1111111111");
         using (WaitForPicture(game, xdotool, window, "consent-map.png", OnMap, Step)) { }
 
         var lines = game.Lines.ToList();
         var answered = lines.FindIndex(l => l.Contains("[SandboxConsent] The player answered", StringComparison.Ordinal));
-        var started = lines.FindIndex(l => l.Contains("[Firebase]", StringComparison.Ordinal));
+        var started = lines.FindIndex(l => l.Contains("Firebase initialized", StringComparison.Ordinal));
         Assert.InRange(started, answered + 1, lines.Count);
         Assert.Contains(lines, l => l.Contains("Event cmp_pop_status {action:Obtained,source:first_flow}", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("[Consent] The services hear the answer Given", StringComparison.Ordinal));
+        // Everything the analytics stand-ins accepted came after the answer, and carries it.
+        var records = File.ReadAllLines(Path.Combine(dataDirectory, "analytics", "firebase.jsonl"));
+        Assert.NotEmpty(records);
+        Assert.All(records, r => Assert.Contains("\"consent\":\"Given\"", r, StringComparison.Ordinal));
     }
 
     /// <summary>The consent form's agree button: bright green on the form's pale card, over the dimmed sky.</summary>
