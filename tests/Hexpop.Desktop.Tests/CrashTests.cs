@@ -51,8 +51,9 @@ public sealed class CrashTests : IDisposable
         Assert.True(lastLevel > 3, $"the auto-player got no further than level {lastLevel}: the kills came too early to test anything");
     }
 
-    // Plays from the highest open level and kills the game once its log has the given number of lines; returns the
-    // levels it reported as won before it was killed.
+    // Plays from the highest open level and kills the game once its log has the given number of lines of play (counted
+    // from the first level start, so the start-up's own lines do not use the kill up); returns the levels it reported
+    // as won before it was killed.
     private List<int> RunAndKill(int fromLevel, int seed, int logLines)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -102,7 +103,12 @@ public sealed class CrashTests : IDisposable
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
             using var reader = new StreamReader(stream);
             var count = 0;
-            while (reader.ReadLine() is not null) count++;
+            var playing = false;
+            while (reader.ReadLine() is { } line)
+            {
+                playing |= line.Contains("Event OnLevelStart", StringComparison.Ordinal);
+                if (playing) count++;
+            }
             return count;
         }
         catch (IOException)
