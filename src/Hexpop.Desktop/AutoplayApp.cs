@@ -53,6 +53,7 @@ public static class AutoplayApp
     {
         using var run = new HeadlessAutoplay(plan, output, dataDirectory, options.Seed);
         using var services = DesktopServices.Install(run.Host.Runtime, options.RemoteConfig);
+        Hexpop.Sandbox.Billing.SandboxBilling.Install(dataDirectory, new Hexpop.Sandbox.Billing.BillingScript());
         run.Boot();
         run.Run();
         return (run.Pilot.Status, run.Pilot.Failure);
@@ -75,6 +76,7 @@ public static class AutoplayApp
             FrameLimit = options.ScreenshotPath is null ? null : int.MaxValue,
         });
         DesktopApp.RegisterGame();
+        Hexpop.Sandbox.Billing.SandboxBilling.Install(dataDirectory, new Hexpop.Sandbox.Billing.BillingScript());
         try
         {
             host.Open(DesktopApp.FirstScene);

@@ -20,6 +20,9 @@ public static class SessionState
         PlayerConsent.Reset();
         AnalyticsSession.Reset();
         UI.SaveNotice.shownFor = null;
+        Corvane.Pay.PurchaseGooglePay.Reset();
+        Shop.PurchaseFlow.Reset();
+        AdManager.ResetNoAdsListeners();
         GoogleUMP.ResetSession();
         Kestova.KestovaSdk._androidSdk = null;
         Utils.deviceBridge = null;

@@ -73,13 +73,4 @@ public static partial class Utils
         foreach (var sprite in effect.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
             sprite.Color = color with { A = sprite.Color.A };
     }
-
-    /// <summary>
-    /// The real-money purchase of a product. This build has no store billing: the purchase is reported as
-    /// failed and nothing is granted.
-    /// </summary>
-    public static void CommonPurchase(string productId, string source, Action? onSuccess)
-    {
-        Log.Warning($"[Billing] {productId} from {source}: store billing is not available");
-    }
 }

@@ -5,7 +5,7 @@ using Hexpop.Framework.Utils;
 namespace Hexpop.Game.Extras;
 
 /// <summary>The single entry point for advertising; here the interstitial weight that paces interstitials.</summary>
-public static class AdManager
+public static partial class AdManager
 {
     /// <summary>The stored interstitial weight; a request needs at least 1.</summary>
     public static float totalWeight

@@ -47,6 +47,7 @@ public sealed class UILoading : Component
     private async Task Run()
     {
         await Utils.FadeIn(1f, 0f);
+        Shop.PurchaseReconciliation.Run().Forget("[Purchase] settling earlier purchases failed");
         var channel = Utils.PackageChannel;
         var gdprCountry = Utils.CheckGdprRule();
         Log.Info($"[DEBUG][OUTPUT] AgreeGdpr = {Utils.agreeGDPR} PackageChannel = {channel} IsGdprCountry = {gdprCountry}");
