@@ -68,8 +68,8 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         window = xdotool.FindWindow(game.Id, Step);
         // The loading screen shows for about two seconds, fading in from black and out to the map; on a fresh
         // install the consent form comes up over it first, and the player agrees.
-        using (WaitForPicture(game, xdotool, window, "loading.png", p => Loading(p) || ConsentButton(p) is not null, TimeSpan.FromSeconds(5))) { }
-        var agree = FindOnScreen(game, xdotool, window, "consent.png", ConsentButton);
+        using (WaitForPicture(game, xdotool, window, "loading.png", p => Loading(p) || WindowSession.ConsentButton(p) is not null, TimeSpan.FromSeconds(5))) { }
+        var agree = FindOnScreen(game, xdotool, window, "consent.png", WindowSession.ConsentButton);
         ClickUntilLogged(game, xdotool, window, agree, "[SandboxConsent] The player answered");
 
         // The first level's marker is the blue one in the lower half of the map; the panel's Play button is the
@@ -92,7 +92,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         var window = xdotool.FindWindow(game.Id, Step);
 
         // The form's agree button is the bright green one over the dimmed loading screen.
-        var agree = FindOnScreen(game, xdotool, window, "consent-form.png", ConsentButton);
+        var agree = FindOnScreen(game, xdotool, window, "consent-form.png", WindowSession.ConsentButton);
         Assert.DoesNotContain(game.Lines, l => l.Contains("Firebase initialized", StringComparison.Ordinal));
         ClickUntilLogged(game, xdotool, window, agree, "[SandboxConsent] The player answered: purposes 1111111111");
         using (WaitForPicture(game, xdotool, window, "consent-map.png", OnMap, Step)) { }
@@ -107,15 +107,6 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         var records = File.ReadAllLines(Path.Combine(dataDirectory, "analytics", "firebase.jsonl"));
         Assert.NotEmpty(records);
         Assert.All(records, r => Assert.Contains("\"consent\":\"Given\"", r, StringComparison.Ordinal));
-    }
-
-    /// <summary>The consent form's agree button: bright green on the form's pale card, over the dimmed sky.</summary>
-    private static (int X, int Y)? ConsentButton(Picture picture)
-    {
-        var sky = picture.At(12, picture.Height / 3);
-        var card = picture.At(picture.Width / 2, picture.Height * 2 / 5);
-        var formShown = !Sky(sky) && sky.B < 120 && card.R > 200 && card.G > 210 && card.B > 220;
-        return formShown ? picture.Find(BrightGreen, picture.Height / 2, picture.Height * 3 / 4) : null;
     }
 
     /// <summary>The bright green button over the dimmed map, when a panel is open.</summary>
