@@ -36,6 +36,7 @@ public static class DesktopApp
                 Log.Error($"[Host] There is no scene '{scene}' (the scenes are: {string.Join(", ", SceneNames(runtime.Assets))})");
                 return 1;
             }
+            DesktopAds.Install(runtime);
             var host = new RaylibHost(runtime, new HostOptions
             {
                 Width = options.WindowWidth,

@@ -1,4 +1,7 @@
 using Hexpop.Game.Extras;
+using Hexpop.Game.Extras.Ads;
+using Hexpop.Game.Extras.Ads.Admob;
+using Hexpop.Game.Extras.Ads.Sdk;
 using Hexpop.Game.Extras.Consent;
 
 namespace Hexpop.Game;
@@ -23,6 +26,10 @@ public static class SessionState
         Corvane.Pay.PurchaseGooglePay.Reset();
         Shop.PurchaseFlow.Reset();
         AdManager.ResetNoAdsListeners();
+        AdSdks.Reset();
+        AdManager.Reset();
+        AdmobProvider.sdkLoadedTime = 0;
+        BannerSpace.Reset();
         GoogleUMP.ResetSession();
         Kestova.KestovaSdk._androidSdk = null;
         Utils.deviceBridge = null;

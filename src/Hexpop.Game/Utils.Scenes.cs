@@ -70,6 +70,7 @@ public static partial class Utils
     /// </summary>
     public static async Task LoadSceneAndFadeOut(string scene, string? adScene)
     {
+        AdManager.HideBanner();
         var loading = Runtime.Current.Scenes.LoadSceneAsync(scene, allowSceneActivation: false);
         await FadeOut(0.6f, 0f);
         await AdManager.ShowInterstitial(adScene);
@@ -77,6 +78,7 @@ public static partial class Utils
         loading.AllowSceneActivation = true;
         await loading.Completion;
         await FadeIn(1f, 0f);
+        AdManager.ShowBannerIn(scene);
     }
 
     /// <summary>

@@ -60,7 +60,7 @@ public static partial class Utils
         return cfg.config_enable_splash_ad
                && SecondsAway >= cfg.config_splash_ad_cd
                && !UIManager.IsOpen("PanelShop")
-               && Runtime.Current.Clock.UnscaledTimeExact - AdManager.lastADTime >= SplashAfterAdSeconds
+               && AdManager.SecondsSinceLastAd >= SplashAfterAdSeconds
                && !isFading
                && !isSplashing;
     }

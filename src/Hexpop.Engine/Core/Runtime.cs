@@ -63,6 +63,9 @@ public sealed class Runtime
     /// <summary>The frame rate the host should aim for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>The device can reach the network; the desktop always can unless a test or tool says otherwise.</summary>
+    public bool NetworkReachable { get; set; } = true;
+
     /// <summary>True between the app losing focus (or being minimised) and regaining it.</summary>
     public bool IsPaused { get; private set; }
 

@@ -28,8 +28,8 @@ public sealed class UILoading : Component
     public List<string> permissions = ["android.permission.READ_PHONE_STATE"];
 
     /// <summary>
-    /// Starts the ad SDKs, once analytics is up and the remote settings arrived or 2 s passed; none while the
-    /// game has no ad SDK to start.
+    /// Starts the ad SDKs, once analytics is up and the remote settings arrived or 2 s passed; none starts the
+    /// ad manager's (tests put their own here to watch the moment).
     /// </summary>
     public static Func<Task>? AdSdkStart;
 
@@ -84,7 +84,7 @@ public sealed class UILoading : Component
     {
         await AnalyticsManager.Initialize();
         await Task.WhenAny(FirebaseManager.InitRemoteConfig(), Wait.Seconds(2f));
-        if (AdSdkStart is { } startAds) await startAds();
+        await (AdSdkStart ?? AdManager.InitSdk)();
     }
 
     // Checks the condition every frame (or every given number of seconds) until it holds or the limit has passed.

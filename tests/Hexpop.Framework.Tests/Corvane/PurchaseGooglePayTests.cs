@@ -116,6 +116,26 @@ public class PurchaseGooglePayTests
     }
 
     [Fact]
+    public void TheStoresListOfPurchasesIsLoggedWithoutItsTokens()
+    {
+        using var engine = new EngineScope();
+        var plugin = new RecordingPlugin();
+        var bridge = new PurchaseGooglePay(plugin);
+        List<Purchase>? listed = null;
+
+        engine.Host.Run(async () => listed = await bridge.QueryPurchases("inapp"));
+        plugin.Last.onResult("""[{"orderId":"GPA.1","purchaseToken":"secret-1","signature":"zz9\"x"},{"token":"secret-2","obfuscatedAccountId":"acc"}]""", null);
+        engine.Settle(() => listed is not null);
+
+        Assert.Equal(["secret-1", "secret-2"], listed!.Select(p => p.GetPurchaseToken()));
+        var logged = Assert.Single(engine.Host.LogCapture.Lines, l => l.Level == LogLevel.Warning).Message;
+        Assert.Contains("GPA.1", logged);
+        Assert.DoesNotContain("secret", logged);
+        Assert.DoesNotContain("zz9", logged);
+        Assert.DoesNotContain("acc\"", logged);
+    }
+
+    [Fact]
     public void ProductDetailsAreLoggedLineByLineAndUnreadableOnesAreAnError()
     {
         using var engine = new EngineScope();

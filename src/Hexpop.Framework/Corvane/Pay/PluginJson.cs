@@ -1,12 +1,24 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Corvane.Pay;
 
 /// <summary>Reads the plug-in's JSON: records by exact field name, fields the text leaves out keeping their initial values.</summary>
-internal static class PluginJson
+internal static partial class PluginJson
 {
     public static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+
+    /// <summary>
+    /// The plug-in's text fit for the log: the purchase tokens, signatures and account ids in it replaced by
+    /// "***", since anyone holding a token can act on that purchase. Works on text that is not valid JSON too.
+    /// </summary>
+    public static string Redacted(string? text) => text is null ? "" : SecretMember().Replace(text, "\"$1\":\"***\"");
+
+    [GeneratedRegex("""
+        "(purchaseToken|token|signature|obfuscatedAccountId|obfuscatedProfileId)"\s*:\s*"(?:[^"\\]|\\.)*"
+        """)]
+    private static partial Regex SecretMember();
 
     /// <exception cref="JsonException">The text is not JSON of that record.</exception>
     public static T? Read<T>(string? text) => text is null ? default : JsonSerializer.Deserialize<T>(text, Options);
