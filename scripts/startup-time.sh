@@ -25,7 +25,7 @@ for run in $(seq 1 "$runs"); do
   fifo="$work/log-$run"
   mkfifo "$fifo"
   start=$(date +%s%N)
-  "$program" --data-dir "$data" --seed 1 --frames 600 >/dev/null 2>"$fifo" &
+  "$program" --data-dir "$data" --seed 1 --frames 600 --log-level info >/dev/null 2>"$fifo" &
   game=$!
   exec 3<"$fifo"
   shown=""

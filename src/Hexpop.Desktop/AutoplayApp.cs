@@ -28,7 +28,7 @@ public static class AutoplayApp
         }
         var dataDirectory = data.Path;
         Log.MinimumLevel = LogLevel.Info;
-        Log.AddSink(new WarningsOnly(new ConsoleLogSink()));
+        Log.AddSink(new LevelFilterSink(new ConsoleLogSink(), LogLevel.Warning));
         data.StartLog();
         try
         {
@@ -117,14 +117,5 @@ public static class AutoplayApp
     {
         try { Directory.Delete(directory, recursive: true); }
         catch (IOException) { }
-    }
-
-    /// <summary>Passes warnings and errors on: the info lines stay in the log file, off the console.</summary>
-    private sealed class WarningsOnly(ILogSink inner) : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Warning) inner.Write(level, message);
-        }
     }
 }

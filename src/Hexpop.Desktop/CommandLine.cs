@@ -12,10 +12,12 @@ public static class CommandLine
     /// <summary>Exit code for a command line that could not be understood.</summary>
     public const int UsageExitCode = 2;
 
-    private const int MinWindowSide = 64;
     private const int MaxWindowSide = 16384;
 
-    public const string HelpText = """
+    /// <summary>The help, naming this user's data directory.</summary>
+    public static string HelpText => HelpTemplate.Replace("{dataDirectory}", RuntimeOptions.DefaultDataDirectory(), StringComparison.Ordinal);
+
+    private const string HelpTemplate = """
         Usage: hexpop [options]
                hexpop sim SCENARIO.json   (plays a scenario without a window; - reads it from standard input)
                hexpop autoplay [options]  (the auto-player plays levels; see hexpop autoplay --help)
@@ -26,13 +28,15 @@ public static class CommandLine
           --help                 show this help and exit
           --version              print the version and exit
           --data-dir DIR         keep preferences, the log and screenshots in DIR
-                                 (default: the user's data directory)
-          --window WxH           window size in pixels (default 540x960)
+                                 (default: {dataDirectory})
+          --window WxH           window size in pixels (default 540x960, at least
+                                 400x640, the smallest the window can be dragged to)
           --fullscreen           start in full screen (F11 or Alt+Enter toggles)
           --seed N               seed the random source with the integer N
           --screenshot PATH      save the last frame as a PNG at PATH and exit
           --frames N             run N frames, then exit (default 60 with --screenshot)
-          --log-level LEVEL      info, warning or error (default info)
+          --log-level LEVEL      what the terminal shows: info, warning or error
+                                 (default warning; the log file keeps info)
           --scene NAME           start in the scene NAME (development)
           --remote-config SRC    read the remote settings from SRC, an http(s) address
                                  or a JSON file (default: the stored setting
@@ -103,7 +107,7 @@ public static class CommandLine
                 return null;
             case "--window":
                 if (!TryParseSize(value, out var w, out var h))
-                    return $"--window expects WIDTHxHEIGHT with sides from {MinWindowSide} to {MaxWindowSide}, e.g. 540x960 (got '{value}')";
+                    return $"--window expects WIDTHxHEIGHT from {DesktopOptions.MinWindowWidth}x{DesktopOptions.MinWindowHeight} up to sides of {MaxWindowSide}, e.g. 540x960 (got '{value}')";
                 options = options with { WindowWidth = w, WindowHeight = h };
                 return null;
             case "--seed":
@@ -141,8 +145,8 @@ public static class CommandLine
         return parts.Length == 2
                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-               && width is >= MinWindowSide and <= MaxWindowSide
-               && height is >= MinWindowSide and <= MaxWindowSide;
+               && width is >= DesktopOptions.MinWindowWidth and <= MaxWindowSide
+               && height is >= DesktopOptions.MinWindowHeight and <= MaxWindowSide;
     }
 
     private static bool TryParseLevel(string text, out LogLevel level)

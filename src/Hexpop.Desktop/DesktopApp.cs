@@ -19,8 +19,9 @@ public static class DesktopApp
         }
         using var session = data;
         var dataDirectory = data.Path;
-        Log.MinimumLevel = options.LogLevel;
-        Log.AddSink(new ConsoleLogSink());
+        // The log file keeps every line from info up; the terminal shows what --log-level asks for.
+        Log.MinimumLevel = LogLevel.Info;
+        Log.AddSink(new LevelFilterSink(new ConsoleLogSink(), options.LogLevel));
         data.StartLog();
         try
         {
@@ -42,6 +43,8 @@ public static class DesktopApp
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 Fullscreen = options.Fullscreen,
+                MinWidth = DesktopOptions.MinWindowWidth,
+                MinHeight = DesktopOptions.MinWindowHeight,
                 Title = ReleaseInfo.WindowTitle,
                 IconPath = ReleaseInfo.WindowIconPath(runtime.Assets),
                 FrameLimit = options.Frames,

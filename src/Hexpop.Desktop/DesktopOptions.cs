@@ -5,6 +5,14 @@ namespace Hexpop.Desktop;
 /// <summary>What the player (or a script) asked for on the command line.</summary>
 public sealed record DesktopOptions
 {
+    /// <summary>
+    /// The smallest window: below it the top bar's numbers and the tips, drawn to the window's scale, grow too
+    /// small to read.
+    /// </summary>
+    public const int MinWindowWidth = 400;
+
+    public const int MinWindowHeight = 640;
+
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const int DefaultScreenshotFrames = 60;
@@ -27,7 +35,8 @@ public sealed record DesktopOptions
     /// <summary>Run this many frames, then exit; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
-    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>What the terminal shows; the log file keeps every line from info up.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Warning;
 
     /// <summary>Development: the game screen's development keys work.</summary>
     public bool Dev { get; init; }

@@ -9,6 +9,11 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The smallest window the player can drag it to.</summary>
+    public int MinWidth { get; init; } = 160;
+
+    public int MinHeight { get; init; } = 160;
+
     public string Title { get; init; } = "Hexpop";
 
     /// <summary>A PNG to show as the window's icon; null keeps the window system's default.</summary>

@@ -147,7 +147,7 @@ public sealed class RaylibHost
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened");
         if (options.IconPath is { } icon) WindowIcon.Set(icon);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(160, 160);
+        RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         ApplyFrameRate(runtime.TargetFrameRate);
         Log.Info($"[Host] Window open at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");

@@ -22,6 +22,7 @@ public static class SessionState
         States.lastClickTime = float.NegativeInfinity;
         PlayerConsent.Reset();
         AnalyticsSession.Reset();
+        EffectRandom.Seed(1);
         UI.SaveNotice.shownFor = null;
         Corvane.Pay.PurchaseGooglePay.Reset();
         Shop.PurchaseFlow.Reset();

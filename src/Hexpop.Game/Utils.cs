@@ -66,11 +66,21 @@ public static partial class Utils
         return effect;
     }
 
-    /// <summary>Tints an effect: every picture under it takes the colour, keeping its own opacity. Nothing for none.</summary>
+    /// <summary>
+    /// Tints an effect: every picture and particle burst under it takes the colour, keeping its own opacity (a
+    /// burst already thrown is thrown again in the new colour). Nothing for none.
+    /// </summary>
     public static void ChangeEffectColor(Node? effect, Color color)
     {
         if (effect is null) return;
         foreach (var sprite in effect.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
             sprite.Color = color with { A = sprite.Color.A };
+        foreach (var burst in effect.GetComponentsInChildren<ParticleBurst>(includeInactive: true))
+        {
+            burst.StartColor = color with { A = burst.StartColor.A };
+            if (burst.LiveCount == 0) continue;
+            burst.Stop(clear: true);
+            burst.Play();
+        }
     }
 }

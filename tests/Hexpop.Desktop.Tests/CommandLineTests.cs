@@ -15,7 +15,7 @@ public sealed class CommandLineTests
         Assert.Null(options.Frames);
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.Seed);
-        Assert.Equal(LogLevel.Info, options.LogLevel);
+        Assert.Equal(LogLevel.Warning, options.LogLevel);
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public sealed class CommandLineTests
         var options = CommandLine.Parse(
         [
             "--data-dir", "saves", "--window", "1080x1920", "--fullscreen", "--seed", "-42",
-            "--screenshot", "shot.png", "--frames", "5", "--log-level", "warning", "--scene", "test", "--dev",
+            "--screenshot", "shot.png", "--frames", "5", "--log-level", "info", "--scene", "test", "--dev",
         ]).Options!;
 
         Assert.Equal("saves", options.DataDirectory);
@@ -33,7 +33,7 @@ public sealed class CommandLineTests
         Assert.Equal(-42, options.Seed);
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.Equal(5, options.Frames);
-        Assert.Equal(LogLevel.Warning, options.LogLevel);
+        Assert.Equal(LogLevel.Info, options.LogLevel);
         Assert.Equal("test", options.Scene);
         Assert.True(options.Dev);
     }
@@ -41,10 +41,10 @@ public sealed class CommandLineTests
     [Fact]
     public void ValuesMayFollowAnEqualsSignAndTheLastRepeatWins()
     {
-        var options = CommandLine.Parse(["--seed=7", "--window=300X400", "--seed", "8"]).Options!;
+        var options = CommandLine.Parse(["--seed=7", "--window=600X800", "--seed", "8"]).Options!;
 
         Assert.Equal(8, options.Seed);
-        Assert.Equal((300, 400), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal((600, 800), (options.WindowWidth, options.WindowHeight));
     }
 
     [Fact]
@@ -73,6 +73,8 @@ public sealed class CommandLineTests
     [InlineData("--window expects WIDTHxHEIGHT", "--window", "540")]
     [InlineData("--window expects WIDTHxHEIGHT", "--window", "540x-960")]
     [InlineData("--window expects WIDTHxHEIGHT", "--window", "10x10")]
+    [InlineData("--window expects WIDTHxHEIGHT from 400x640", "--window", "300x300")]
+    [InlineData("--window expects WIDTHxHEIGHT from 400x640", "--window", "1280x600")]
     [InlineData("--window expects WIDTHxHEIGHT", "--window", "540x960x2")]
     [InlineData("--frames expects a number of frames of at least 1 (got '0')", "--frames", "0")]
     [InlineData("--frames expects a number of frames of at least 1 (got '-3')", "--frames", "-3")]
@@ -96,5 +98,12 @@ public sealed class CommandLineTests
     {
         foreach (var option in new[] { "--help", "--data-dir", "--window", "--fullscreen", "--seed", "--screenshot", "--frames", "--log-level", "--scene", "--dev" })
             Assert.Contains(option, CommandLine.HelpText);
+    }
+
+    [Fact]
+    public void TheHelpNamesThisUsersDataDirectory()
+    {
+        Assert.Contains(RuntimeOptions.DefaultDataDirectory(), CommandLine.HelpText);
+        Assert.DoesNotContain("{dataDirectory}", CommandLine.HelpText);
     }
 }

@@ -30,6 +30,29 @@ public sealed class DesktopAppTests : IDisposable
         Assert.Contains("test", log);
     }
 
+    [Fact]
+    public void TheTerminalShowsWarningsAndErrorsWhileTheLogFileKeepsEveryLine()
+    {
+        var terminal = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(terminal);
+        int code;
+        try
+        {
+            code = DesktopApp.Run(new DesktopOptions { DataDirectory = dataDirectory, Scene = "nowhere", Seed = 5 });
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        Assert.Equal(1, code);
+        var log = File.ReadAllText(Path.Combine(dataDirectory, "hexpop.log"));
+        Assert.Contains("random seed 5", log);
+        Assert.Contains("There is no scene 'nowhere'", terminal.ToString());
+        Assert.DoesNotContain("random seed 5", terminal.ToString());
+    }
+
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("DISPLAY", display);

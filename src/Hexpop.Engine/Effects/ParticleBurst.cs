@@ -7,7 +7,8 @@ namespace Hexpop.Engine.Effects;
 /// particles from the node's origin in random directions within <see cref="Spread"/> degrees around
 /// <see cref="Direction"/>, at up to <see cref="Speed"/> units a second, pulled down by <see cref="Gravity"/>; each
 /// lives <see cref="Lifetime"/> seconds of game time. Motion is computed from each particle's age, so it does not
-/// depend on the frame rate. Directions and speeds come from <see cref="GameRandom"/>, so a seeded run repeats.
+/// depend on the frame rate. Directions and speeds come from <see cref="EffectRandom"/>: a seeded run repeats, and bursts never
+/// change the draws that decide play.
 /// Particles live in the node's local space and follow it. In a template:
 /// <c>&lt;ParticleBurst count="12" startColor="#FFD24A" startSize="0.25" lifetime="0.6" speed="3" gravity="6"/&gt;</c>.
 /// </summary>
@@ -137,8 +138,8 @@ public sealed class ParticleBurst : Component
     {
         for (var i = 0; i < Count; i++)
         {
-            var degrees = Direction + GameRandom.Range(-Spread / 2f, Spread / 2f);
-            var speed = Speed * (1f - SpeedSpread * GameRandom.Value);
+            var degrees = Direction + EffectRandom.Range(-Spread / 2f, Spread / 2f);
+            var speed = Speed * (1f - SpeedSpread * EffectRandom.Value);
             var radians = degrees * MathF.PI / 180f;
             var velocity = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * speed;
             sparks.Add(new Spark(born, velocity, StartColor, StartSize, Lifetime));

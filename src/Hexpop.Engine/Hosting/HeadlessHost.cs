@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
         Directory.CreateDirectory(dataDirectory);
         Log.AddSink(LogCapture);
         GameRandom.Seed(seed);
+        Effects.EffectRandom.Seed(seed);
         Runtime = new Runtime(new RuntimeOptions(assetsRoot ?? RuntimeOptions.FindAssetsRoot(), dataDirectory));
         Runtime.Display.SetSize(width, height);
         Runtime.Preferences.FlushToDisk = false;

@@ -32,11 +32,13 @@ public sealed class PanelMessage : Component, IKeyboardPanel
 
     /// <summary>
     /// Fills the box and resets its answer. An empty title shows the localized default; a button shows when its
-    /// label is given (an empty label shows the localized default), and stays hidden for none.
+    /// label is given (an empty label shows the localized default), and stays hidden for none. The confirm button
+    /// carries the inviting look, unless <paramref name="cancelInvites"/> gives it to the cancel button.
     /// </summary>
-    public void Show(string content, string? title = null, string? confirm = "", string? cancel = null)
+    public void Show(string content, string? title = null, string? confirm = "", string? cancel = null, bool cancelInvites = false)
     {
         confirmationStatus = -1;
+        Invite(cancelInvites);
         if (this.content is not null) this.content.Content = content;
         this.title = string.IsNullOrEmpty(title) ? Localization.Find(TitleKey) : title;
         SetUpButton(btnConfirm, confirm, ConfirmKey);
@@ -44,6 +46,29 @@ public sealed class PanelMessage : Component, IKeyboardPanel
         var paired = confirm is not null && cancel is not null;
         Arrange(btnConfirm, paired);
         Arrange(btnCancel, paired);
+    }
+
+    // The buttons' own looks, read once: the confirm button's is the inviting one (green), the cancel button's
+    // the other.
+    private (Sprite? Face, Color Outline)? confirmLook;
+    private (Sprite? Face, Color Outline)? cancelLook;
+
+    // Gives the inviting look to the cancel button instead, for questions where staying is the better choice.
+    private void Invite(bool cancelInvites)
+    {
+        confirmLook ??= Look(btnConfirm);
+        cancelLook ??= Look(btnCancel);
+        Dress(btnConfirm, cancelInvites ? cancelLook.Value : confirmLook.Value);
+        Dress(btnCancel, cancelInvites ? confirmLook.Value : cancelLook.Value);
+    }
+
+    private static (Sprite? Face, Color Outline) Look(Button? button) =>
+        (button?.Node.GetComponent<Image>()?.Sprite, button?.Node.FindChild("Text")?.GetComponent<Text>()?.OutlineColor ?? Color.Black);
+
+    private static void Dress(Button? button, (Sprite? Face, Color Outline) look)
+    {
+        if (button?.Node.GetComponent<Image>() is { } face) face.Sprite = look.Face;
+        if (button?.Node.FindChild("Text")?.GetComponent<Text>() is { } text) text.OutlineColor = look.Outline;
     }
 
     /// <summary>

@@ -49,5 +49,41 @@ public sealed class TopTips : Component
         Node.Destroy(fadeOut + DestroyMargin);
     }
 
+    /// <summary>
+    /// Moves the tip's capsule clear of a panel: into the middle of the wider band the panel leaves free above or
+    /// below it, so it covers none of the panel's titles and buttons; left where its template put it when the
+    /// panel leaves no band the capsule fits in, or when there is no panel.
+    /// </summary>
+    public void KeepClearOf(Node? panel)
+    {
+        if (panel is null || Node.FindChild("Pill")?.GetComponent<RectTransform>() is not { } pill) return;
+        if (Node.GetComponent<RectTransform>() is not { } screen || Bounds(panel) is not { } covered) return;
+        var area = screen.GetWorldRect();
+        var own = pill.GetWorldRect();
+        if (own.YMax <= covered.YMin || own.YMin >= covered.YMax) return;
+        var below = covered.YMin - area.YMin;
+        var above = area.YMax - covered.YMax;
+        var (from, to) = below >= above ? (area.YMin, covered.YMin) : (covered.YMax, area.YMax);
+        if (to - from < own.Height) return;
+        var shift = ((from + to) / 2f) - own.Center.Y;
+        pill.Node.Position += new System.Numerics.Vector3(0f, shift, 0f);
+    }
+
+    // The world rectangle around everything a panel shows (ribbons reach past the panel's own frame); none when
+    // nothing of it is laid out.
+    private static Rect? Bounds(Node panel)
+    {
+        Rect? bounds = null;
+        foreach (var rect in panel.GetComponentsInChildren<RectTransform>())
+        {
+            // The panel's full-screen root and its dim cover everything; only what sits on them counts.
+            if (rect.Node == panel || rect.Node.GetComponent<Graphic>() is not { } graphic || !graphic.Enabled) continue;
+            var r = rect.GetWorldRect();
+            if (r.Width <= 0f || r.Height <= 0f || rect.AnchorMin != rect.AnchorMax) continue;
+            bounds = bounds is { } b ? Rect.FromMinMax(System.Numerics.Vector2.Min(b.Min, r.Min), System.Numerics.Vector2.Max(b.Max, r.Max)) : r;
+        }
+        return bounds;
+    }
+
     protected override void Awake() => canvasGroup = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
 }

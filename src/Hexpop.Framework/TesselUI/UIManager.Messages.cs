@@ -13,21 +13,22 @@ public sealed partial class UIManager
     /// player confirmed, false when cancelled or when the box could not be opened. A confirm or cancel label of
     /// none leaves that button out; an empty one shows the localized default.
     /// </summary>
-    public static async Task<bool> ShowMessage(string content, string? title = null, string? confirm = "", string? cancel = null)
+    public static async Task<bool> ShowMessage(string content, string? title = null, string? confirm = "", string? cancel = null, bool cancelInvites = false)
     {
         var box = await OpenUI<PanelMessage>();
         if (box is null) return false;
-        box.Show(content, title, confirm, cancel);
+        box.Show(content, title, confirm, cancel, cancelInvites);
         return await box.WaitConfirm();
     }
 
     /// <summary>
-    /// Shows a new tip (never one already on screen, so tips can overlap) that fades out over
+    /// Shows a new tip (never one already on screen, so tips can overlap), clear of the panel in front, that fades out over
     /// <paramref name="duration"/> seconds. Completes once the tip is shown; nothing when its template does not load.
     /// </summary>
     public static async Task ShowTips(string message, float duration)
     {
         var tip = await CreateUI<TopTips>();
+        tip?.KeepClearOf(FocusedPanel());
         tip?.Show(message, duration).Forget("[Tessel] A tip failed");
     }
 

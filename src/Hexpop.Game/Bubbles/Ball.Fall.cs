@@ -18,7 +18,7 @@ public sealed partial class Ball
         var drift = GameRandom.Range(-0.5f, 0.5f);
         Node.KillTweens();
         Node.TweenMoveX(Node.Position.X + drift, duration).SetEase(Ease.InOutQuart);
-        Node.TweenMoveY(UIGame.instance.bubblesViewBottom, duration).SetEase(Ease.InBack, 1.05f);
+        FallDown(y, UIGame.instance.bubblesFloor, UIGame.instance.bubblesViewBottom, duration);
         FallThenVanish(duration).Forget("a falling ball failed");
         return duration;
     }
@@ -49,6 +49,20 @@ public sealed partial class Ball
         Node.TweenScale(0f, 0.2f).SetEase(Ease.InQuad);
         await Wait.Seconds(0.2f);
         destroy();
+    }
+
+    // Down under gravity, one bounce off the floor, then out of sight: the height follows the drop curve.
+    private void FallDown(float start, float floor, float end, float duration)
+    {
+        var progress = 0f;
+        Tweens.To(() => progress, p =>
+            {
+                progress = p;
+                Node.Position = Node.Position with { Y = DropCurve.Height(p, start, floor, end) };
+            }, 1f, duration)
+            .SetEase(Ease.Linear)
+            .SetTarget(Node)
+            .SetLink(Node);
     }
 
     private async Task FallThenVanish(float duration)

@@ -105,8 +105,11 @@ public sealed partial class UIGame
             var length = segment.Length();
             if (length <= 0f) continue;
             var u = segment / length;
-            var start = points[i - 1] - 0.1f * u;
-            var count = (int)MathF.Floor(2f * length) + 1;
+            // The first stretch starts just behind the shooter ball's centre; later ones at their bounce. Every
+            // dot's run ends on its stretch, so none crosses a wall or passes the first contact.
+            var behind = i == 1 ? 0.1f : 0f;
+            var start = points[i - 1] - behind * u;
+            var count = (int)MathF.Floor(2f * (length + behind));
             for (var k = 0; k < count; k++)
             {
                 var dot = Dot(used++);

@@ -18,7 +18,17 @@ public sealed partial class UIGame
         }
         if (!Utils.isDevelopment) return;
         if (input.GetKeyDown(Key.W)) OnWin().Forget("[UIGame] the development win failed");
-        if (input.GetKeyDown(Key.L)) States.limitAmount = 0;
+        if (input.GetKeyDown(Key.L)) TakeEveryMove();
         if (input.GetKeyDown(Key.M)) States.limitAmount = 1;
+    }
+
+    /// <summary>
+    /// Every move gone, as if the last one was just spent: while the level waits for a shot it goes on to the
+    /// out-of-moves offer or the defeat at once; during a shot its end does.
+    /// </summary>
+    public void TakeEveryMove()
+    {
+        States.limitAmount = 0;
+        if (Utils.gameStatus == GameState.Playing) OutOfMoves();
     }
 }

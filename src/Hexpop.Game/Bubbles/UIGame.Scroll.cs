@@ -45,6 +45,8 @@ public sealed partial class UIGame
         else Log.Warning("[UIGame] the scene has no BubblesTop marker; the play area keeps its top");
         if (FindInScene("BubblesBottom") is { } bottom) bubblesViewBottom = bottom.Position.Y;
         else Log.Warning("[UIGame] the scene has no BubblesBottom marker; the play area keeps its bottom");
+        // Dropped balls bounce off the floor; without one they fall straight to the bottom.
+        bubblesFloor = FindInScene("BubblesFloor") is { } floor ? floor.Position.Y : bubblesViewBottom;
     }
 
     /// <summary>After the camera was refitted: one frame later, re-read the markers and scroll.</summary>

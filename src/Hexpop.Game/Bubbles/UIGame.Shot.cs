@@ -139,7 +139,12 @@ public sealed partial class UIGame
         var moves = States.limitAmount;
         if (moves == 10) ShowMoves10();
         else if (moves == 4) ShowMoves3();
-        if (moves >= 1) return;
+        if (moves < 1) OutOfMoves();
+    }
+
+    /// <summary>No move left: the first time the out-of-moves offer, after that the defeat.</summary>
+    private void OutOfMoves()
+    {
         PlayClip(Sound?.OutOfMoves);
         if (isOut)
         {

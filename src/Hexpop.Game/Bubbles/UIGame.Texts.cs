@@ -59,18 +59,43 @@ public sealed partial class UIGame
         ShowText(combo, 0f);
     }
 
-    /// <summary>The "300" of a bonus ball at its place, in its colour, for a second.</summary>
+    /// <summary>
+    /// The "300" of a bonus ball at its place, in its colour: it pops in and rises for a second, placed clear of
+    /// the other pop-ups and the praise and combo texts showing.
+    /// </summary>
     private void ShowBonusScore(Ball ball)
     {
         var parent = FindInScene("PopupScores");
         if (popupScore is null || parent is null || WorldToScreen(new Vector2(ball.Node.Position.X, ball.Node.Position.Y)) is not { } screen) return;
+        var taken = ShowingTextRects(parent);
         var popup = Node.Instantiate(popupScore, parent);
         popup.Position = new Vector3(screen, 0f);
+        if (popup.GetComponent<RectTransform>() is { } rect)
+            rect.AnchoredPosition = PopupPlacement.Place(rect.AnchoredPosition, rect.Rect.Size, taken, (ReferenceWidth - rect.Rect.Width) / 2f);
         if (popup.GetComponent<Text>() is { } text)
         {
             text.Content = "300";
             text.Color = ball.GetColor();
         }
+        popup.LocalScale = Vector3.Zero;
+        // Every pop-up rises at the same steady pace and never grows past its size, so the room kept between
+        // them at their start stays between them.
+        popup.TweenScale(1f, 0.15f).SetEase(Ease.OutQuad);
+        popup.TweenLocalMoveY(popup.LocalPosition.Y + 70f, 1f).SetEase(Ease.Linear);
         popup.Destroy(1f);
+    }
+
+    // The rectangles of the pop-ups still showing and of the praise and combo texts while they are up.
+    private List<Rect> ShowingTextRects(Node popups)
+    {
+        var rects = new List<Rect>();
+        // A pop-up counts from the frame it was made, while it is still growing in; a text only while it is up.
+        var texts = new[] { pop, perfect, amazing, combo }.OfType<Node>().Where(t => t.LocalScale.X > 0.01f);
+        foreach (var node in popups.Children.Concat(texts))
+        {
+            if (node.IsDestroyed || !node.ActiveInHierarchy) continue;
+            if (node.GetComponent<RectTransform>() is { } rect) rects.Add(PopupPlacement.At(rect.AnchoredPosition, rect.Rect.Size));
+        }
+        return rects;
     }
 }

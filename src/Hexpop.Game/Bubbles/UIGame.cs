@@ -36,6 +36,9 @@ public sealed partial class UIGame : Component
     /// <summary>World y of "BubblesBottom", where falling balls end.</summary>
     public float bubblesViewBottom;
 
+    /// <summary>Where dropped balls bounce: the top of the booster tray.</summary>
+    public float bubblesFloor;
+
     /// <summary>Running number appended to every created ball's name.</summary>
     public int createBallCount;
 

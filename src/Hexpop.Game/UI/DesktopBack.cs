@@ -37,7 +37,8 @@ public sealed class DesktopBack : Component
         try
         {
             var cancel = Localization.Find("btn_close");
-            if (await UIManager.ShowMessage(Localization.Find("panel.quit.content"), Localization.Find("btn_quit"), Localization.Find("btn_quit"), cancel))
+            // Staying is the choice the box invites: its button takes the green look, quitting the plain one.
+            if (await UIManager.ShowMessage(Localization.Find("panel.quit.content"), Localization.Find("btn_quit"), Localization.Find("btn_quit"), cancel, cancelInvites: true))
                 Runtime.Current.RequestQuit();
         }
         finally

@@ -17,13 +17,19 @@ namespace Hexpop.Game.UI;
 /// </summary>
 public sealed class UIBoost : Component
 {
-    /// <summary>The meter's fill sits this high when the meter is empty.</summary>
-    public const float EmptyMeterY = -183f;
+    /// <summary>The share of the meter's picture below the slot's well.</summary>
+    public const float WellBottom = 0.09f;
 
-    /// <summary>How far the meter's fill rises from empty to full.</summary>
-    public const float MeterRise = 165f;
+    /// <summary>The share of the meter's picture the well takes up.</summary>
+    public const float WellHeight = 0.82f;
 
-    /// <summary>The meter's fill; its anchored height shows the meter.</summary>
+    /// <summary>
+    /// How much of the well a meter short of full shows at most: the last stretch stays empty until the meter is
+    /// full, so a meter never looks full while a tap would still ask for coins.
+    /// </summary>
+    public const float NearlyFull = 0.85f;
+
+    /// <summary>The meter's fill; its vertical fill amount shows the meter.</summary>
     public Node? fillImage;
 
     /// <summary>The button's animation controller; its "fill" parameter follows the meter.</summary>
@@ -44,8 +50,9 @@ public sealed class UIBoost : Component
     /// <summary>The booster item of this button, or none.</summary>
     public ItemInfo? item => vm?["item"] as ItemInfo;
 
-    /// <summary>Where the meter's fill sits for a meter value.</summary>
-    public static float MeterY(float value) => value * MeterRise + EmptyMeterY;
+    /// <summary>The fill amount of the meter's picture for a meter value: the whole well exactly when it is full.</summary>
+    public static float MeterFill(float value) =>
+        WellBottom + (WellHeight * (value >= 1f ? 1f : NearlyFull * Math.Clamp(value, 0f, 1f)));
 
     protected override void Awake()
     {
@@ -71,9 +78,9 @@ public sealed class UIBoost : Component
         if (booster.fill >= 1f && fill < 1f) UIGame.PlayClip(SoundBase.instance?.powerup_fill);
         fill = booster.fill;
         icon?.SetFloat("fill", fill);
-        if (fillImage?.GetComponent<RectTransform>() is not { } meter) return;
+        if (fillImage?.GetComponent<Image>() is not { } meter) return;
         Tweens.Kill(meter);
-        meter.TweenAnchorPosY(MeterY(fill), 0.3f);
+        meter.TweenFill(MeterFill(fill), 0.3f);
     }
 
     protected override void OnDestroy()

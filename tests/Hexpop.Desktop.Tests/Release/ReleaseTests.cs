@@ -37,7 +37,9 @@ public sealed class ReleaseTests(ReleaseBuild release) : IClassFixture<ReleaseBu
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1", ["ALSA_CONFIG_PATH"] = alsa });
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("[Host] First frame shown", run.Error);
+        // The terminal stays quiet of info lines by default; the log file keeps them.
+        Assert.DoesNotContain("[Host] First frame shown", run.Error);
+        Assert.Contains("[Host] First frame shown", await File.ReadAllTextAsync(Path.Combine(data, "hexpop.log")));
         using var picture = new Picture(shot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 100, "The map's frame is nearly blank");

@@ -49,6 +49,12 @@ public sealed class GameProcess : IDisposable
         if (command is not null) start.ArgumentList.Add(command);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDirectory);
+        // The tests follow the game through its info lines, which the terminal leaves out by default.
+        if (command is null)
+        {
+            start.ArgumentList.Add("--log-level");
+            start.ArgumentList.Add("info");
+        }
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";

@@ -59,6 +59,107 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         }
     }
 
+    [WindowTheory]
+    [InlineData("540x960")]
+    [InlineData("1280x720")]
+    [InlineData("fullscreen")]
+    public void AShotAimedLowToTheLeftTurnsWhereTheWallIsDrawn(string shape)
+    {
+        string[] size = shape == "fullscreen" ? ["--fullscreen"] : ["--window", shape];
+        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, [.. size, "--seed", "1"]);
+        var xdotool = new Xdotool(display.Name);
+        PlayArea area;
+        string window;
+        using (var board = PlayFirstLevel(game, xdotool, out window)) area = new PlayArea(board.Width, board.Height);
+
+        // The finger is held low to the left; the guide follows it once the level takes aim (until then the first
+        // level's hint shows its own guide up the middle), and is let go over the
+        // booster bar, which fires nothing, once the picture is taken.
+        xdotool.MoveTo(window, area.LowLeftAim.X + 10, area.LowLeftAim.Y - 10);
+        xdotool.Press();
+        try
+        {
+            xdotool.MoveTo(window, area.LowLeftAim.X, area.LowLeftAim.Y);
+            using var aimed = WaitForPicture(game, xdotool, window, $"wall-{shape}.png", area.GuideNearTheLeftWall, Step);
+            var face = area.WallFace(aimed);
+            var turn = area.GuideLeftEdge(aimed)!.Value;
+            if (face == 0) Assert.True(area.BounceLine <= 2, $"No wall shows, yet shots bounce at x {area.BounceLine} (see window-test/wall-{shape}.png)");
+            else Assert.InRange(face, area.BounceLine - 2, area.BounceLine + 2);
+            // The guide's dots are a fifth of a unit across and two a unit apart: the one nearest the bounce
+            // touches the wall's face or comes within half a unit of it, and none reaches into the wall.
+            Assert.InRange(turn, face - (int)(0.2f * area.Scale), face + (int)(0.6f * area.Scale));
+            if (area.Outside is { } outside)
+            {
+                var (r, g, b) = aimed.At(outside.X, outside.Y);
+                Assert.True(r + g + b < 150, $"Beyond the wall at x {outside.X} is not dark: ({r}, {g}, {b})");
+            }
+        }
+        finally
+        {
+            xdotool.MoveTo(window, area.BoosterBar.X, area.BoosterBar.Y);
+            xdotool.Release();
+        }
+    }
+
+    [WindowFact]
+    public void ABurstABombBlastAndTheirDropsPlayOutInMotion()
+    {
+        var store = new Hexpop.Engine.PreferenceStore(Path.Combine(dataDirectory, "preferences.json"));
+        store.SetInt("item_bomb_count", 3);
+        store.Save();
+        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--window", "540x960", "--seed", "1");
+        var xdotool = new Xdotool(display.Name);
+        LevelScreen screen;
+        using (var board = PlayFirstLevel(game, xdotool, out var window)) screen = new LevelScreen(board.Width, board.Height, window);
+        // The level takes aim once its "Get ready" panel has gone: a shot straight up at the violet balls at
+        // the bottom of the board bursts them. The frames that follow are kept for a look at the effect.
+        var up = (screen.Width / 2 - 8, (int)(screen.Height * 0.44f));
+        var burst = ShootAndFilm(game, xdotool, screen.Window, up, "burst", 10, before: () => Thread.Sleep(2500));
+        Assert.True(burst.Select(f => f.Look).Distinct().Count() >= 4, "The burst's frames hardly change: the effect stands still");
+
+        ClickUntil(game, xdotool, screen.Window, screen.BombButton, "bomb-armed.png", screen.CancelShows);
+        var blast = ShootAndFilm(game, xdotool, screen.Window, up, "blast", 14, before: () => Thread.Sleep(1000));
+        Assert.True(blast.Max(f => f.Fiery) > burst.Max(f => f.Fiery) + 50, "The bomb's blast shows no fire");
+    }
+
+    /// <summary>
+    /// Fires a shot with a click and takes screenshots as fast as the game saves them; each is kept in window-test/
+    /// as NAME-1.png and on. Answers, for each frame, a fingerprint of its look over the board and how many of those
+    /// pixels are fiery.
+    /// </summary>
+    private static List<(long Look, int Fiery)> ShootAndFilm(GameProcess game, Xdotool xdotool, string window, (int X, int Y) at, string name, int count, Action before)
+    {
+        before();
+        xdotool.MoveTo(window, at.X, at.Y);
+        xdotool.Click();
+        // One screenshot after the other, each once the last is saved: a key pressed again too soon can be lost.
+        var saved = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            var lines = game.Lines.Count;
+            xdotool.Key(window, "F12");
+            saved.Add(WaitForNewLine(game, "[Host] Screenshot saved to ", lines));
+        }
+        var frames = new List<(long Look, int Fiery)>();
+        for (var i = 0; i < count; i++)
+        {
+            using var picture = Keep(saved[i][(saved[i].IndexOf("saved to ", StringComparison.Ordinal) + "saved to ".Length)..].Trim(), $"{name}-{i + 1}.png");
+            var (look, fiery) = (17L, 0);
+            for (var y = picture.Height / 20; y < picture.Height / 2; y += 3)
+            {
+                for (var x = 0; x < picture.Width; x += 3)
+                {
+                    var (r, g, b) = picture.At(x, y);
+                    look = (look * 31) + r + (g << 8) + (b << 16);
+                    // Orange fire: redder than the yellow balls, which a blast also clears.
+                    if (r > 200 && g is > 70 and < 175 && b < 100 && r - g > 70) fiery++;
+                }
+            }
+            frames.Add((look, fiery));
+        }
+        return frames;
+    }
+
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
     /// <summary>From the start through the map and the level's panel into the first level; answers the level's first picture.</summary>

@@ -19,6 +19,9 @@ public sealed record LevelScreen(int Width, int Height, string Window)
     /// <summary>The last of the four booster buttons: the rocket's.</summary>
     public (int X, int Y) RocketButton => ((int)((Width / 2f) + (405 * Scale)), (int)(Height - (90 * Scale)));
 
+    /// <summary>The first of the four booster buttons: the bomb's.</summary>
+    public (int X, int Y) BombButton => ((int)((Width / 2f) - (405 * Scale)), (int)(Height - (90 * Scale)));
+
     /// <summary>The cancel button beside the shooter.</summary>
     public (int X, int Y) Cancel => ((int)((Width / 2f) + (200 * Scale)), Shooter.Y);
 

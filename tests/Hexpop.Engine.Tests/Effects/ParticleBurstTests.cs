@@ -82,7 +82,7 @@ public sealed class ParticleBurstTests : IDisposable
     {
         Vector2[] Positions()
         {
-            GameRandom.Seed(7);
+            EffectRandom.Seed(7);
             var burst = Burst(b =>
             {
                 b.Count = 40;

@@ -93,21 +93,32 @@ public class AimTests
         }
     }
 
-    [Fact]
-    public void EachStretchOfTheGuideCarriesTwoDotsPerUnitPlusOne()
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(-1f, 0.3f)]
+    [InlineData(1f, 0.26f)]
+    public void GuideDotsRunTwoAUnitAndNeverPastAWallOrTheirStretch(float x, float y)
     {
         using var session = Boards.Play(Boards.Level(10, ". . . . . . . . . . 1"));
         var game = session.Game;
-        var d = Vector2.Normalize(new Vector2(1f, 1f));
+        var d = Vector2.Normalize(new Vector2(x, y));
 
         session.Run(() => game.Draw(d));
 
         var points = game.GuidePoints(d);
-        var expected = Enumerable.Range(1, points.Count - 1).Sum(i => (int)MathF.Floor(2f * Vector2.Distance(points[i - 1], points[i])) + 1);
-        Assert.Equal(expected, game.pointersList.Count(p => p.ActiveSelf));
-        var first = game.pointersList[0].GetComponent<LinePoint>()!;
-        Assert.Equal(points[0] - 0.1f * d, first.startPoint, new Vector2Comparer(1e-5f));
-        Assert.Equal(first.startPoint + 0.5f * d, first.nextPoint, new Vector2Comparer(1e-5f));
+        var dots = game.pointersList.Where(p => p.ActiveSelf).Select(p => p.GetComponent<LinePoint>()!).ToList();
+        // Two dots a unit on every stretch; the first stretch also has the tenth behind the shooter ball.
+        var expected = Enumerable.Range(1, points.Count - 1)
+            .Sum(i => (int)MathF.Floor(2f * (Vector2.Distance(points[i - 1], points[i]) + (i == 1 ? 0.1f : 0f))));
+        Assert.Equal(expected, dots.Count);
+        Assert.Equal(points[0] - 0.1f * d, dots[0].startPoint, new Vector2Comparer(1e-5f));
+        Assert.Equal(dots[0].startPoint + 0.5f * d, dots[0].nextPoint, new Vector2Comparer(1e-5f));
+        Assert.All(dots, dot =>
+        {
+            Assert.InRange(dot.startPoint.X, -CameraSize.fixedWidth - 1e-4f, CameraSize.fixedWidth + 1e-4f);
+            Assert.InRange(dot.nextPoint.X, -CameraSize.fixedWidth - 1e-4f, CameraSize.fixedWidth + 1e-4f);
+            Assert.True(dot.nextPoint.Y <= points[^1].Y + 1e-4f, "A dot runs past the guide's end");
+        });
     }
 
     [Fact]

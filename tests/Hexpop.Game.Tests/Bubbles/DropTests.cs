@@ -111,4 +111,27 @@ public class DropTests
 
         Assert.True(falling.Node.IsDestroyed);
     }
+
+    [Fact]
+    public void AFallingBallBouncesOffTheTrayAndEndsBelowTheScreen()
+    {
+        using var session = Play(Level(10, "2", ".", "1 1"));
+        var falling = session.Game.GetBall(2, 0)!;
+        var floor = session.Game.bubblesFloor;
+        var heights = new List<float>();
+
+        session.Drop();
+        while (!falling.Node.IsDestroyed && heights.Count < 1000)
+        {
+            heights.Add(falling.Node.Position.Y);
+            session.Host.Step();
+        }
+
+        Assert.True(falling.Node.IsDestroyed);
+        Assert.True(floor > session.Game.bubblesViewBottom, "The scene has no floor above the bottom");
+        var lowest = heights.IndexOf(heights.TakeWhile((y, i) => i == 0 || y <= heights[i - 1]).Last());
+        Assert.Equal(floor, heights[lowest], 0.3f);
+        Assert.True(heights.Skip(lowest).Max() > floor + 0.1f, "The ball does not bounce");
+        Assert.True(heights[^1] < floor, "The ball does not fall out after its bounce");
+    }
 }

@@ -35,18 +35,21 @@ public class BoosterButtonTests
         }
     }
 
+    // The meter's liquid reaches the top of the slot's well.
+    private static bool WellFull(Image meter) => meter.FillAmount >= UIBoost.WellBottom + UIBoost.WellHeight - 1e-4f;
+
     [Fact]
     public void TheMeterRisesWithTheFillAndAFullMeterChimesOnceAndGlows()
     {
         using var screen = Screen();
         var button = screen.Button("rocket");
-        var meter = button.Find("Icon/Meter/Fill")!.GetComponent<RectTransform>()!;
+        var meter = button.Find("Icon/Meter/Fill")!.GetComponent<Image>()!;
         var icon = button.Find("Icon")!.GetComponent<IconAnimator>()!;
-        Assert.Equal(UIBoost.EmptyMeterY, meter.AnchoredPosition.Y);
+        Assert.True(meter.FillAmount <= UIBoost.WellBottom, "An empty meter shows liquid");
 
         screen.Run(() => Item("rocket").fill = 0.5f);
         screen.Host.Play(0.4f);
-        Assert.Equal(0.5f * 165f - 183f, meter.AnchoredPosition.Y, 3);
+        Assert.Equal(UIBoost.WellBottom + (UIBoost.WellHeight * UIBoost.NearlyFull * 0.5f), meter.FillAmount, 3);
         Assert.Equal(0.5f, icon.GetFloat("fill"));
         Assert.Equal("Idle", icon.state);
         Assert.Empty(screen.Clips);
@@ -57,11 +60,41 @@ public class BoosterButtonTests
         screen.Host.Play(0.4f);
 
         Assert.Equal(1f, Item("rocket").fill);
-        Assert.Equal(-18f, meter.AnchoredPosition.Y, 3);
+        Assert.True(WellFull(meter));
         Assert.Equal("Full", icon.state);
         Assert.True(button.Find("Icon/Full")!.ActiveSelf);
         Assert.False(button.Find("Icon/Plus")!.ActiveSelf);
         Assert.Equal(["powerup_fill"], screen.Clips);
+    }
+
+    [Theory]
+    [InlineData("bomb", 0f)]
+    [InlineData("bomb", 0.9f)]
+    [InlineData("bomb", 1f)]
+    [InlineData("lightning", 0.99f)]
+    [InlineData("lightning", 1f)]
+    [InlineData("rainbow", 0.6f)]
+    [InlineData("rainbow", 1.2f)]
+    [InlineData("rocket", 0.95f)]
+    [InlineData("rocket", 1f)]
+    public void AMeterLooksFullExactlyWhenATapArmsItsBoosterForFree(string id, float fill)
+    {
+        using var screen = Screen();
+        States.coin = 0;
+        screen.Run(() => Item(id).fill = fill);
+        screen.Host.Play(0.5f);
+        var button = screen.Button(id);
+        var meter = button.Find("Icon/Meter/Fill")!.GetComponent<Image>()!;
+        var looksFull = WellFull(meter) && button.Find("Icon/Full")!.ActiveInHierarchy;
+        // Short of full, the liquid stays clearly below the top of the well.
+        if (!looksFull) Assert.True(meter.FillAmount <= UIBoost.WellBottom + (UIBoost.WellHeight * UIBoost.NearlyFull) + 1e-4f);
+
+        screen.Host.TapOn(button.Find("Icon")!);
+        screen.Host.Play(0.8f);
+
+        var armedForFree = ReferenceEquals(States.curBoost, Item(id)) && !UIManager.IsOpen(nameof(PanelBuy));
+        Assert.Equal(looksFull, armedForFree);
+        Assert.Equal(fill >= 1f, looksFull);
     }
 
     [Fact]

@@ -237,7 +237,8 @@ public class BoosterShotTests
         Assert.True(game.isLinesDirty);
         screen.Run(() => game.Draw(d));
         var dots = game.pointersList.Where(p => p.ActiveSelf).Select(p => new Vector2(p.Position.X, p.Position.Y)).ToList();
-        Assert.Equal(33, dots.Count);
+        // Two dots a unit along its 16 units, the last ending on the line's end.
+        Assert.Equal(32, dots.Count);
         Assert.All(dots, p => Assert.Equal(0f, Cross(d, p - game.ShooterPosition), 3));
     }
 

@@ -45,6 +45,42 @@ public class JourneyTests
     }
 
     [Fact]
+    public void NextAfterANewLevelMovesThePinFirstAndThenOpensTheLevelPanelOnce()
+    {
+        GameHost.FreshInstall();
+        using var game = new GameHost();
+        Assert.True(game.PlayToResult(1).Won);
+        game.TapButton("PanelWin", "BtnConfirm");
+        Assert.True(game.PlayUntil(() => game.SceneName == "map" && UIMap.instance is not null));
+
+        // Frame by frame until the map has settled: when the level panel shows, and where the pin is.
+        var (opened, wasOpen, moving) = (0, false, false);
+        System.Numerics.Vector3? pinAtOpen = null;
+        var pin = UIMap.instance!.lastLevelTag!;
+        var last = pin.Position;
+        for (var frame = 0; frame < 60 * 8; frame++)
+        {
+            game.Frame();
+            var open = UIManager.FindUI("PanelPlay") is { ActiveInHierarchy: true };
+            if (open && !wasOpen)
+            {
+                opened++;
+                pinAtOpen ??= pin.Position;
+                Assert.False(moving, "The level panel opens while the pin still moves");
+            }
+            moving = pin.Position != last;
+            last = pin.Position;
+            wasOpen = open;
+        }
+
+        Assert.Equal(1, opened);
+        Assert.True(game.IsShown("PanelPlay"));
+        Assert.Equal(pin.Position, pinAtOpen);
+        Assert.Equal(2, States.openLevel);
+        Assert.Null(game.Error);
+    }
+
+    [Fact]
     public void ADefeatOffersAReplayThatStartsTheLevelAgain()
     {
         using var game = new GameHost(prepare: () => (States.lastLevel, States.openLevel) = (2, 0));

@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Tests.Economy;
 using Hexpop.Game.Tests.EndToEnd;
 
@@ -32,6 +33,31 @@ public class DevKeyTests
 
             Assert.Equal(movesLeft, States.limitAmount);
             Assert.Equal(won, Utils.gameStatus == GameState.Win);
+        }
+        finally
+        {
+            Utils.isDevelopment = false;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "PanelOut")]
+    [InlineData(true, "PanelFailed")]
+    public void LGoesOnToTheOfferOrTheDefeatAsTheLastMoveWould(bool offerSeen, string panel)
+    {
+        Utils.isDevelopment = true;
+        try
+        {
+            using var screen = new GameScreen(moves: 30);
+            Assert.Equal(GameState.Playing, Utils.gameStatus);
+            screen.Game.isOut = offerSeen;
+
+            Press(screen, Key.L);
+
+            Assert.True(screen.Host.PlayUntil(() => UIManager.IsOpen(panel), 10f), $"{panel} never opened");
+            Assert.Equal(0, States.limitAmount);
+            Assert.True(screen.Game.isOut);
+            Assert.Contains("OutOfMoves", screen.Clips);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Engine.UI;
 using Hexpop.Framework.TesselUI;
 using Hexpop.Game.Tests.EndToEnd;
 using Hexpop.Game.UI.Map;
@@ -22,6 +23,26 @@ public class DesktopBackTests
         host.Runtime.Input.ReleaseKey(Key.Enter);
 
         Assert.True(host.RunUntil(() => host.Runtime.QuitRequested, 3f));
+    }
+
+    [Fact]
+    public void TheQuitQuestionInvitesToStayAndAPlainMessageStillInvitesToConfirm()
+    {
+        using var host = GameWorld.NewHost();
+        host.Boot();
+        host.Runtime.Scenes.LoadScene("map");
+        host.RunFor(1f);
+
+        PressEscape(host);
+        Assert.True(host.RunUntil(() => UIManager.FindUI("PanelMessage") is { ActiveSelf: true }, 3f));
+        var box = UIManager.FindUI("PanelMessage")!;
+        string Face(string button) => box.Find("Panel/" + button)!.GetComponent<Image>()!.Sprite!.AssetPath;
+        Assert.Contains("btn_green", Face("BtnCancel"));
+        Assert.Contains("btn_orange", Face("BtnConfirm"));
+
+        box.GetComponent<PanelMessage>()!.Show("A plain question", confirm: "Yes", cancel: "No");
+        Assert.Contains("btn_green", Face("BtnConfirm"));
+        Assert.Contains("btn_orange", Face("BtnCancel"));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public static class FrameSprites
             using var well = Shapes.RoundRect(18, 18, 164, 164, 48);
             c.FillPath(well, SKColors.White);
         });
-        Save(catalog, "Sprites/frame/meter_fill", 200, 200, "meter liquid inside the mask; anchored y −183 empty … −18 full", null, MeterFill);
+        Save(catalog, "Sprites/frame/meter_fill", 200, 200, "meter liquid filling the slot's well (rows 18 … 182); shown as a vertical fill from the bottom", null, MeterFill);
         Save(catalog, "Sprites/frame/meter_full", 200, 200, "glow ring shown while a meter is full (free booster)", null, c =>
         {
             using var ring = Shapes.RoundRect(14, 14, 172, 172, 52);
@@ -57,12 +57,13 @@ public static class FrameSprites
             IconPainter.Settings(c, 56, 52, 30);
         });
         Save(catalog, "Sprites/frame/coin_pill", 320, 96, "coin counter with a plus (OnBtnCoin); number between x 100 and 250", null, CoinPill);
-        Save(catalog, "Sprites/frame/offer_moves10", 220, 240, "+10 moves offer for coins (btnMoves10); price text at the bottom (y 196)", null, c => MovesOffer(c, "+10", coins: true));
-        Save(catalog, "Sprites/frame/offer_moves3", 220, 240, "+3 moves offer for an ad (btnMoves3)", null, c => MovesOffer(c, "+3", coins: false));
+        Save(catalog, "Sprites/frame/offer_moves10", 220, 240, "+10 moves offer for coins (btnMoves10): the texts \"+10\" and \"moves\" in the middle (y 100 … 170), the price on the tag (y 178 … 230)", null, c => MovesOffer(c, coins: true));
+        Save(catalog, "Sprites/frame/offer_moves3", 220, 240, "+3 moves offer for a video (btnMoves3): the texts \"+3\" and \"moves\" in the middle, \"video\" on the tag", null, c => MovesOffer(c, coins: false));
         Save(catalog, "Sprites/frame/btn_daily", 180, 180, "daily-event button (btnDaily) with the gem; count below it, badge (dailyNew) top right", null, DailyButton);
         Save(catalog, "Sprites/frame/shooter_base", 260, 200, "launcher under the shooter slot (boxFirst at its ring's centre, y 80)", null, ShooterBase);
         Save(catalog, "Sprites/frame/switch_base", 240, 150, "the \"Switch\" plate under the waiting balls (BoxSecond1/2 at x 70 and 170, y 70)", null, SwitchBase);
         Save(catalog, "Sprites/frame/top_border", 1080, 48, "scalloped edge hanging under the top bar, over the board's top (TopBorder)", "0", TopBorder);
+        Save(catalog, "Sprites/frame/wall", 64, 32, "the left side wall (LeftBorder/Wall; flipped for the right); its inner face at x 48 is where shots bounce, a soft shadow falls on the board beyond it", null, Wall);
     }
 
     private static void TopBar(SKCanvas c)
@@ -120,33 +121,22 @@ public static class FrameSprites
         c.FillPath(glass, SKColors.White.Alpha(0.12f));
     }
 
+    // The liquid fills the slot's well exactly (the meter's mask shape); the meter shows its lower part, cut
+    // level at the fill, so it never spills over the frame.
     private static void MeterFill(SKCanvas c)
     {
-        using var liquid = new SKPath();
-        liquid.MoveTo(0, 14);
-        for (var x = 0; x <= 200; x += 5)
-        {
-            liquid.LineTo(x, 14 + MathF.Sin(x / 16f) * 6);
-        }
-
-        liquid.LineTo(200, 200);
-        liquid.LineTo(0, 200);
-        liquid.Close();
-        c.FillPath(liquid, Paints.Vertical(8, 200, ColorMath.Hex("#9BF05A"), ColorMath.Hex("#2DB52A"), ColorMath.Hex("#167A18")));
-        using var foam = new SKPath();
-        foam.MoveTo(0, 14);
-        for (var x = 0; x <= 200; x += 5)
-        {
-            foam.LineTo(x, 14 + MathF.Sin(x / 16f) * 6);
-        }
-
-        c.StrokePath(foam, ColorMath.Hex("#E6FFC8"), 5);
+        using var well = Shapes.RoundRect(18, 18, 164, 164, 48);
+        c.Save();
+        c.ClipPath(well, SKClipOperation.Intersect, antialias: true);
+        c.FillPath(well, Paints.Vertical(18, 182, ColorMath.Hex("#9BF05A"), ColorMath.Hex("#2DB52A"), ColorMath.Hex("#167A18")));
         var rng = new Rng(61);
         for (var i = 0; i < 10; i++)
         {
-            using var bubble = Shapes.Circle(rng.Range(20f, 180f), rng.Range(40f, 190f), rng.Range(3f, 7f));
+            using var bubble = Shapes.Circle(rng.Range(30f, 170f), rng.Range(40f, 175f), rng.Range(3f, 7f));
             c.StrokePath(bubble, SKColors.White.Alpha(0.6f), 2);
         }
+
+        c.Restore();
     }
 
     private static void CoinPill(SKCanvas c)
@@ -163,25 +153,23 @@ public static class FrameSprites
         c.StrokePath(cross, SKColors.White, 8);
     }
 
-    private static void MovesOffer(SKCanvas c, string label, bool coins)
+    // The badge of a move offer; its number, the word "moves" and the price are texts of the template, over the
+    // free middle (y 100 … 170) and the tag (y 178 … 230).
+    private static void MovesOffer(SKCanvas c, bool coins)
     {
-        using var burst = Shapes.RoundStar(110, 100, 96, 80, 10, 14);
+        using var burst = Shapes.RoundStar(110, 104, 100, 84, 10, 14);
         c.Shadow(burst, 0, 6, 5, SKColors.Black.Alpha(0.4f));
         IconPainter.Chunky(c, burst, ColorMath.Hex("#A6F56A"), ColorMath.Hex("#27A322"), ColorMath.Hex("#0F4708"), 90, shadow: false);
-        BallPainter.Sphere(c, 110, 84, 40, BallColorInfo.Playable[3].Body);
-        using var text = Fonts.TextPath(label, Fonts.Black, 64, 110, 150);
-        using var stroke = Paints.Stroke(ColorMath.Hex("#0F4708"), 14);
-        c.DrawPath(text, stroke);
-        c.FillPath(text, SKColors.White);
-        var tag = new SKRect(40, 170, 180, 226);
+        BallPainter.Sphere(c, 110, 62, 28, BallColorInfo.Playable[3].Body);
+        var tag = new SKRect(36, 178, 184, 230);
         PanelPainter.Pill(c, tag, coins ? ColorMath.Hex("#FFE27A") : ColorMath.Hex("#C9A2FF"), coins ? ColorMath.Hex("#F2A516") : ColorMath.Hex("#7A3CE6"), coins ? ColorMath.Hex("#5A3205") : ColorMath.Hex("#2A0D55"));
         if (coins)
         {
-            IconPainter.Coin(c, 48, 198, 26);
+            IconPainter.Coin(c, 48, 204, 24);
         }
         else
         {
-            IconPainter.Ads(c, 110, 198, 24);
+            IconPainter.Ads(c, 52, 204, 20);
         }
     }
 
@@ -236,6 +224,23 @@ public static class FrameSprites
         edge.Close();
         c.FillPath(edge, Paints.Vertical(0, 46, BarBottom, ColorMath.Hex("#22387E")));
         c.StrokePath(edge, BarOutline, 4);
+    }
+
+    // Drawn for the left side, outside on the left; stretched along the whole height of the screen.
+    private static void Wall(SKCanvas c)
+    {
+        using var shadow = new SKPath();
+        shadow.AddRect(new SKRect(48, 0, 64, 32));
+        c.FillPath(shadow, Paints.Linear(48, 0, 64, 0, [SKColors.Black.Alpha(0.35f), SKColors.Black.Alpha(0f)]));
+        using var rail = new SKPath();
+        rail.AddRect(new SKRect(0, 0, 48, 32));
+        c.FillPath(rail, Paints.Linear(0, 0, 48, 0, [BarOutline, BarBottom, BarTop, ColorMath.Hex("#8FB8FF")], [0f, 0.35f, 0.8f, 1f]));
+        using var edge = new SKPath();
+        edge.AddRect(new SKRect(36, 0, 48, 32));
+        c.FillPath(edge, Paints.Linear(36, 0, 48, 0, [ColorMath.Hex("#A8C8FF"), ColorMath.Hex("#E8F1FF")]));
+        using var line = new SKPath();
+        line.AddRect(new SKRect(0, 0, 4, 32));
+        c.FillPath(line, BarOutline);
     }
 
     private static void Save(AssetCatalog catalog, string path, int w, int h, string purpose, string? slice, Action<SKCanvas> paint)
