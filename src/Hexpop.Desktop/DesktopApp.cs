@@ -54,6 +54,7 @@ public static class DesktopApp
             // After the window host, so that class lookups by name find the game's classes first.
             RegisterGame();
             Hexpop.Sandbox.Billing.SandboxBilling.Install(dataDirectory);
+            using var consent = ConsentServices.Connect(dataDirectory);
             var code = host.Run(scene);
             return runtime.BrokenAsset is null ? code : 1;
         }

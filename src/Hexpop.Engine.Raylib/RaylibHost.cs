@@ -146,6 +146,8 @@ public sealed class RaylibHost
         if (DisplayProbe.Problem() is { } problem) throw new WindowUnavailableException($"The game window cannot be opened. {problem}.");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Raylib crashes instead of reporting when its windowing layer fails to start, so that is started first.
+        WindowSystem.StartOrThrow();
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened");
         if (options.IconPath is { } icon) WindowIcon.Set(icon);

@@ -19,6 +19,7 @@ public static class SessionState
         Utils.gameStatus = GameState.Map;
         Utils.playNextLevel = false;
         States.openLevel = 0;
+        States.lastClickTime = float.NegativeInfinity;
         PlayerConsent.Reset();
         AnalyticsSession.Reset();
         EffectRandom.Seed(1);
@@ -30,5 +31,11 @@ public static class SessionState
         AdManager.Reset();
         AdmobProvider.sdkLoadedTime = 0;
         BannerSpace.Reset();
+        GoogleUMP.ResetSession();
+        Kestova.KestovaSdk._androidSdk = null;
+        Utils.deviceBridge = null;
+        Utils.gamePauseTime = 0;
+        Utils.isSplashing = false;
+        Utils.isFading = false;
     }
 }

@@ -13,11 +13,14 @@ public static partial class Utils
     /// <summary>The scene every run starts in.</summary>
     public const string LoadingScene = "loading";
 
-    // Countries where the privacy notice is shown before anything else on pre-installed phones.
+    // Countries where the privacy notice is shown before anything else on pre-installed phones: the European
+    // Union and the rest of the European Economic Area (Iceland, Liechtenstein, Norway), where the same law
+    // applies, and the United Kingdom, Switzerland, Paraguay, India and Russia, which have their own.
     private static readonly HashSet<string> GdprCountries =
     [
         "AT", "BE", "BG", "CH", "CY", "CZ", "DE", "DK", "EE", "ES", "FI", "FR", "GB", "GR", "HR", "HU",
-        "IE", "IT", "LT", "LU", "LV", "MT", "NL", "PL", "PY", "RO", "SE", "SI", "SK", "IN", "RU", "PT",
+        "IE", "IS", "IT", "LI", "LT", "LU", "LV", "MT", "NL", "NO", "PL", "PY", "RO", "SE", "SI", "SK",
+        "IN", "RU", "PT",
     ];
 
     /// <summary>

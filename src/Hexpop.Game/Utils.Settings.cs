@@ -14,9 +14,6 @@ public static partial class Utils
     /// <summary>The resume splash is running.</summary>
     public static bool isSplashing;
 
-    /// <summary>Local time of the last time the app went to the background.</summary>
-    public static DateTime gamePauseTime;
-
     /// <summary>The player has closed the privacy notice.</summary>
     public static bool agreeGDPR
     {

@@ -37,11 +37,15 @@ public static partial class Utils
         set => Preferences.SetInt("ballGroupId", value);
     }
 
-    /// <summary>The distribution channel, stored on first read as "PUBLISH_GOOGLEPLAY".</summary>
+    /// <summary>
+    /// The distribution channel: "PREINSTALLED" whenever the pre-install probe says so (it is asked on every
+    /// read), otherwise the stored one, stored on first read as "PUBLISH_GOOGLEPLAY".
+    /// </summary>
     public static string PackageChannel
     {
         get
         {
+            if (IsPreinstalledPackage()) return "PREINSTALLED";
             if (!Preferences.HasKey("PackageChannel")) Preferences.SetString("PackageChannel", "PUBLISH_GOOGLEPLAY");
             return Preferences.GetString("PackageChannel");
         }

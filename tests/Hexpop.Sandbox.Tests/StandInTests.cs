@@ -28,6 +28,8 @@ public class StandInTests : IDisposable
         FacebookManager.InitFacebook();
         Assert.True(host.RunUntilAnswered(() => FacebookManager._initialized));
 
+        // As the loading screen does after the consent step: Firebase collects only once the player agreed.
+        ConsentRelay.Start();
         AnalyticsManager.Event("OnLevelStart", "level", 3);
         PlayerConsent.Set(ConsentAnswer.Given);
         AnalyticsManager.Event("banner_tap", "name", "slot", "val", 0.5);
@@ -36,12 +38,12 @@ public class StandInTests : IDisposable
         sandbox.Flush();
 
         var firebase = Lines("firebase.jsonl");
-        var levelStart = Assert.Single(firebase, l => l.GetProperty("type").GetString() == "event" && l.GetProperty("name").GetString() == "OnLevelStart");
-        Assert.Equal("Unknown", levelStart.GetProperty("consent").GetString());
-        Assert.Equal(3, levelStart.GetProperty("params").GetProperty("level").GetInt64());
-        Assert.Equal("2026-12-01T12:00:00.000Z", levelStart.GetProperty("time").GetString());
+        Assert.DoesNotContain(firebase, l => l.GetProperty("type").GetString() == "event" && l.GetProperty("name").GetString() == "OnLevelStart");
+        Assert.Contains(firebase, l => l.GetProperty("type").GetString() == "collection" && l.GetProperty("enabled").GetString() == "true" && l.GetProperty("consent").GetString() == "Given");
         var tap = Assert.Single(firebase, l => l.TryGetProperty("name", out var n) && n.GetString() == "banner_tap");
         Assert.Equal("Given", tap.GetProperty("consent").GetString());
+        Assert.Equal("slot", tap.GetProperty("params").GetProperty("name").GetString());
+        Assert.Equal("2026-12-01T12:00:00.000Z", tap.GetProperty("time").GetString());
         Assert.Contains(firebase, l => l.GetProperty("type").GetString() == "user_property" && l.GetProperty("name").GetString() == "channel");
 
         var adjust = Lines("adjust.jsonl");

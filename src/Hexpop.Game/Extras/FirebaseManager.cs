@@ -47,7 +47,8 @@ public static partial class FirebaseManager
             }
             sdk.SetUserProperty("channel", Utils.PackageChannel);
             sdk.SetUserProperty("first_version", Utils.FirstVersion);
-            sdk.SetAnalyticsCollectionEnabled(true);
+            // Analytics collection follows the player's consent answer, never a made-up yes.
+            sdk.SetAnalyticsCollectionEnabled(Consent.PlayerConsent.AllowsPersonalData);
             agent = sdk;
             IsFirebaseReady = true;
             Log.Info("Firebase initialized successfully!");

@@ -12,6 +12,7 @@ public sealed class SandboxAdjust(JsonLineFile file, TimeProvider time, AdjustAt
 {
     private readonly Dictionary<string, object?> partner = [];
     private volatile bool started;
+    private volatile bool measured = true;
 
     public void AddGlobalPartnerParameter(string key, string value)
     {
@@ -36,7 +37,7 @@ public sealed class SandboxAdjust(JsonLineFile file, TimeProvider time, AdjustAt
 
     public void TrackEvent(AdjustTrackedEvent tracked)
     {
-        if (!started) return;
+        if (!started || !measured) return;
         var record = new ServiceRecord(time, "event").Text("token", tracked.Token)
             .Map("callback", tracked.CallbackParameters.Select(p => KeyValuePair.Create(p.Key, (object?)p.Value)));
         if (tracked.Revenue is { } revenue) record.Number("revenue", revenue).Text("currency", tracked.Currency);
@@ -45,9 +46,15 @@ public sealed class SandboxAdjust(JsonLineFile file, TimeProvider time, AdjustAt
 
     public void TrackAdRevenue(AdjustAdRevenue revenue)
     {
-        if (!started) return;
+        if (!started || !measured) return;
         file.Append(new ServiceRecord(time, "ad_revenue").Text("source", revenue.Source).Number("revenue", revenue.Revenue)
             .Text("currency", revenue.Currency).Text("network", revenue.AdRevenueNetwork).Map("partner", Partner()).Line());
+    }
+
+    public void TrackMeasurementConsent(bool consent)
+    {
+        measured = consent;
+        file.Append(new ServiceRecord(time, "measurement_consent").Text("enabled", consent ? "true" : "false").Line());
     }
 
     public void GetAttribution(Action<AdjustAttribution?> answer)

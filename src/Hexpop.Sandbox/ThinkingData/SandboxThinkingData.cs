@@ -12,6 +12,7 @@ public sealed class SandboxThinkingData(JsonLineFile file, TimeProvider time, st
 {
     private Dictionary<string, object?> super = [];
     private bool started;
+    private volatile bool tracking = true;
 
     public string GetLocalRegion() => region;
 
@@ -52,9 +53,15 @@ public sealed class SandboxThinkingData(JsonLineFile file, TimeProvider time, st
 
     public void Track(string eventName, IReadOnlyDictionary<string, object?> properties)
     {
-        if (!started) return;
+        if (!started || !tracking) return;
         var all = new Dictionary<string, object?>(super);
         foreach (var (key, value) in properties) all[key] = value;
         file.Append(new ServiceRecord(time, "event").Text("name", eventName).Map("properties", all).Line());
+    }
+
+    public void SetTrackStatus(bool tracking)
+    {
+        this.tracking = tracking;
+        file.Append(new ServiceRecord(time, "track_status").Text("status", tracking ? "normal" : "stop").Line());
     }
 }

@@ -7,7 +7,7 @@ namespace Hexpop.Desktop.Tests.Window;
 /// the first level's marker opens its panel, and the panel's Play button starts the level with its board; there a
 /// booster is armed and aimed with. Each step is watched through F12 screenshots until the expected picture shows;
 /// the last one of each step is kept in window-test/ beside the tests (loading.png, map.png, level-panel.png,
-/// level.png and the booster's pictures).
+/// level.png and the booster's pictures). A fresh install answers the consent form on the way (consent.png).
 /// </summary>
 [Collection(XDisplayCollection.Name)]
 public sealed class GameWindowTests(XDisplay display) : IDisposable
@@ -166,8 +166,11 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     {
         game.WaitForLine("[Host] First frame shown", Startup);
         window = xdotool.FindWindow(game.Id, Step);
-        // The loading screen shows for about two seconds, fading in from black and out to the map.
-        using (WaitForPicture(game, xdotool, window, "loading.png", Loading, TimeSpan.FromSeconds(5))) { }
+        // The loading screen shows for about two seconds, fading in from black and out to the map; on a fresh
+        // install the consent form comes up over it first, and the player agrees.
+        using (WaitForPicture(game, xdotool, window, "loading.png", p => Loading(p) || WindowSession.ConsentButton(p) is not null, TimeSpan.FromSeconds(5))) { }
+        var agree = FindOnScreen(game, xdotool, window, "consent.png", WindowSession.ConsentButton);
+        ClickUntilLogged(game, xdotool, window, agree, "[SandboxConsent] The player answered");
 
         // The first level's marker is the blue one in the lower half of the map; the panel's Play button is the
         // bright green one over the dimmed map. Both are found by colour, so the test follows the game's layout.
@@ -178,6 +181,32 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
             ClickUntilLogged(game, xdotool, window, PlayButton(panel)!.Value, "level_start {level:1}");
         // No more clicks on the board from here: in the level a click is a shot.
         return WaitForPicture(game, xdotool, window, "level.png", InLevel, Step);
+    }
+
+    [WindowFact]
+    public void AFreshInstallIsAskedForConsentBeforeTheMapAndNothingStartsBeforeTheAnswer()
+    {
+        using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--window", "540x960", "--seed", "1");
+        var xdotool = new Xdotool(display.Name);
+        game.WaitForLine("[Host] First frame shown", Startup);
+        var window = xdotool.FindWindow(game.Id, Step);
+
+        // The form's agree button is the bright green one over the dimmed loading screen.
+        var agree = FindOnScreen(game, xdotool, window, "consent-form.png", WindowSession.ConsentButton);
+        Assert.DoesNotContain(game.Lines, l => l.Contains("Firebase initialized", StringComparison.Ordinal));
+        ClickUntilLogged(game, xdotool, window, agree, "[SandboxConsent] The player answered: purposes 1111111111");
+        using (WaitForPicture(game, xdotool, window, "consent-map.png", OnMap, Step)) { }
+
+        var lines = game.Lines.ToList();
+        var answered = lines.FindIndex(l => l.Contains("[SandboxConsent] The player answered", StringComparison.Ordinal));
+        var started = lines.FindIndex(l => l.Contains("Firebase initialized", StringComparison.Ordinal));
+        Assert.InRange(started, answered + 1, lines.Count);
+        Assert.Contains(lines, l => l.Contains("Event cmp_pop_status {action:Obtained,source:first_flow}", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("[Consent] The services hear the answer Given", StringComparison.Ordinal));
+        // Everything the analytics stand-ins accepted came after the answer, and carries it.
+        var records = File.ReadAllLines(Path.Combine(dataDirectory, "analytics", "firebase.jsonl"));
+        Assert.NotEmpty(records);
+        Assert.All(records, r => Assert.Contains("\"consent\":\"Given\"", r, StringComparison.Ordinal));
     }
 
     /// <summary>The bright green button over the dimmed map, when a panel is open.</summary>

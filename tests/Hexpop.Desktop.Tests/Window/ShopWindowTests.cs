@@ -16,6 +16,7 @@ public sealed class ShopWindowTests(XDisplay display) : IDisposable
         using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--window", "540x960", "--seed", "1");
         var session = new WindowSession(game, new Xdotool(display.Name));
         session.Open();
+        session.AgreeToConsent();
 
         // The coin counter's plus is the green round button at the right end of the map's dark coin pill, at the
         // top left (the meadow around it is green too, so it is looked for just there). With no ad network

@@ -21,6 +21,22 @@ public sealed class WindowSession(GameProcess game, Xdotool xdotool)
         Window = xdotool.FindWindow(game.Id, Step);
     }
 
+    /// <summary>A fresh install is asked for consent before the map: the player agrees on the sandbox form.</summary>
+    public void AgreeToConsent()
+    {
+        var agree = FindOnScreen("consent.png", ConsentButton);
+        ClickUntilLogged(agree, "[SandboxConsent] The player answered");
+    }
+
+    /// <summary>The consent form's agree button: bright green on the form's pale card, over the dimmed sky.</summary>
+    public static (int X, int Y)? ConsentButton(Picture picture)
+    {
+        var sky = picture.At(12, picture.Height / 3);
+        var card = picture.At(picture.Width / 2, picture.Height * 2 / 5);
+        var formShown = sky.B < 120 && card.R > 200 && card.G > 210 && card.B > 220;
+        return formShown ? FindIn(picture, c => c.G > 170 && c.R < 160 && c.B < 110, 0.1f, 0.9f, 0.5f, 0.75f) : null;
+    }
+
     /// <summary>Takes pictures until <paramref name="find"/> finds its place on one and answers it; fails when it never does.</summary>
     public (int X, int Y) FindOnScreen(string name, Func<Picture, (int X, int Y)?> find)
     {

@@ -93,6 +93,17 @@ public sealed class WindowTests(XDisplay display) : IDisposable
     }
 
     [WindowFact]
+    public void AnXServerThatDropsTheWindowsConnectionEndsTheGameWithTheReasonInsteadOfACrash()
+    {
+        using var dropping = new DroppingDisplay();
+        using var game = new GameProcess(dropping.Name, dataDirectory, soundDevice: true, "--scene", "test", "--frames", "5");
+
+        Assert.Equal(1, game.WaitForExit(Startup));
+        Assert.Contains(game.Lines, l => l.Contains($"[Host] The game window could not be opened: X11: Failed to open display {dropping.Name}", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Lines, l => l.Contains("[Host] Window open", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
     public void TheMessageBoxOpensOverThePanelTestSceneAndItsButtonTakesTheRealPointer()
     {
         var shot = Path.Combine(dataDirectory, "message.png");

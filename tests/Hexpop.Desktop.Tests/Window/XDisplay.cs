@@ -54,7 +54,7 @@ public sealed class XDisplay : IDisposable
         xvfb.Dispose();
     }
 
-    private static int FreeDisplayNumber()
+    internal static int FreeDisplayNumber()
     {
         for (var n = 90; n < 200; n++)
             if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;

@@ -1,5 +1,6 @@
 using Hexpop.Engine;
 using Hexpop.Game.Extras;
+using Hexpop.Game.Extras.Consent;
 using Hexpop.Game.Tests.EndToEnd;
 
 namespace Hexpop.Game.Tests.Analytics;
@@ -7,10 +8,12 @@ namespace Hexpop.Game.Tests.Analytics;
 /// <summary>A booted headless game on a channel, with scripted analytics services started the way the loading screen starts them.</summary>
 public sealed class AnalyticsWorld : IDisposable
 {
-    public AnalyticsWorld(string channel = Channels.GooglePlay, string region = "US", bool verbose = false)
+    /// <param name="consent">What the player answered before the services start.</param>
+    public AnalyticsWorld(string channel = Channels.GooglePlay, string region = "US", bool verbose = false, ConsentAnswer consent = ConsentAnswer.Given)
     {
         Host = GameWorld.NewHost();
         Host.Boot();
+        PlayerConsent.Set(consent);
         Utils.PackageChannel = channel;
         Utils.Verbose = verbose;
         Utils.InitializePackageChannel();

@@ -15,5 +15,7 @@ public sealed class ScriptedAdjust : IAdjustSdk
     public void Start(AdjustStartOptions options) => Started = options;
     public void TrackEvent(AdjustTrackedEvent tracked) => Events.Add(tracked);
     public void TrackAdRevenue(AdjustAdRevenue revenue) => AdRevenues.Add(revenue);
+    public bool? MeasurementConsent { get; private set; }
+    public void TrackMeasurementConsent(bool consent) => MeasurementConsent = consent;
     public void GetAttribution(Action<AdjustAttribution?> answer) => Task.Run(() => answer(Attribution)).Wait();
 }

@@ -23,4 +23,6 @@ public sealed class ScriptedThinkingData(string region = "US") : IThinkingDataSd
     public void SetSuperProperties(IReadOnlyDictionary<string, object?> properties) => SuperProperties = properties;
     public void EnableAutoTrack(ThinkingAutoTrack events) => AutoTrack = events;
     public void Track(string eventName, IReadOnlyDictionary<string, object?> properties) => Events.Add((eventName, properties));
+    public bool? Tracking { get; private set; }
+    public void SetTrackStatus(bool tracking) => Tracking = tracking;
 }

@@ -1,6 +1,7 @@
 using Hexpop.Engine;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Extras.Analytics;
+using Hexpop.Game.Extras.Consent;
 using Hexpop.Game.Tests.EndToEnd;
 
 namespace Hexpop.Game.Tests.Analytics;
@@ -58,14 +59,18 @@ public class ServiceStartTests
         Assert.False(world.Host.LogCapture.Contains(Utils.AdjustToken));
     }
 
-    [Fact]
-    public void FirebaseStartsWithTheChannelAndFirstVersionUserPropertiesAndCollectionOn()
+    [Theory]
+    [InlineData(ConsentAnswer.Given, true)]
+    [InlineData(ConsentAnswer.NotRequired, true)]
+    [InlineData(ConsentAnswer.Refused, false)]
+    [InlineData(ConsentAnswer.Unknown, false)]
+    public void FirebaseStartsWithTheChannelAndFirstVersionUserPropertiesAndCollectionAsTheConsentAllows(ConsentAnswer consent, bool collecting)
     {
-        using var world = new AnalyticsWorld();
+        using var world = new AnalyticsWorld(consent: consent);
 
         Assert.True(FirebaseManager.IsFirebaseReady);
         Assert.Same(world.Firebase, FirebaseManager.agent);
-        Assert.True(world.Firebase.CollectionEnabled);
+        Assert.Equal(collecting, world.Firebase.CollectionEnabled);
         Assert.Equal([("channel", Channels.GooglePlay), ("first_version", States.version)], world.Firebase.UserProperties);
         Assert.True(world.Host.LogCapture.Contains("Firebase initialized successfully!"));
     }

@@ -12,6 +12,12 @@ public interface IAdjustSdk
 
     void TrackAdRevenue(AdjustAdRevenue revenue);
 
+    /// <summary>
+    /// Whether the player lets Adjust measure their play: without it Adjust tracks nothing for this player. May be
+    /// called before <see cref="Start"/>; on until told otherwise.
+    /// </summary>
+    void TrackMeasurementConsent(bool consent);
+
     /// <summary>Asks for the current attribution; the answer (none when Adjust has none yet) may come on any thread.</summary>
     void GetAttribution(Action<AdjustAttribution?> answer);
 }

@@ -18,4 +18,7 @@ public interface IThinkingDataSdk
     void EnableAutoTrack(ThinkingAutoTrack events);
 
     void Track(string eventName, IReadOnlyDictionary<string, object?> properties);
+
+    /// <summary>Tracking goes on normally, or stops: while stopped nothing is recorded or sent. Normal until told otherwise.</summary>
+    void SetTrackStatus(bool tracking);
 }

@@ -75,7 +75,6 @@ public sealed class UIMap : Component
     {
         instance = this;
         Utils.InitSoundAndMusic();
-        Runtime.Current.ApplicationPause += OnApplicationPause;
         if (Utils.FindSceneNode("BtnSettings") is { } settings) States.AddEventClick(settings, OnBtnSettings);
         if (Utils.FindSceneNode("BtnCoin") is { } coin) States.AddEventClick(coin, OnBtnCoin);
     }
@@ -84,7 +83,6 @@ public sealed class UIMap : Component
 
     protected override void OnDestroy()
     {
-        Runtime.CurrentOrNull?.ApplicationPause -= OnApplicationPause;
         if (instance == this) instance = null;
     }
 
@@ -263,11 +261,6 @@ public sealed class UIMap : Component
         if (!IsRatingDue()) return;
         Utils.showRating = false;
         await UIManager.ModelUI("PanelRating");
-    }
-
-    private void OnApplicationPause(bool paused)
-    {
-        if (paused) Utils.gamePauseTime = DateTime.Now;
     }
 
     private static T Require<T>(T? value, string name) where T : class =>

@@ -7,7 +7,10 @@ using Hexpop.Game.Bubbles;
 
 namespace Hexpop.Game.UI.Panels;
 
-/// <summary>The win panel: the level's stars land one by one while the score counts up beside them.</summary>
+/// <summary>
+/// The win panel: the level's stars land one by one while the score counts up beside them, and the consent form
+/// is offered again to a player who has not answered yet.
+/// </summary>
 public sealed class PanelWin : Component
 {
     /// <summary>Points added to the shown score each frame of the count-up.</summary>
@@ -45,11 +48,14 @@ public sealed class PanelWin : Component
     // The panel's life cycle closes the panel on this button too.
     public void OnBtnClose() => Utils.LoadSceneAndFadeOut("map", "UIWin_Close").Forget("[PanelWin] the change to the map failed");
 
+    // The consent form, when the player still has to be asked, comes up over the panel as the counting starts.
     private async Task CountUp()
     {
         await Wait.Seconds(0.7f);
         if (Node.IsDestroyed) return;
-        await Task.WhenAll(CountStars(), CountScore());
+        var counting = Task.WhenAll(CountStars(), CountScore());
+        if (GoogleUMP.mustShowForm) GoogleUMP.ShowGoogleCMP("next_flow").Forget("[PanelWin] the consent form failed");
+        await counting;
     }
 
     private async Task CountStars()
