@@ -9,15 +9,20 @@ public static partial class Utils
 {
     /// <summary>
     /// Deletes every stored key and saves the empty store, then puts memory back to what a new process on an
-    /// empty store has (the stored fields, the session, the language and the options) and starts again from the
-    /// loading screen. Nothing of the old data is left for the save loop to write back.
+    /// empty store has (the stored fields, the level being chosen, the consent answer, the language and the
+    /// options) and starts again from the loading screen, which runs the first start's steps again. Nothing of the
+    /// old data is left for the save loop to write back. The outside services stay connected, as they are for
+    /// the life of the process.
     /// </summary>
     public static void ResetToFreshInstall()
     {
         Preferences.DeleteAll();
         Preferences.Save();
         AutoStorage.ResetToStartValues();
-        SessionState.Reset();
+        gameStatus = GameState.Map;
+        playNextLevel = false;
+        States.openLevel = 0;
+        GoogleUMP.ResetInfo();
         Localization.Initialize();
         Runtime.Current.Display.RequestFullscreen(false);
         PlayerOptions.ApplyVolumes();

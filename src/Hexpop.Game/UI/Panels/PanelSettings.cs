@@ -44,11 +44,21 @@ public sealed class PanelSettings : Component
 
     protected override void Start() => UpdateConsent();
 
+    /// <summary>Completes when the last consent re-check is over.</summary>
+    public Task Rechecked { get; private set; } = Task.CompletedTask;
+
     /// <summary>The consent button shows exactly when privacy options must be offered.</summary>
     public void UpdateConsent()
     {
         if (btnConsent is null || btnConsent.IsDestroyed) return;
-        btnConsent.SetActive(false);
+        btnConsent.SetActive(GoogleUMP.needShowPrivacyOptions);
+    }
+
+    /// <summary>The consent button: the answer is forgotten and asked for again (see <see cref="RecheckConsent"/>).</summary>
+    public void OnBtnConsent()
+    {
+        Rechecked = RecheckConsent();
+        Rechecked.Forget("[PanelSettings] the consent re-check failed");
     }
 
     public void OnBtnSound() => Utils.SwitchSound();
@@ -87,6 +97,33 @@ public sealed class PanelSettings : Component
 
     /// <summary>The current choice: none while the game follows the system's language.</summary>
     public static SystemLanguage? CurrentChoice() => Localization.followsSystem ? null : Localization.language;
+
+    /// <summary>
+    /// The consent re-check: the consent information and its received flag are reset; with a consent service, it
+    /// updates the information and, when the form must be shown, shows the privacy options form once it is ready,
+    /// refreshing the button when the form closes. An update or a form load that fails ends the wait (logged by the
+    /// consent service) instead of holding the re-check for good; the button is refreshed then too.
+    /// </summary>
+    private async Task RecheckConsent()
+    {
+        GoogleUMP.ResetInfo();
+        GoogleUMP.HasGotStatus = false;
+        if (GoogleUMP.instance is not { IsDestroyed: false } ump) return;
+        ump.UpdateConsent();
+        await Wait.Until(() => GoogleUMP.updated || !GoogleUMP.asking || IsDestroyed);
+        if (IsDestroyed) return;
+        if (GoogleUMP.updated && GoogleUMP.mustShowForm)
+        {
+            await Wait.Until(() => GoogleUMP.couldShowForm || !GoogleUMP.asking || IsDestroyed);
+            if (IsDestroyed) return;
+            if (GoogleUMP.couldShowForm)
+            {
+                await ump.ShowPrivacyOptionsForm(UpdateConsent);
+                return;
+            }
+        }
+        UpdateConsent();
+    }
 
     private void StepLanguage(int step)
     {
