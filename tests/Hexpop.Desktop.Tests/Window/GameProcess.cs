@@ -28,7 +28,7 @@ public sealed class GameProcess : IDisposable
     {
     }
 
-    private GameProcess(string display, string dataDirectory, bool soundDevice, string? command, string[] arguments)
+    private GameProcess(string display, string dataDirectory, bool soundDevice, string? command, string[] arguments, IReadOnlyDictionary<string, string>? environment = null)
     {
         alsaConfig = Path.Combine(dataDirectory, "alsa.conf");
         Directory.CreateDirectory(dataDirectory);
@@ -59,6 +59,7 @@ public sealed class GameProcess : IDisposable
         start.Environment["DISPLAY"] = display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         process = Process.Start(start)!;
         process.ErrorDataReceived += (_, e) =>
         {
@@ -75,6 +76,10 @@ public sealed class GameProcess : IDisposable
     /// <summary>Runs one of hexpop's commands (such as "autoplay"): the command, the data directory, then the arguments.</summary>
     public static GameProcess RunCommand(string display, string dataDirectory, bool soundDevice, string command, params string[] arguments) =>
         new(display, dataDirectory, soundDevice, command, arguments);
+
+    /// <summary>The game with more environment variables than the test's own (a locale, for instance).</summary>
+    public static GameProcess WithEnvironment(string display, string dataDirectory, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        new(display, dataDirectory, soundDevice: true, null, arguments, environment);
 
     public int Id => process.Id;
 

@@ -63,12 +63,30 @@ public sealed record SettingsScreen(int Width, int Height)
         && new[] { At(-255, StarsY), At(255, StarsY), At(0, StarsY - 130) }.All(p => Probe.Pale(picture.At(p.X, p.Y)))
         && Enumerable.Range(1, 5).All(i => !Probe.Pale(picture.At(Star(i).X, Star(i).Y)));
 
+    /// <summary>The start-up consent form's Consent button.</summary>
+    public (int X, int Y) ConsentFormAgree => At(0, -142);
+
+    /// <summary>The consent form shows: its green Consent button over the loading screen.</summary>
+    public bool ConsentFormShows(Picture picture) =>
+        Probe.Green(picture.At(At(-270, -200).X, At(-270, -200).Y)) && Probe.Pale(picture.At(At(-400, -440).X, At(-400, -440).Y));
+
+    /// <summary>The privacy notice's OK button.</summary>
+    public (int X, int Y) PrivacyNoticeConfirm => At(0, -400);
+
+    /// <summary>The privacy notice shows: its pale face beside the legal buttons, the two blue buttons and the green OK.</summary>
+    public bool PrivacyNoticeShows(Picture picture) =>
+        new[] { At(-400, -120), At(400, -120) }.All(p => Probe.Pale(picture.At(p.X, p.Y)))
+        && new[] { At(-215, -272), At(215, -272) }.All(p => BrightBlue(picture.At(p.X, p.Y)))
+        && Probe.Green(picture.At(At(-170, -435).X, At(-170, -435).Y));
+
     /// <summary>A panel dims the map: its grass, bright without one, turns dark.</summary>
     public bool MapDimmed(Picture picture)
     {
         var (r, g, b) = picture.At(12, Height - 40);
         return r + g + b < 260;
     }
+
+    private static bool BrightBlue((int R, int G, int B) c) => c.B > 180 && c.R < 120;
 
     private static bool Gold((int R, int G, int B) c) => c.R > 220 && c.G > 150 && c.B < 110;
 
