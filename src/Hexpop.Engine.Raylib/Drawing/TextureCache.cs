@@ -20,6 +20,9 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>Pictures uploaded so far.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Grows whenever pixels of a texture already handed out may have changed (a picture placed in a page).</summary>
+    public int Version { get; private set; }
+
     /// <summary>Atlas pages in use.</summary>
     public int Pages => pages.Count;
 
@@ -95,6 +98,7 @@ public sealed unsafe class TextureCache : IDisposable
 
     private TextureRegion Place(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)
     {
+        Version++;
         if (pages.Count > 0 && pages[^1].Add(pixels, width, height) is { } uv) return new TextureRegion(pages[^1].Texture.Id, uv);
         var page = new AtlasPage();
         pages.Add(page);

@@ -15,6 +15,9 @@ public sealed class FontCache : IDisposable
     private readonly GlyphSet glyphs = new();
     private int[]? codepoints;
 
+    /// <summary>Grows whenever an atlas is made or dropped (a texture id may then come back with other pixels).</summary>
+    public int Version { get; private set; }
+
     /// <summary>Atlases made so far (for the frame statistics and tests).</summary>
     public int Loaded => fonts.Count;
 
@@ -36,6 +39,7 @@ public sealed class FontCache : IDisposable
         var font = fontMetrics is null ? null : LoadedFont.Load(file, fontMetrics, em, codepoints ??= glyphs.ToArray());
         if (font is null && fontMetrics is not null) Log.Warning($"[Host] The font {file} could not be loaded at {em} px");
         fonts[(file, em)] = font;
+        Version++;
         return font;
     }
 
@@ -44,6 +48,7 @@ public sealed class FontCache : IDisposable
     {
         foreach (var font in fonts.Values) font?.Dispose();
         fonts.Clear();
+        Version++;
     }
 
     public void Dispose() => Clear();
