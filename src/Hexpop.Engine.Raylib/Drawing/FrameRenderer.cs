@@ -73,6 +73,7 @@ public sealed class FrameRenderer : IDisposable
         var cameras = runtime.FindSystem<RenderingSystem>()?.Cameras ?? [];
         background = cameras.Count > 0 ? Opaque(cameras[0].BackgroundColor) : EmptyBackground;
         batch.Reset(runtime.Display.Height);
+        fonts.BeginFrame();
         particles.Collect(runtime);
         worldCount = 0;
         foreach (var camera in cameras) worldCount += DrawWorld(runtime, camera) + particles.DrawWorld(camera.WorldToScreenMatrix);
