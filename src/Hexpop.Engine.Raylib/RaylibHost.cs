@@ -22,6 +22,9 @@ namespace Hexpop.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost
 {
+    /// <summary>Set to 1, every frame is drawn whole (to compare pictures with the usual drawing of what changed).</summary>
+    public const string FullRedrawVariable = "HEXPOP_FULL_REDRAW";
+
     private const int PausedFrameRate = 10;
 
     /// <summary>While paused in sight, the kept frame is put in the window again this often, in case it was uncovered.</summary>
@@ -92,7 +95,7 @@ public sealed class RaylibHost
         if (IsOpen) throw new InvalidOperationException("The window is already open");
         OpenWindow();
         IsOpen = true;
-        renderer = new FrameRenderer { RedrawEverything = options.RedrawEverything };
+        renderer = new FrameRenderer { RedrawEverything = options.RedrawEverything || Environment.GetEnvironmentVariable(FullRedrawVariable) == "1" };
         audio.Open();
         runtime.System<AudioSystem>().Backend = audio;
         runtime.Display.Resized += renderer.OnResized;

@@ -1,0 +1,65 @@
+using Hexpop.Engine.Raylib;
+
+namespace Hexpop.Desktop.Tests.Window;
+
+/// <summary>
+/// The window draws only what changed from one frame to the next; these pictures, taken on fixed frames, must look as
+/// they do when every frame is drawn whole. Clipped quads are cut on the processor instead of by the GPU's scissor,
+/// and their texture coordinates are worked out again at the cut, so a channel may differ by one step of 255 here and
+/// there; nothing more is allowed.
+/// </summary>
+[Collection(XDisplayCollection.Name)]
+public sealed class DirtyRegionWindowTests(XDisplay display) : IDisposable
+{
+    private const int Tolerance = 1;
+
+    /// <summary>At most this share of the pixels may differ at all (each within <see cref="Tolerance"/>).</summary>
+    private const double MostDiffering = 0.005;
+
+    private readonly string work = Directory.CreateTempSubdirectory("hexpop-dirty-regions-").FullName;
+
+    public static TheoryData<string, string?, string[]> Screens => new()
+    {
+        { "loading", null, ["--scene", "loading", "--seed", "1", "--frames", "20"] },
+        { "map", null, ["--seed", "1", "--frames", "240"] },
+        { "level-mid-shot", "autoplay", ["--levels", "1-1", "--seed", "1", "--stop-at-shot", "3"] },
+        { "result-panel", "autoplay", ["--levels", "1-1", "--seed", "1", "--stop-at-result"] },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Screens))]
+    public void AScreenDrawnPieceByPieceLooksAsItDoesDrawnWhole(string screen, string? command, string[] arguments)
+    {
+        var whole = Take(screen + "-whole", command, arguments, fullRedraw: true);
+        var pieces = Take(screen + "-pieces", command, arguments, fullRedraw: false);
+
+        using var a = new Picture(whole);
+        using var b = new Picture(pieces);
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var differing = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (p, q) = (a.At(x, y), b.At(x, y));
+                var most = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                Assert.True(most <= Tolerance, $"{screen}: the pixel at ({x}, {y}) is {q} drawn in pieces and {p} drawn whole");
+                if (most > 0) differing++;
+            }
+        }
+        Assert.True(differing <= a.Width * a.Height * MostDiffering, $"{screen}: {differing} pixels differ");
+        Assert.True(a.DistinctColours() > 20, $"{screen}: the picture is nearly blank");
+    }
+
+    private string Take(string name, string? command, string[] arguments, bool fullRedraw)
+    {
+        var picture = Path.Combine(work, name + ".png");
+        var environment = new Dictionary<string, string> { [RaylibHost.FullRedrawVariable] = fullRedraw ? "1" : "0" };
+        using var game = GameProcess.RunWith(display.Name, Path.Combine(work, name), environment, command, [.. arguments, "--screenshot", picture]);
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(180)));
+        Assert.True(File.Exists(picture), $"{name}: no picture was saved");
+        return picture;
+    }
+
+    public void Dispose() => Directory.Delete(work, recursive: true);
+}
