@@ -74,6 +74,7 @@ public sealed class FrameRenderer : IDisposable
         background = cameras.Count > 0 ? Opaque(cameras[0].BackgroundColor) : EmptyBackground;
         batch.Reset(runtime.Display.Height);
         fonts.BeginFrame();
+        textures.BeginFrame();
         particles.Collect(runtime);
         worldCount = 0;
         foreach (var camera in cameras) worldCount += DrawWorld(runtime, camera) + particles.DrawWorld(camera.WorldToScreenMatrix);
