@@ -80,7 +80,7 @@ click() {
 
 # Ours.
 if [ "$state" = play ]; then
-  DISPLAY=$hexpop_display "$HEXPOP" autoplay --levels 1-10 --seed 1 >/dev/null 2>&1 &
+  DISPLAY=$hexpop_display "$HEXPOP" autoplay --levels 1-10 --seed 1 --data-dir "$work/hexpop" >/dev/null 2>&1 &
 else
   DISPLAY=$hexpop_display "$HEXPOP" --data-dir "$work/hexpop" --window "$window" --seed 1 --log-level warning >/dev/null 2>&1 &
 fi
@@ -158,6 +158,10 @@ for who in ours theirs; do
   for p in $(family "$pid"); do ticks "$p" >>"$work/$who.end"; done
 done
 load_after=$(uptime)
+# Ours ends on SIGTERM as on its close button, and logs its longest frame.
+kill -TERM "$ours" 2>/dev/null || true
+for _ in $(seq 1 50); do kill -0 "$ours" 2>/dev/null || break; sleep 0.1; done
+longest=$(grep -ho 'the longest took [0-9.]* ms' "$work/hexpop/hexpop.log" 2>/dev/null | tail -1 | awk '{ print $4 }')
 
 hz=$(getconf CLK_TCK)
 report() {
@@ -185,4 +189,5 @@ theirs_rss=$(sort -n "$work/theirs.rss" | awk '{ v[NR] = $1 } END { print v[int(
 awk -v a="$ours_cpu" -v b="$theirs_cpu" -v ra="$ours_rss" -v rb="$theirs_rss" 'BEGIN {
   printf "ratio Hexpop / Frozen Bubble: CPU %s, memory %.2f\n", (b > 0 ? sprintf("%.2f", a / b) : "n/a (peer used none)"), (rb > 0 ? ra / rb : 0)
 }'
+echo "Hexpop's longest frame: ${longest:-not logged} ms"
 echo "load after:  $load_after"

@@ -27,6 +27,9 @@ public sealed class RaylibHost
 
     private const int PausedFrameRate = 10;
 
+    /// <summary>A frame longer than this shows as a hitch at 60 frames a second (two frames missed); it is logged.</summary>
+    private const double SlowFrameSeconds = 1.0 / 30;
+
     /// <summary>While paused in sight, the kept frame is put in the window again this often, in case it was uncovered.</summary>
     private const int PausedRepaintFrames = PausedFrameRate;
     private const double MinimisedSleepSeconds = 0.1;
@@ -50,6 +53,7 @@ public sealed class RaylibHost
     private string? nextFramePath;
     private PosixSignalRegistration[] signals = [];
     private int pausedFrames;
+    private double lastPacing;
 
     public RaylibHost(Runtime runtime, HostOptions options)
     {
@@ -62,6 +66,9 @@ public sealed class RaylibHost
 
     /// <summary>What the last frame drew.</summary>
     public FrameStats LastFrame => renderer?.LastFrame ?? default;
+
+    /// <summary>The longest a frame took so far, from reading its input to presenting it (sleeps not counted), in seconds.</summary>
+    public double LongestFrameSeconds { get; private set; }
 
     /// <summary>Frames the engine has run so far.</summary>
     public int FramesRun { get; private set; }
@@ -120,6 +127,7 @@ public sealed class RaylibHost
             SleepSlice();
             return true;
         }
+        var started = clock.Elapsed.TotalSeconds;
         runtime.Step(timer.Next());
         audio.Update();
         FramesRun++;
@@ -128,6 +136,10 @@ public sealed class RaylibHost
             ExitCode = 1;
             return false;
         }
+        // The first frame carries the start-up's loading; the ones after it are what a player feels.
+        var took = clock.Elapsed.TotalSeconds - started - lastPacing;
+        if (FramesRun > 1) LongestFrameSeconds = Math.Max(LongestFrameSeconds, took);
+        if (FramesRun > 1 && took > SlowFrameSeconds) Log.Info($"[Host] Frame {FramesRun} took {took * 1000:F0} ms");
         idle.Stepped(clock.Elapsed.TotalSeconds, changed);
         // Nothing was presented, so nothing waited for the frame's time: wait here instead (scripted runs go on at once).
         if (!changed && !options.IsScripted) SleepSlice();
@@ -155,7 +167,7 @@ public sealed class RaylibHost
             audio.Dispose();
             renderer.Dispose();
             RL.CloseWindow();
-            Log.Info("[Host] Window closed");
+            Log.Info($"[Host] Window closed after {FramesRun} frames; the longest took {LongestFrameSeconds * 1000:F1} ms");
         }
     }
 
@@ -257,6 +269,7 @@ public sealed class RaylibHost
     /// </summary>
     private bool DrawFrame(bool mustShow, out bool changed)
     {
+        lastPacing = 0;
         renderer!.Draw(runtime);
         console.Draw(runtime, renderer.Batch, renderer.Texts, renderer.White);
         changed = renderer.Compose(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -265,7 +278,9 @@ public sealed class RaylibHost
         renderer.Present();
         var ok = TakeScreenshots();
         // Wait before presenting, as Raylib would after it: the input read next is then as fresh as it can be.
+        var waitStarted = clock.Elapsed.TotalSeconds;
         pacer.Wait(appliedFrameRate);
+        lastPacing = clock.Elapsed.TotalSeconds - waitStarted;
         RL.EndDrawing();
         return ok;
     }
