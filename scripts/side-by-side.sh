@@ -82,7 +82,7 @@ click() {
 if [ "$state" = play ]; then
   DISPLAY=$hexpop_display "$HEXPOP" autoplay --levels 1-10 --seed 1 --data-dir "$work/hexpop" >/dev/null 2>&1 &
 else
-  DISPLAY=$hexpop_display "$HEXPOP" --data-dir "$work/hexpop" --window "$window" --seed 1 --log-level warning >/dev/null 2>&1 &
+  DISPLAY=$hexpop_display "$HEXPOP" --data-dir "$work/hexpop" --window "$window" --seed 1 >/dev/null 2>&1 &
 fi
 ours=$!
 pids+=($ours)
@@ -143,6 +143,7 @@ for who in ours theirs; do
   : >"$work/$who.rss"
 done
 load_before=$(uptime)
+measure_start=$(date +%H:%M:%S.%3N)
 for _ in $(seq 1 "$seconds"); do
   sleep 1
   for who in ours theirs; do
@@ -158,10 +159,14 @@ for who in ours theirs; do
   for p in $(family "$pid"); do ticks "$p" >>"$work/$who.end"; done
 done
 load_after=$(uptime)
+measure_end=$(date +%H:%M:%S.%3N)
 # Ours ends on SIGTERM as on its close button, and logs its longest frame.
 kill -TERM "$ours" 2>/dev/null || true
 for _ in $(seq 1 50); do kill -0 "$ours" 2>/dev/null || break; sleep 0.1; done
-longest=$(grep -ho 'the longest took [0-9.]* ms' "$work/hexpop/hexpop.log" 2>/dev/null | tail -1 | awk '{ print $4 }')
+longest=$( (grep -ho 'the longest took [0-9.]* ms' "$work/hexpop/hexpop.log" 2>/dev/null || true) | tail -1 | awk '{ print $4 }')
+# Frames over 33 ms are logged with the time; the longest of those within the measured minute.
+slow=$( (grep -h 'INFO  \[Host\] Frame [0-9]* took' "$work/hexpop/hexpop.log" 2>/dev/null || true) |
+  awk -v a="$measure_start" -v b="$measure_end" '$1 >= a && $1 <= b { n++; if ($7 > m) m = $7 } END { if (n) printf "%d frames over 33 ms, the longest %d ms", n, m; else print "none over 33 ms" }')
 
 hz=$(getconf CLK_TCK)
 report() {
@@ -189,5 +194,5 @@ theirs_rss=$(sort -n "$work/theirs.rss" | awk '{ v[NR] = $1 } END { print v[int(
 awk -v a="$ours_cpu" -v b="$theirs_cpu" -v ra="$ours_rss" -v rb="$theirs_rss" 'BEGIN {
   printf "ratio Hexpop / Frozen Bubble: CPU %s, memory %.2f\n", (b > 0 ? sprintf("%.2f", a / b) : "n/a (peer used none)"), (rb > 0 ? ra / rb : 0)
 }'
-echo "Hexpop's longest frame: ${longest:-not logged} ms"
+echo "Hexpop's frames in the measured time: ${slow}; longest since start: ${longest:-not logged} ms"
 echo "load after:  $load_after"
