@@ -25,6 +25,9 @@ public sealed class RaylibHost
     /// <summary>Set to 1, every frame is drawn whole (to compare pictures with the usual drawing of what changed).</summary>
     public const string FullRedrawVariable = "HEXPOP_FULL_REDRAW";
 
+    /// <summary>Set to 1, the frame is kept in a texture even where the window's back buffer is kept (to compare the two ways).</summary>
+    public const string FrameInTextureVariable = "HEXPOP_FRAME_IN_TEXTURE";
+
     private const int PausedFrameRate = 10;
 
     /// <summary>A frame longer than this shows as a hitch at 60 frames a second (two frames missed); it is logged.</summary>
@@ -103,6 +106,7 @@ public sealed class RaylibHost
         OpenWindow();
         IsOpen = true;
         renderer = new FrameRenderer { RedrawEverything = options.RedrawEverything || Environment.GetEnvironmentVariable(FullRedrawVariable) == "1" };
+        renderer.Compositor.KeepInTexture = Environment.GetEnvironmentVariable(FrameInTextureVariable) == "1";
         audio.Open();
         runtime.System<AudioSystem>().Backend = audio;
         runtime.Display.Resized += renderer.OnResized;

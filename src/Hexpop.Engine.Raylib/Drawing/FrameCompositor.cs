@@ -31,7 +31,6 @@ public sealed class FrameCompositor : IDisposable
     private Raylib_cs.Color shownBackground;
     private int shownTextures = -1;
     private bool wholeFrame = true;
-    private TextureRegion plain;
 
     /// <summary>Draw every frame whole, as if everything had changed (to compare against, and to measure a full frame).</summary>
     public bool RedrawEverything { get; set; }
@@ -77,9 +76,8 @@ public sealed class FrameCompositor : IDisposable
     }
 
     /// <summary>Draws the changed regions and puts the frame in the window (between Begin/EndDrawing).</summary>
-    public void Present(QuadBatch batch, Raylib_cs.Color background, TextureRegion plain, out int drawCalls)
+    public void Present(QuadBatch batch, Raylib_cs.Color background, out int drawCalls)
     {
-        this.plain = plain;
         var age = KeepInTexture ? 0 : BackBufferAge.Query();
         drawCalls = age >= 1 && age <= History + 1 ? MendInPlace(batch, background, age) : MendTexture(batch, background);
         presented.Enqueue([.. regions]);
@@ -136,7 +134,7 @@ public sealed class FrameCompositor : IDisposable
 
     private int DrawRegions(QuadBatch batch, Raylib_cs.Color background, List<PixelBox> boxes)
     {
-        batch.Draw(boxes, background, plain);
+        batch.Draw(boxes, background);
         PixelsDrawn = 0;
         foreach (var box in boxes) PixelsDrawn += box.Area;
         return batch.TextureSwitches + batch.Flushes;

@@ -85,8 +85,6 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>True when the frame recorded differs from the one on screen, which <see cref="Present"/> must then show.</summary>
     public bool Compose(int width, int height)
     {
-        // The plain patch covers changed regions first; it must be in its page before the pages' state is taken.
-        _ = textures.White;
         var changed = compositor.Prepare(batch, width, height, background, textures.Version + fonts.Version);
         if (!changed) LastFrame = new FrameStats(worldCount, uiCount, 0);
         return changed;
@@ -96,7 +94,7 @@ public sealed class FrameRenderer : IDisposable
     public void Present()
     {
         textures.Commit();
-        compositor.Present(batch, background, textures.White, out var drawCalls);
+        compositor.Present(batch, background, out var drawCalls);
         LastFrame = new FrameStats(worldCount, uiCount, drawCalls);
     }
 

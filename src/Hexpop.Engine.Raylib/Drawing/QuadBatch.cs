@@ -104,11 +104,10 @@ public sealed class QuadBatch
 
     /// <summary>
     /// Draws the shapes recorded, limited to <paramref name="regions"/> (which must not share pixels), into the current
-    /// target, in one pass: each region is first covered with <paramref name="background"/> (an opaque quad of the
-    /// plain patch <paramref name="plain"/>, which replaces what was there), then every shape touching a region is
-    /// cut to it. Leaves the window's normal drawing state.
+    /// target, in one pass: each region is first cleared to <paramref name="background"/>, then every shape touching a
+    /// region is cut to it. Leaves the window's normal drawing state.
     /// </summary>
-    public void Draw(IReadOnlyList<PixelBox> regions, Raylib_cs.Color background, TextureRegion plain)
+    public void Draw(IReadOnlyList<PixelBox> regions, Raylib_cs.Color background)
     {
         TextureSwitches = 0;
         Flushes = 0;
@@ -119,8 +118,13 @@ public sealed class QuadBatch
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.EnableScissorTest();
+        // Clearing goes straight to the target, not through the batch, so each region's clear needs no flush.
+        foreach (var region in regions)
+        {
+            SetScissor(region);
+            Raylib_cs.Raylib.ClearBackground(background);
+        }
         SetScissor(all);
-        foreach (var region in regions) Emit(Cover(region, background, plain));
         for (var i = 0; i < quads.Count; i++)
         {
             var box = pieces[i].Box;
@@ -145,25 +149,6 @@ public sealed class QuadBatch
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-    }
-
-    private static RecordedQuad Cover(PixelBox region, Raylib_cs.Color color, TextureRegion plain)
-    {
-        var uv = new Vector2(plain.Uv.U0, plain.Uv.V0);
-        return new RecordedQuad
-        {
-            Texture = plain.TextureId,
-            TopLeft = new Vector2(region.X0, region.Y1),
-            BottomLeft = new Vector2(region.X0, region.Y0),
-            BottomRight = new Vector2(region.X1, region.Y0),
-            TopRight = new Vector2(region.X1, region.Y1),
-            UvTopLeft = uv,
-            UvBottomLeft = uv,
-            UvBottomRight = uv,
-            UvTopRight = uv,
-            Color = color,
-            Aligned = true,
-        };
     }
 
     private void Add(in RecordedQuad quad)

@@ -3,8 +3,9 @@ using Hexpop.Engine.Raylib;
 namespace Hexpop.Desktop.Tests.Window;
 
 /// <summary>
-/// The window draws only what changed from one frame to the next; these pictures, taken on fixed frames, must look as
-/// they do when every frame is drawn whole. Clipped quads are cut on the processor instead of by the GPU's scissor,
+/// The window draws only what changed from one frame to the next, in the window's back buffer where the driver keeps
+/// it (as software OpenGL here does) or else in a texture copied to the window; these pictures, taken on fixed frames
+/// both ways, must look as they do when every frame is drawn whole. Clipped quads are cut on the processor instead of by the GPU's scissor,
 /// and their texture coordinates are worked out again at the cut, so a channel may differ by one step of 255 here and
 /// there; nothing more is allowed.
 /// </summary>
@@ -30,11 +31,17 @@ public sealed class DirtyRegionWindowTests(XDisplay display) : IDisposable
     [MemberData(nameof(Screens))]
     public void AScreenDrawnPieceByPieceLooksAsItDoesDrawnWhole(string screen, string? command, string[] arguments)
     {
-        var whole = Take(screen + "-whole", command, arguments, fullRedraw: true);
-        var pieces = Take(screen + "-pieces", command, arguments, fullRedraw: false);
+        using var a = new Picture(Take(screen + "-whole", command, arguments, fullRedraw: "1"));
+        using var inPlace = new Picture(Take(screen + "-in-place", command, arguments, fullRedraw: "0"));
+        using var inTexture = new Picture(Take(screen + "-in-texture", command, arguments, fullRedraw: "0", inTexture: "1"));
 
-        using var a = new Picture(whole);
-        using var b = new Picture(pieces);
+        AssertAlike(screen + " mended in place", a, inPlace);
+        AssertAlike(screen + " kept in a texture", a, inTexture);
+        Assert.True(a.DistinctColours() > 20, $"{screen}: the picture is nearly blank");
+    }
+
+    private static void AssertAlike(string screen, Picture a, Picture b)
+    {
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         var differing = 0;
         for (var y = 0; y < a.Height; y++)
@@ -48,13 +55,16 @@ public sealed class DirtyRegionWindowTests(XDisplay display) : IDisposable
             }
         }
         Assert.True(differing <= a.Width * a.Height * MostDiffering, $"{screen}: {differing} pixels differ");
-        Assert.True(a.DistinctColours() > 20, $"{screen}: the picture is nearly blank");
     }
 
-    private string Take(string name, string? command, string[] arguments, bool fullRedraw)
+    private string Take(string name, string? command, string[] arguments, string fullRedraw, string inTexture = "0")
     {
         var picture = Path.Combine(work, name + ".png");
-        var environment = new Dictionary<string, string> { [RaylibHost.FullRedrawVariable] = fullRedraw ? "1" : "0" };
+        var environment = new Dictionary<string, string>
+        {
+            [RaylibHost.FullRedrawVariable] = fullRedraw,
+            [RaylibHost.FrameInTextureVariable] = inTexture,
+        };
         using var game = GameProcess.RunWith(display.Name, Path.Combine(work, name), environment, command, [.. arguments, "--screenshot", picture]);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(180)));
         Assert.True(File.Exists(picture), $"{name}: no picture was saved");
