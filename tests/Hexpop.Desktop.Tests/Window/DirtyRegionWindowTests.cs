@@ -5,14 +5,15 @@ namespace Hexpop.Desktop.Tests.Window;
 /// <summary>
 /// The window draws only what changed from one frame to the next, in the window's back buffer where the driver keeps
 /// it (as software OpenGL here does) or else in a texture copied to the window; these pictures, taken on fixed frames
-/// both ways, must look as they do when every frame is drawn whole. Clipped quads are cut on the processor instead of by the GPU's scissor,
-/// and their texture coordinates are worked out again at the cut, so a channel may differ by one step of 255 here and
-/// there; nothing more is allowed.
+/// both ways, must look as they do when every frame is drawn whole. Clipped quads are cut on the processor instead of
+/// by the GPU's scissor, and their texture coordinates are worked out again at the cut, and a frame kept in a texture
+/// blends into a buffer with an alpha channel; so a channel may differ by up to two steps of 255 at a few pixels
+/// (a few hundred at most); nothing more is allowed.
 /// </summary>
 [Collection(XDisplayCollection.Name)]
 public sealed class DirtyRegionWindowTests(XDisplay display) : IDisposable
 {
-    private const int Tolerance = 1;
+    private const int Tolerance = 2;
 
     /// <summary>At most this share of the pixels may differ at all (each within <see cref="Tolerance"/>).</summary>
     private const double MostDiffering = 0.005;
