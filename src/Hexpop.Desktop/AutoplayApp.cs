@@ -20,13 +20,16 @@ public static class AutoplayApp
             StopAtResult = options.StopAtResult,
         };
         var scratch = options.DataDirectory is null ? Path.Combine(Path.GetTempPath(), "hexpop-autoplay-" + Guid.NewGuid().ToString("N")) : null;
-        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? scratch!);
-        Directory.CreateDirectory(dataDirectory);
+        var (data, refusal) = DataDirectory.Open(options.DataDirectory ?? scratch!);
+        if (data is null)
+        {
+            error.WriteLine("hexpop autoplay: " + refusal);
+            return 1;
+        }
+        var dataDirectory = data.Path;
         Log.MinimumLevel = LogLevel.Info;
-        var console = new ConsoleLogSink();
-        using var logFile = new FileLogSink(Path.Combine(dataDirectory, "hexpop.log"));
-        Log.AddSink(new WarningsOnly(console));
-        Log.AddSink(logFile);
+        Log.AddSink(new WarningsOnly(new ConsoleLogSink()));
+        data.StartLog();
         try
         {
             var (status, failure) = options.Headless ? RunHeadless(plan, options, dataDirectory, output) : RunInWindow(plan, options, dataDirectory, output);
@@ -41,6 +44,7 @@ public static class AutoplayApp
         finally
         {
             Log.ClearSinks();
+            data.Dispose();
             if (scratch is not null) TryDelete(scratch);
         }
     }
@@ -48,6 +52,8 @@ public static class AutoplayApp
     private static (AutoplayStatus, string?) RunHeadless(AutoplayPlan plan, AutoplayOptions options, string dataDirectory, TextWriter output)
     {
         using var run = new HeadlessAutoplay(plan, output, dataDirectory, options.Seed);
+        using var services = DesktopServices.Install(run.Host.Runtime, options.RemoteConfig);
+        Hexpop.Sandbox.Billing.SandboxBilling.Install(dataDirectory, new Hexpop.Sandbox.Billing.BillingScript());
         run.Boot();
         run.Run();
         return (run.Pilot.Status, run.Pilot.Failure);
@@ -60,6 +66,7 @@ public static class AutoplayApp
         Log.AddSink(errors);
         var pilot = new AutoPilot(plan, errors, record => WriteLine(output, record.ToJson()));
         var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
+        using var services = DesktopServices.Install(runtime, options.RemoteConfig);
         var host = new RaylibHost(runtime, new HostOptions
         {
             Width = DesktopOptions.DefaultWidth,
@@ -69,6 +76,7 @@ public static class AutoplayApp
             FrameLimit = options.ScreenshotPath is null ? null : int.MaxValue,
         });
         DesktopApp.RegisterGame();
+        Hexpop.Sandbox.Billing.SandboxBilling.Install(dataDirectory, new Hexpop.Sandbox.Billing.BillingScript());
         try
         {
             host.Open(DesktopApp.FirstScene);

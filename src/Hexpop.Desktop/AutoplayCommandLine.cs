@@ -6,7 +6,7 @@ namespace Hexpop.Desktop;
 public static class AutoplayCommandLine
 {
     public const string HelpText = """
-        Usage: hexpop autoplay [--levels A-B] [--headless] [--data-dir DIR] [--seed N]
+        Usage: hexpop autoplay [--levels A-B] [--headless] [--data-dir DIR] [--seed N] [--remote-config SRC]
 
         Lets the auto-player play the game from the map: it taps the next level, confirms, aims and
         shoots, and chooses "next" on a win and "replay" on a defeat until the levels A to B are won.
@@ -23,6 +23,8 @@ public static class AutoplayCommandLine
           --stop-at-result stop on the last level's result panel
           --screenshot PATH in the window: save the frame where the run stopped as a PNG
                            (the run then takes fixed 1/60 s frames, for the same picture each time)
+          --remote-config SRC read the remote settings from SRC, an http(s) address or a
+                           JSON file (default: the stored setting, else the game's own document)
 
         """;
 
@@ -42,7 +44,7 @@ public static class AutoplayCommandLine
                 options = name == "--headless" ? options with { Headless = true } : options with { StopAtResult = true };
                 continue;
             }
-            if (name is not ("--levels" or "--data-dir" or "--seed" or "--stop-at-shot" or "--screenshot")) return (null, $"unknown autoplay option '{arg}'");
+            if (name is not ("--levels" or "--data-dir" or "--seed" or "--stop-at-shot" or "--screenshot" or "--remote-config")) return (null, $"unknown autoplay option '{arg}'");
             if (value is null)
             {
                 if (i + 1 >= args.Count) return (null, $"{name} needs a value");
@@ -76,6 +78,10 @@ public static class AutoplayCommandLine
             case "--seed":
                 if (OptionValues.Seed(value, out var seed) is { } badSeed) return badSeed;
                 options = options with { Seed = seed };
+                return null;
+            case "--remote-config":
+                if (OptionValues.RemoteConfig(value, out var source) is { } badSource) return badSource;
+                options = options with { RemoteConfig = source };
                 return null;
             default:
                 if (OptionValues.DataDirectory(value, out var directory) is { } badDirectory) return badDirectory;

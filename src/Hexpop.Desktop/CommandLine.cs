@@ -24,6 +24,7 @@ public static class CommandLine
 
         Options:
           --help                 show this help and exit
+          --version              print the version and exit
           --data-dir DIR         keep preferences, the log and screenshots in DIR
                                  (default: the user's data directory)
           --window WxH           window size in pixels (default 540x960)
@@ -33,8 +34,14 @@ public static class CommandLine
           --frames N             run N frames, then exit (default 60 with --screenshot)
           --log-level LEVEL      info, warning or error (default info)
           --scene NAME           start in the scene NAME (development)
+          --remote-config SRC    read the remote settings from SRC, an http(s) address
+                                 or a JSON file (default: the stored setting
+                                 "remoteConfigSource", else the game's own document)
           --dev                  development keys in a level: W wins, L takes every
                                  move away, M leaves one (S gives three stars anyway)
+
+        Environment: HEXPOP_ASSETS=DIR plays with the assets in DIR (default: the
+        assets folder next to the program).
 
         Keys: F11 or Alt+Enter full screen, F12 screenshot into the data directory,
         Esc back, ` developer console.
@@ -84,7 +91,7 @@ public static class CommandLine
     }
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--window" or "--seed" or "--screenshot" or "--frames" or "--log-level" or "--scene";
+        name is "--data-dir" or "--window" or "--seed" or "--screenshot" or "--frames" or "--log-level" or "--scene" or "--remote-config";
 
     private static string? Apply(ref DesktopOptions options, string name, string value)
     {
@@ -115,6 +122,10 @@ public static class CommandLine
             case "--log-level":
                 if (!TryParseLevel(value, out var level)) return $"--log-level expects info, warning or error (got '{value}')";
                 options = options with { LogLevel = level };
+                return null;
+            case "--remote-config":
+                if (OptionValues.RemoteConfig(value, out var source) is { } badSource) return badSource;
+                options = options with { RemoteConfig = source };
                 return null;
             default:
                 if (value.Trim().Length == 0) return "--scene needs a scene name";

@@ -11,12 +11,17 @@ public static class DesktopApp
 
     public static int Run(DesktopOptions options)
     {
-        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory());
-        Directory.CreateDirectory(dataDirectory);
+        var (data, refusal) = DataDirectory.Open(options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory());
+        if (data is null)
+        {
+            Console.Error.WriteLine("hexpop: " + refusal);
+            return 1;
+        }
+        using var session = data;
+        var dataDirectory = data.Path;
         Log.MinimumLevel = options.LogLevel;
         Log.AddSink(new ConsoleLogSink());
-        using var logFile = new FileLogSink(Path.Combine(dataDirectory, "hexpop.log"));
-        Log.AddSink(logFile);
+        data.StartLog();
         try
         {
             var seed = options.Seed ?? Random.Shared.Next();
@@ -24,23 +29,29 @@ public static class DesktopApp
             Hexpop.Game.Utils.isDevelopment = options.Dev;
             Log.Info($"[Host] Data directory {dataDirectory}, random seed {seed}");
             var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
+            using var services = DesktopServices.Install(runtime, options.RemoteConfig);
             var scene = options.Scene ?? FirstScene;
             if (!runtime.Assets.Exists<Template>("Scenes/" + scene))
             {
                 Log.Error($"[Host] There is no scene '{scene}' (the scenes are: {string.Join(", ", SceneNames(runtime.Assets))})");
                 return 1;
             }
+            DesktopAds.Install(runtime);
             var host = new RaylibHost(runtime, new HostOptions
             {
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 Fullscreen = options.Fullscreen,
+                Title = ReleaseInfo.WindowTitle,
+                IconPath = ReleaseInfo.WindowIconPath(runtime.Assets),
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
             });
             // After the window host, so that class lookups by name find the game's classes first.
             RegisterGame();
-            return host.Run(scene);
+            Hexpop.Sandbox.Billing.SandboxBilling.Install(dataDirectory);
+            var code = host.Run(scene);
+            return runtime.BrokenAsset is null ? code : 1;
         }
         catch (WindowUnavailableException e)
         {

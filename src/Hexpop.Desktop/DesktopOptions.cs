@@ -34,4 +34,7 @@ public sealed record DesktopOptions
 
     /// <summary>The scene to start in; null starts the game the normal way.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>Where the remote settings come from for this run; null takes the stored setting or the game's own document.</summary>
+    public string? RemoteConfig { get; init; }
 }

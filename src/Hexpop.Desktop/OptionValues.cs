@@ -27,4 +27,19 @@ public static class OptionValues
             ? null
             : $"--screenshot saves PNG files; the path must end in .png (got '{value}')";
     }
+
+    /// <summary>An http(s) address as it is, or a file (a path or a file: address) as a full path.</summary>
+    public static string? RemoteConfig(string value, out string source)
+    {
+        source = value.Trim();
+        if (source.Length == 0) return "--remote-config needs an http(s) address or a file";
+        if (Uri.TryCreate(source, UriKind.Absolute, out var uri))
+        {
+            if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) return null;
+            if (!uri.IsFile) return $"--remote-config reads an http(s) address or a file, not '{uri.Scheme}:' (got '{value}')";
+            source = uri.LocalPath;
+        }
+        source = Path.GetFullPath(source);
+        return null;
+    }
 }

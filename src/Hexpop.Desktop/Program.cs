@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (StartupChecks.Stop(args, Console.Out, Console.Error) is { } stop) return stop;
         if (args is ["sim", .. var scenario])
             return Hexpop.Game.Simulation.SimulationRunner.Run(scenario, Console.In, Console.OpenStandardOutput(), Console.Error);
         if (args is ["autoplay", .. var autoplay]) return Autoplay(autoplay);

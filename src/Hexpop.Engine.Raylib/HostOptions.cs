@@ -11,6 +11,9 @@ public sealed record HostOptions
 
     public string Title { get; init; } = "Hexpop";
 
+    /// <summary>A PNG to show as the window's icon; null keeps the window system's default.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public int? FrameLimit { get; init; }
 

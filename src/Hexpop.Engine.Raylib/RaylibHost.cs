@@ -182,6 +182,7 @@ public sealed class RaylibHost
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("The game window could not be opened");
+        if (options.IconPath is { } icon) WindowIcon.Set(icon);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(160, 160);
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();

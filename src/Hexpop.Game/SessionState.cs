@@ -1,4 +1,7 @@
 using Hexpop.Game.Extras;
+using Hexpop.Game.Extras.Ads;
+using Hexpop.Game.Extras.Ads.Admob;
+using Hexpop.Game.Extras.Ads.Sdk;
 using Hexpop.Game.Extras.Consent;
 
 namespace Hexpop.Game;
@@ -16,7 +19,15 @@ public static class SessionState
         Utils.gameStatus = GameState.Map;
         Utils.playNextLevel = false;
         States.openLevel = 0;
-        FirebaseManager.cfg = new Config();
         PlayerConsent.Reset();
+        AnalyticsSession.Reset();
+        UI.SaveNotice.shownFor = null;
+        Corvane.Pay.PurchaseGooglePay.Reset();
+        Shop.PurchaseFlow.Reset();
+        AdManager.ResetNoAdsListeners();
+        AdSdks.Reset();
+        AdManager.Reset();
+        AdmobProvider.sdkLoadedTime = 0;
+        BannerSpace.Reset();
     }
 }

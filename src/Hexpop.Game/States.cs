@@ -18,15 +18,15 @@ namespace Hexpop.Game;
 public static partial class States
 {
     /// <summary>The highest unlocked level, the one still to beat.</summary>
-    [AutoStorage]
+    [AutoStorage, StoredRange(1, UI.Map.UIMap.LastLevel)]
     public static int lastLevel = 1;
 
     /// <summary>The coin balance; only <see cref="Utils.AddCoins"/> and <see cref="Utils.TrySpendCoins"/> change it.</summary>
-    [AutoStorage]
+    [AutoStorage, StoredRange(0, int.MaxValue)]
     public static int coin = 20;
 
     /// <summary>Daily collectibles gathered since the last daily reset.</summary>
-    [AutoStorage]
+    [AutoStorage, StoredRange(0, int.MaxValue)]
     public static int daily;
 
     /// <summary>Sound effects on.</summary>
@@ -74,7 +74,7 @@ public static partial class States
     public static Dictionary<string, ProductInfo> products = [];
 
     /// <summary>The current win streak.</summary>
-    [AutoStorage]
+    [AutoStorage, StoredRange(0, int.MaxValue)]
     public static int winStreakCount;
 
     /// <summary>Unscaled time, in seconds, of the last tap that was let through.</summary>
@@ -141,15 +141,24 @@ public static partial class States
     /// <summary>Rows of a table by id; blank lines of the table are skipped.</summary>
     private static Dictionary<string, T> ReadTable<T>(string path, Func<T, string> id) where T : new()
     {
-        var text = ResourcesMgr.Load<string>(path) ?? throw new FileNotFoundException($"the table {path} is missing");
-        var byId = new Dictionary<string, T>();
-        foreach (var row in CSV.Parse<T>(text, ',', 0))
+        try
         {
-            var key = id(row);
-            if (key.Length == 0) continue;
-            if (!byId.TryAdd(key, row)) throw new InvalidDataException($"the table {path} lists '{key}' twice");
+            var text = ResourcesMgr.Load<string>(path) ?? throw new FileNotFoundException($"the table {path} is missing");
+            var byId = new Dictionary<string, T>();
+            foreach (var row in CSV.Parse<T>(text, ',', 0))
+            {
+                var key = id(row);
+                if (key.Length == 0) continue;
+                if (!byId.TryAdd(key, row)) throw new InvalidDataException($"the table {path} lists '{key}' twice");
+            }
+            return byId;
         }
-        return byId;
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException or FormatException or InvalidOperationException)
+        {
+            // Without its tables the game cannot run: the error screen says which one and why.
+            Runtime.Current.ReportBrokenAsset(e.Message.Contains(path, StringComparison.Ordinal) ? e.Message : $"{path}: {e.Message}");
+            throw;
+        }
     }
 
     private static ItemInfo Booster(string id) =>

@@ -22,7 +22,7 @@ public static partial class Utils
 
     /// <summary>
     /// After the first scene: a run started on the map or the game screen goes back through the loading
-    /// screen, and the frame rate is set.
+    /// screen, the frame rate is set and the channel's service ids are applied.
     /// </summary>
     [Startup(StartupPhase.AfterFirstScene)]
     public static void Initialize()
@@ -30,6 +30,7 @@ public static partial class Utils
         var active = Runtime.Current.Scenes.ActiveScene?.Name;
         if (active is "map" or "game") Runtime.Current.Scenes.LoadScene(LoadingScene);
         Time.TargetFrameRate = 60;
+        InitializePackageChannel();
     }
 
     /// <summary>The device's country is one where the privacy notice applies.</summary>
@@ -66,6 +67,7 @@ public static partial class Utils
     /// </summary>
     public static async Task LoadSceneAndFadeOut(string scene, string? adScene)
     {
+        AdManager.HideBanner();
         var loading = Runtime.Current.Scenes.LoadSceneAsync(scene, allowSceneActivation: false);
         await FadeOut(0.6f, 0f);
         await AdManager.ShowInterstitial(adScene);
@@ -73,6 +75,7 @@ public static partial class Utils
         loading.AllowSceneActivation = true;
         await loading.Completion;
         await FadeIn(1f, 0f);
+        AdManager.ShowBannerIn(scene);
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ public static partial class Utils
     /// <summary>The level last won; the map unlocks the next one from it.</summary>
     public static int wonLevel
     {
-        get => Preferences.GetInt("wonLevel");
+        get => Preferences.GetInt("wonLevel", 0, 0, UI.Map.UIMap.LastLevel);
         set => Preferences.SetInt("wonLevel", value);
     }
 
@@ -33,7 +33,7 @@ public static partial class Utils
     /// <summary>The ball skin group; 0 is the built-in look.</summary>
     public static int ballGroupId
     {
-        get => Preferences.GetInt("ballGroupId");
+        get => Preferences.GetInt("ballGroupId", 0, 0, int.MaxValue);
         set => Preferences.SetInt("ballGroupId", value);
     }
 
@@ -68,14 +68,5 @@ public static partial class Utils
         if (effect is null) return;
         foreach (var sprite in effect.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
             sprite.Color = color with { A = sprite.Color.A };
-    }
-
-    /// <summary>
-    /// The real-money purchase of a product. This build has no store billing: the purchase is reported as
-    /// failed and nothing is granted.
-    /// </summary>
-    public static void CommonPurchase(string productId, string source, Action? onSuccess)
-    {
-        Log.Warning($"[Billing] {productId} from {source}: store billing is not available");
     }
 }

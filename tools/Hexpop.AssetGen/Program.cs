@@ -29,6 +29,7 @@ public static class Program
         EffectSprites.Generate(catalog);
         UiSprites.Generate(catalog);
         IconSprites.Generate(catalog);
+        AppIconSprites.Generate(catalog);
         FrameSprites.Generate(catalog);
         MapSprites.Generate(catalog);
         BackgroundSprites.Generate(catalog);

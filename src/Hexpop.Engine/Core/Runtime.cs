@@ -63,6 +63,9 @@ public sealed class Runtime
     /// <summary>The frame rate the host should aim for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>The device can reach the network; the desktop always can unless a test or tool says otherwise.</summary>
+    public bool NetworkReachable { get; set; } = true;
+
     /// <summary>True between the app losing focus (or being minimised) and regaining it.</summary>
     public bool IsPaused { get; private set; }
 
@@ -71,6 +74,25 @@ public sealed class Runtime
 
     /// <summary>Raised once when the app is about to quit.</summary>
     public event Action? ApplicationQuit;
+
+    /// <summary>
+    /// The first damaged file this run met, as "file:line: reason", or null. Once set, the frame shows the error screen
+    /// instead of the game; hosts end with exit code 1.
+    /// </summary>
+    public string? BrokenAsset { get; private set; }
+
+    private bool brokenAssetShown;
+
+    /// <summary>
+    /// A file the game needs cannot be used (a scene, a template, a table, the levels): logged once as an error, and the
+    /// error screen replaces the game at the end of the frame. Only the first report counts.
+    /// </summary>
+    public void ReportBrokenAsset(string description)
+    {
+        if (BrokenAsset is not null) return;
+        BrokenAsset = description;
+        Log.Error("[Assets] " + description);
+    }
 
     /// <summary>Set when something asked the host to close the app.</summary>
     public bool QuitRequested { get; private set; }
@@ -98,10 +120,23 @@ public sealed class Runtime
     public void Boot(string? firstScene)
     {
         var callbacks = StartupCallbacks.Collect(ComponentTypes.Registered);
-        StartupCallbacks.Run(callbacks, StartupPhase.Earliest);
-        StartupCallbacks.Run(callbacks, StartupPhase.BeforeFirstScene);
-        if (firstScene is not null) Scenes.LoadScene(firstScene);
-        StartupCallbacks.Run(callbacks, StartupPhase.AfterFirstScene);
+        StartupCallbacks.Run(callbacks, StartupPhase.Earliest, this);
+        StartupCallbacks.Run(callbacks, StartupPhase.BeforeFirstScene, this);
+        LoadFirstScene(firstScene);
+        StartupCallbacks.Run(callbacks, StartupPhase.AfterFirstScene, this);
+    }
+
+    // A damaged first scene was reported where it was read: the first frame shows the error screen.
+    private void LoadFirstScene(string? name)
+    {
+        if (name is null) return;
+        try
+        {
+            Scenes.LoadScene(name);
+        }
+        catch (TemplateException) when (BrokenAsset is not null)
+        {
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (unscaled).</summary>
@@ -123,6 +158,11 @@ public sealed class Runtime
         ProcessDestroys();
         Input.EndFrame();
         Preferences.Tick(Clock.UnscaledTimeExact);
+        if (BrokenAsset is { } broken && !brokenAssetShown)
+        {
+            brokenAssetShown = true;
+            BrokenAssetScreen.Show(this, broken);
+        }
     }
 
     /// <summary>The earliest time anything is scheduled (waits, delayed destruction, systems), for fast simulation.</summary>
@@ -259,7 +299,7 @@ public sealed class Runtime
             return found;
         }
 
-        public static void Run(List<(StartupPhase Phase, MethodInfo Method)> callbacks, StartupPhase phase)
+        public static void Run(List<(StartupPhase Phase, MethodInfo Method)> callbacks, StartupPhase phase, Runtime runtime)
         {
             foreach (var (p, method) in callbacks)
             {
@@ -267,6 +307,11 @@ public sealed class Runtime
                 try
                 {
                     method.Invoke(null, null);
+                }
+                catch (TargetInvocationException e) when (runtime.BrokenAsset is not null)
+                {
+                    // The damaged file was already named once; the error screen follows, no trace is needed.
+                    Log.Warning($"[Runtime] Start-up {method.DeclaringType?.Name}.{method.Name} stopped: {(e.InnerException ?? e).Message}");
                 }
                 catch (TargetInvocationException e)
                 {

@@ -3,18 +3,9 @@ namespace Hexpop.Engine;
 /// <summary>Where a runtime finds its assets and keeps its data.</summary>
 public sealed record RuntimeOptions(string AssetsRoot, string DataDirectory)
 {
-    /// <summary>The assets folder: next to the executable when shipped, else found upward from it (development).</summary>
-    public static string FindAssetsRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        for (var d = dir; d is not null; d = d.Parent)
-        {
-            var candidate = Path.Combine(d.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "Scenes")) || Directory.Exists(Path.Combine(candidate, "Data")))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException("The game's assets folder was not found next to the program or above it");
-    }
+    /// <summary>The game's assets folder, found as <see cref="AssetsLocation.Find()"/> says.</summary>
+    /// <exception cref="AssetsNotFoundException">No usable assets folder was found.</exception>
+    public static string FindAssetsRoot() => AssetsLocation.Find();
 
     /// <summary>The user's data directory: XDG data home on Linux, the platform's local application data elsewhere.</summary>
     public static string DefaultDataDirectory()

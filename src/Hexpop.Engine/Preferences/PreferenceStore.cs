@@ -5,14 +5,24 @@ namespace Hexpop.Engine;
 
 /// <summary>
 /// The key-value preference store: integers, floats and texts by key, kept in a JSON file in the data
-/// directory. Saving is atomic (temporary file, flush to disk, rename), so a crash at any moment leaves either
-/// the old or the new file. A file that does not parse is moved aside with a warning and the game starts with
-/// defaults. Changes are saved on request, on quit, and within <see cref="AutoSaveDelay"/> seconds.
+/// directory. Saving is durable (see <see cref="DurableFile"/>), so a crash or power cut at any moment leaves
+/// either the old or the new file. Reading salvages: bad entries are dropped one by one and a copy of the file
+/// as it was is set aside (<see cref="SetAsidePath"/>) with a warning naming each key; a file that cannot be
+/// used at all is moved aside and the game starts with defaults; a file that cannot even be read turns saving
+/// off (<see cref="SavingOffReason"/>), so it is never overwritten. Saving never throws: a failure is logged once
+/// with its reason and retried on the save schedule. Changes are saved on request, on quit, and within
+/// <see cref="AutoSaveDelay"/> seconds.
 /// </summary>
 public sealed class PreferenceStore
 {
     /// <summary>Seconds of unscaled time between a change and its automatic save.</summary>
     public const double AutoSaveDelay = 2.0;
+
+    /// <summary>Saves that fail one after another before the store says saving keeps failing.</summary>
+    public const int FailuresBeforeNotice = 2;
+
+    /// <summary>The largest preference file read; the game's own is a few kilobytes.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
 
     // NaN and infinities are valid floats for the game; JSON has no numbers for them, so they are written as words.
     private static readonly JsonSerializerOptions SerializerOptions = new()
@@ -22,8 +32,10 @@ public sealed class PreferenceStore
     };
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private byte[]? original;
     private double? dirtySince;
     private double lastTick;
+    private string? lastLoggedFailure;
 
     public PreferenceStore(string filePath)
     {
@@ -51,6 +63,30 @@ public sealed class PreferenceStore
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
+    /// <summary>
+    /// Why nothing is saved this session (the file could not be read, so writing would lose it), or null. The
+    /// game plays on with what it has and tells the player.
+    /// </summary>
+    public string? SavingOffReason { get; private set; }
+
+    /// <summary>The reason the last save failed, or null when it worked.</summary>
+    public string? LastFailure { get; private set; }
+
+    /// <summary>Saves that failed in a row since the last one that worked.</summary>
+    public int FailuresInARow { get; private set; }
+
+    /// <summary>
+    /// Why progress is not being kept, for the player: the reason saving is off, or the last failure once saves
+    /// have failed <see cref="FailuresBeforeNotice"/> times in a row; null while saving works.
+    /// </summary>
+    public string? CannotSaveReason => SavingOffReason ?? (FailuresInARow >= FailuresBeforeNotice ? LastFailure : null);
+
+    /// <summary>Raised when <see cref="CannotSaveReason"/> becomes set (with the reason) or clears (with null).</summary>
+    public event Action<string?>? CannotSaveChanged;
+
+    /// <summary>Where the copy of the file as it was read went, once something in it had to be dropped or changed.</summary>
+    public string? SetAsidePath { get; private set; }
+
     /// <summary>Test seam: called with the stream after half of the new file was written, to simulate a crash.</summary>
     internal Action<Stream>? MidWriteProbe { get; set; }
 
@@ -58,9 +94,25 @@ public sealed class PreferenceStore
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
+    /// <summary>
+    /// The integer of <paramref name="key"/> kept within <paramref name="min"/>..<paramref name="max"/>: a stored
+    /// value outside is clamped and stored back, with a warning naming the key, and the file as it was is set aside.
+    /// </summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        if (!values.TryGetValue(key, out var v) || v is not int stored) return defaultValue;
+        if (stored >= min && stored <= max) return stored;
+        var kept = Math.Clamp(stored, min, max);
+        Repair(key, $"{stored} is outside {min}..{max}", kept);
+        return kept;
+    }
+
     public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    /// <summary>The stored value of any kind (int, float or string), or null.</summary>
+    public object? GetValue(string key) => values.GetValueOrDefault(key);
 
     public void SetInt(string key, int value) => Set(key, value);
 
@@ -79,45 +131,70 @@ public sealed class PreferenceStore
         MarkDirty();
     }
 
-    /// <summary>Writes the file now if anything changed.</summary>
-    public void Save()
+    /// <summary>
+    /// A stored value had to be dropped or changed (<paramref name="replacement"/> null drops the key): the file as
+    /// it was read is set aside first, and a warning names the key and the reason.
+    /// </summary>
+    public void Repair(string key, string reason, object? replacement)
+    {
+        SetAside();
+        var outcome = replacement is null ? "it was reset" : $"it was set to {replacement}";
+        Log.Warning($"[Prefs] The saved '{key}' could not be used ({reason}); {outcome}{AsideNote()}");
+        if (replacement is null) DeleteKey(key);
+        else Set(key, replacement);
+    }
+
+    /// <summary>Writes the file now if anything changed. Never throws: false when the save failed (logged once per reason).</summary>
+    public bool Save()
     {
         if (!WritesFile)
         {
             dirtySince = null;
-            return;
+            return true;
         }
-        if (dirtySince is null && File.Exists(FilePath)) return;
-        var json = Serialize();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-        Directory.CreateDirectory(dir);
-        var temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (SavingOffReason is not null) return false;
+        if (dirtySince is null && File.Exists(FilePath)) return true;
+        try
         {
-            var half = json.Length / 2;
-            stream.Write(json, 0, half);
-            MidWriteProbe?.Invoke(stream);
-            stream.Write(json, half, json.Length - half);
-            stream.Flush(flushToDisk: FlushToDisk);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            DurableFile.Replace(FilePath, Serialize(), FlushToDisk, MidWriteProbe);
         }
-        File.Move(temp, FilePath, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Failed(e.Message);
+            return false;
+        }
         dirtySince = null;
+        Succeeded();
+        return true;
     }
 
     internal void Tick(double unscaledNow)
     {
         lastTick = unscaledNow;
         if (dirtySince is not { } since || unscaledNow - since < AutoSaveDelay) return;
-        try
-        {
-            Save();
-        }
-        catch (Exception e)
-        {
-            // A failed save must never stop the frame loop; the next tick tries again.
-            Log.Error($"[Prefs] Could not save preferences to {FilePath}: {e.Message}");
-            dirtySince = unscaledNow;
-        }
+        // A failed save is tried again one delay later, not every frame.
+        if (!Save() && SavingOffReason is null) dirtySince = unscaledNow;
+    }
+
+    private void Failed(string reason)
+    {
+        var before = CannotSaveReason;
+        LastFailure = reason;
+        FailuresInARow++;
+        if (reason != lastLoggedFailure) Log.Error($"[Prefs] Could not save preferences to {FilePath}: {reason}");
+        lastLoggedFailure = reason;
+        if (CannotSaveReason != before) CannotSaveChanged?.Invoke(CannotSaveReason);
+    }
+
+    private void Succeeded()
+    {
+        var before = CannotSaveReason;
+        if (LastFailure is not null) Log.Info($"[Prefs] Saving works again ({FilePath})");
+        LastFailure = null;
+        lastLoggedFailure = null;
+        FailuresInARow = 0;
+        if (before is not null) CannotSaveChanged?.Invoke(null);
     }
 
     private void Set(string key, object value)
@@ -146,37 +223,82 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (ReadFile() is not { } bytes) return;
+        var read = PreferenceFileReader.Read(bytes);
+        if (read.Unusable)
+        {
+            MoveAside(read.Problems[0]);
+            return;
+        }
+        foreach (var (key, value) in read.Values) values[key] = value;
+        if (read.Problems.Count == 0) return;
+        original = bytes;
+        SetAside();
+        foreach (var problem in read.Problems) Log.Warning($"[Prefs] In the saved preferences, {problem}{AsideNote()}");
+        // The file is written back without the bad entries at the next save.
+        MarkDirty();
+    }
+
+    // The file's bytes, or null when there is none. A file that exists but cannot be read turns saving off: writing
+    // over it would lose whatever it holds.
+    private byte[]? ReadFile()
+    {
         try
         {
-            var doc = JsonNode.Parse(File.ReadAllBytes(FilePath)) as JsonObject ?? throw new JsonException("not a JSON object");
-            var entries = doc["values"] as JsonObject ?? throw new JsonException("no \"values\" object");
-            foreach (var (key, entry) in entries)
-                values[key] = ReadEntry(entry) ?? throw new JsonException($"entry '{key}' has no int, float or string");
+            var info = new FileInfo(FilePath);
+            if (!info.Exists && info.LinkTarget is null)
+            {
+                if (Directory.Exists(FilePath)) throw new IOException("it is a folder");
+                return null;
+            }
+            if (info.Exists && info.Length > MaxFileBytes)
+                throw new IOException($"it is {info.Length} bytes, far more than a save of this game ever holds");
+            original = File.ReadAllBytes(FilePath);
+            return original;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            values.Clear();
-            var aside = FilePath + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            File.Move(FilePath, aside, overwrite: true);
-            Log.Warning($"[Prefs] The preference file could not be read ({e.Message}); it was moved to {aside} and the game starts with defaults");
+            SavingOffReason = $"the saved preferences {FilePath} cannot be read ({e.Message})";
+            Log.Error($"[Prefs] {Capitalized(SavingOffReason)}; the game plays with defaults and saves nothing this session");
+            return null;
         }
     }
 
-    private static float ParseNamedFloat(string word) => word switch
+    private void MoveAside(string reason)
     {
-        "NaN" => float.NaN,
-        "Infinity" => float.PositiveInfinity,
-        "-Infinity" => float.NegativeInfinity,
-        _ => throw new FormatException($"'{word}' is not a float"),
-    };
-
-    private static object? ReadEntry(JsonNode? entry)
-    {
-        if (entry is not JsonObject o) return null;
-        if (o["int"] is { } i) return i.GetValue<int>();
-        if (o["float"] is { } f) return f.GetValueKind() == JsonValueKind.String ? ParseNamedFloat(f.GetValue<string>()) : f.GetValue<float>();
-        if (o["string"] is { } s) return s.GetValue<string>();
-        return null;
+        var aside = AsideName();
+        try
+        {
+            File.Move(FilePath, aside, overwrite: true);
+            SetAsidePath = aside;
+            Log.Warning($"[Prefs] The preference file could not be read ({reason}); it was moved to {aside} and the game starts with defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SavingOffReason = $"the saved preferences {FilePath} cannot be read ({reason}) nor moved aside ({e.Message})";
+            Log.Error($"[Prefs] {Capitalized(SavingOffReason)}; the game plays with defaults and saves nothing this session");
+        }
     }
+
+    // The first repair of a session keeps the file as it was read, so every original value stays findable.
+    private void SetAside()
+    {
+        if (SetAsidePath is not null || original is null) return;
+        var aside = AsideName();
+        try
+        {
+            File.WriteAllBytes(aside, original);
+            SetAsidePath = aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Prefs] The preference file could not be copied to {aside}: {e.Message}");
+        }
+    }
+
+    private string AsideNote() => SetAsidePath is null ? "" : $" (the file as it was is kept in {SetAsidePath})";
+
+    private string AsideName() => FilePath + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+
+    private static string Capitalized(string text) => char.ToUpperInvariant(text[0]) + text[1..];
 }

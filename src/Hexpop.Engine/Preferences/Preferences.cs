@@ -9,6 +9,9 @@ public static class Preferences
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
+    /// <summary>The integer of <paramref name="key"/>, a stored value outside <paramref name="min"/>..<paramref name="max"/> clamped (see <see cref="PreferenceStore.GetInt(string, int, int, int)"/>).</summary>
+    public static int GetInt(string key, int defaultValue, int min, int max) => Store.GetInt(key, defaultValue, min, max);
+
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);

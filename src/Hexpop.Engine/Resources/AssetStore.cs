@@ -110,12 +110,27 @@ public sealed class AssetStore
     {
         if (type == typeof(string)) return File.ReadAllText(file);
         if (type == typeof(byte[])) return File.ReadAllBytes(file);
-        if (type == typeof(Template)) return Template.Parse(File.ReadAllText(file), path, this);
+        if (type == typeof(Template)) return ReadTemplate(path, file);
         if (type == typeof(Texture)) return ReadTexture(path, file);
         if (type == typeof(Sprite)) return new Sprite((Texture)Load(typeof(Texture), path)!);
         if (type == typeof(AudioClip)) return new AudioClip(path, file, file.EndsWith(".wav", StringComparison.Ordinal) ? MediaHeaders.WavLength(file) : 0);
         if (type == typeof(FontAsset)) return new FontAsset(path, file);
         return null;
+    }
+
+    // A damaged template is reported to the running game (the error screen), not only thrown to whoever asked for it:
+    // a loading sequence may swallow the exception.
+    private Template ReadTemplate(string path, string file)
+    {
+        try
+        {
+            return Template.Parse(File.ReadAllText(file), path, this);
+        }
+        catch (TemplateException e)
+        {
+            Owner?.ReportBrokenAsset(e.Message);
+            throw;
+        }
     }
 
     private static Texture ReadTexture(string path, string file)

@@ -8,6 +8,7 @@ public sealed class SceneManager
 {
     private readonly Runtime runtime;
     private readonly List<SceneLoadOperation> pending = [];
+    private bool stoppedAtError;
 
     internal SceneManager(Runtime runtime)
     {
@@ -26,16 +27,20 @@ public sealed class SceneManager
     public event Action<Scene>? SceneLoaded;
 
     /// <summary>Loads and activates a scene now, replacing the active one.</summary>
+    /// <exception cref="InvalidOperationException">The game stopped at a damaged file; only its error screen shows.</exception>
     public Scene LoadScene(string name)
     {
+        RefuseAfterError(name);
         var scene = Build(name);
         Activate(scene);
         return scene;
     }
 
     /// <summary>Builds a scene now and activates it at the first frame when activation is allowed.</summary>
+    /// <exception cref="InvalidOperationException">The game stopped at a damaged file; only its error screen shows.</exception>
     public SceneLoadOperation LoadSceneAsync(string name, bool allowSceneActivation = true)
     {
+        RefuseAfterError(name);
         var op = new SceneLoadOperation(Build(name), allowSceneActivation);
         pending.Add(op);
         return op;
@@ -69,6 +74,35 @@ public sealed class SceneManager
         ActiveScene = null;
         active?.Unload();
         PersistentScene.Unload();
+    }
+
+    /// <summary>Takes every scene down for the error screen; from now on no other scene loads.</summary>
+    internal void UnloadForError()
+    {
+        stoppedAtError = true;
+        UnloadAll();
+    }
+
+    /// <summary>Builds and activates the error screen's scene from its template.</summary>
+    internal Scene LoadErrorScene(string name)
+    {
+        var scene = Build(name);
+        Activate(scene);
+        return scene;
+    }
+
+    /// <summary>Activates an error screen built without a template.</summary>
+    internal Scene ShowErrorScene(string name, IEnumerable<Node> roots)
+    {
+        var scene = new Scene(name);
+        foreach (var root in roots) scene.AddRoot(root);
+        Activate(scene);
+        return scene;
+    }
+
+    private void RefuseAfterError(string name)
+    {
+        if (stoppedAtError) throw new InvalidOperationException($"The scene '{name}' does not load: the game stopped at a damaged file");
     }
 
     private Scene Build(string name)

@@ -26,24 +26,65 @@ public sealed class Template
     /// <summary>The resource path the template was read from.</summary>
     public string Source { get; }
 
+    /// <summary>The deepest nesting of elements a template may have; the game's own go about a dozen deep.</summary>
+    public const int MaxDepth = 64;
+
+    /// <summary>The longest chain of templates including one another.</summary>
+    public const int MaxIncludeDepth = 16;
+
+    // The templates being read on this thread, outermost first, to catch one that includes itself.
+    [ThreadStatic]
+    private static List<string>? reading;
+
     /// <summary>Reads a template. Errors name the source and the line.</summary>
+    /// <exception cref="TemplateException">The template cannot be read: bad XML, a document type declaration, nesting deeper than
+    /// <see cref="MaxDepth"/>, an include cycle, or an element or attribute the engine does not know.</exception>
     public static Template Parse(string xml, string source, AssetStore assets)
     {
-        XDocument doc;
+        var stack = reading ??= [];
+        if (stack.Contains(source, StringComparer.Ordinal))
+            throw new TemplateException($"{source}:1: includes itself ({string.Join(" → ", stack)} → {source})");
+        if (stack.Count >= MaxIncludeDepth)
+            throw new TemplateException($"{source}:1: includes nest deeper than {MaxIncludeDepth} templates");
+        stack.Add(source);
         try
         {
-            doc = XDocument.Parse(xml, LoadOptions.SetLineInfo);
+            var doc = ReadDocument(xml, source);
+            var reader = new Reader(source, assets);
+            var top = doc.Root!;
+            var roots = top.Name.LocalName == "Scene"
+                ? top.Elements().Select(reader.ReadNode).ToList()
+                : [reader.ReadNode(top)];
+            return new Template(source, roots);
+        }
+        finally
+        {
+            stack.RemoveAt(stack.Count - 1);
+        }
+    }
+
+    // Document type declarations are refused (they can expand to anything) and the depth is checked before the tree is
+    // built, so the reading that follows cannot run out of stack.
+    private static XDocument ReadDocument(string xml, string source)
+    {
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        try
+        {
+            using (var check = XmlReader.Create(new StringReader(xml), settings))
+            {
+                while (check.Read())
+                {
+                    if (check.Depth > MaxDepth)
+                        throw new TemplateException($"{source}:{((IXmlLineInfo)check).LineNumber}: elements nest deeper than {MaxDepth}");
+                }
+            }
+            using var reader = XmlReader.Create(new StringReader(xml), settings);
+            return XDocument.Load(reader, LoadOptions.SetLineInfo);
         }
         catch (XmlException e)
         {
-            throw new TemplateException($"{source}:{e.LineNumber}: {e.Message}", e);
+            throw new TemplateException($"{source}:{Math.Max(1, e.LineNumber)}: {e.Message}", e);
         }
-        var reader = new Reader(source, assets);
-        var top = doc.Root!;
-        var roots = top.Name.LocalName == "Scene"
-            ? top.Elements().Select(reader.ReadNode).ToList()
-            : [reader.ReadNode(top)];
-        return new Template(source, roots);
     }
 
     /// <summary>Builds the first root as a detached tree (no callbacks run until it is placed in a live scene).</summary>

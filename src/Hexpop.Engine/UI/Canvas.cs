@@ -45,6 +45,24 @@ public sealed class Canvas : Component
     /// <summary>Fit the whole reference rectangle on the screen, whatever its shape; <see cref="Match"/> is then unused.</summary>
     public bool Expand { get; set; }
 
+    /// <summary>
+    /// Screen pixels at the bottom of the window that a root canvas leaves to something else (a banner): it is
+    /// fitted, scaled and placed as if the window ended above them.
+    /// </summary>
+    public float BottomInset
+    {
+        get => bottomInset;
+        set
+        {
+            if (value == bottomInset) return;
+            bottomInset = Math.Max(0f, value);
+            RectTransform.LayoutChanged();
+            if (display is not null) Refresh();
+        }
+    }
+
+    private float bottomInset;
+
     /// <summary>Screen pixels per canvas unit (a canvas below another one reports its root's).</summary>
     public float ScaleFactor => IsRootCanvas ? rootScale : RootCanvas.rootScale;
 
@@ -110,23 +128,25 @@ public sealed class Canvas : Component
             return;
         }
         var width = display?.Width ?? 1080;
-        var height = display?.Height ?? 1920;
+        var fullHeight = display?.Height ?? 1920;
+        var inset = MathF.Min(bottomInset, fullHeight - 1f);
+        var height = fullHeight - inset;
         rootScale = Expand
             ? MathF.Min(width / ReferenceWidth, height / ReferenceHeight)
             : ComputeScaleFactor(width, height, ReferenceWidth, ReferenceHeight, Match);
         rect.DrivenByCanvas = true;
-        PlaceOnScreen(width, height);
+        PlaceOnScreen(width, height, inset);
         var size = new Vector2(width, height) / rootScale;
         if (rect.SizeDelta != size || rect.Pivot != new Vector2(0.5f) || rect.AnchorMin != Vector2.Zero || rect.AnchorMax != Vector2.Zero)
             rect.SetGeometry(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, size);
     }
 
-    private void PlaceOnScreen(int width, int height)
+    private void PlaceOnScreen(int width, float height, float inset)
     {
         var parentScale = Node.Parent?.LossyScale ?? Vector3.One;
         var scale = new Vector3(rootScale / NonZero(parentScale.X), rootScale / NonZero(parentScale.Y), 1);
         if (Node.LocalScale != scale) Node.LocalScale = scale;
-        var center = new Vector3(width * 0.5f, height * 0.5f, Node.Position.Z);
+        var center = new Vector3(width * 0.5f, inset + height * 0.5f, Node.Position.Z);
         if (Node.Position != center) Node.Position = center;
 
         static float NonZero(float v) => v == 0 ? 1 : v;

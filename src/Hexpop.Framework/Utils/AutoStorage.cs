@@ -56,13 +56,20 @@ public static partial class AutoStorage
 
     /// <summary>
     /// Reads one field from the store into the field and registers it. Nothing stored, or text that
-    /// does not convert (logged), leaves the field at its current value; that item then counts as
-    /// changed on its first visit, so the store is brought back to a readable value.
+    /// does not convert (a warning naming the field), leaves the field at its current value; that item then
+    /// counts as changed on its first visit, so the store is brought back to a readable value. A number outside
+    /// the field's <see cref="StoredRangeAttribute"/> is clamped into it.
     /// </summary>
     public static void LoadStorage(FieldInfo field, object? target)
     {
         var key = prefix + field.Name;
         var value = field.FieldType == typeof(float) ? ReadFloat(key) : ReadText(field, key);
+        if (value is not null && field.GetCustomAttribute<StoredRangeAttribute>() is { } range && range.Clamp(value) is { } kept)
+        {
+            var reason = $"{value} is outside {range.Min}..{range.Max}";
+            Runtime.Current.Preferences.Repair(key, reason, kept is float f ? f : StorageCodec.Encode(kept));
+            value = kept;
+        }
         if (value is not null)
             field.SetValue(target, value);
         items.Add(new Item(field, target, value));
@@ -135,18 +142,27 @@ public static partial class AutoStorage
         return float.IsNaN(stored) ? null : stored;
     }
 
+    // Text is what the game writes; a number stored where text belongs (an edited file) is read by its digits.
     private static object? ReadText(FieldInfo field, string key)
     {
-        var text = Preferences.GetString(key);
+        var text = Runtime.Current.Preferences.GetValue(key) switch
+        {
+            string stored => stored,
+            int number => number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            float number => number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => "",
+        };
         try
         {
             return StorageCodec.Decode(field.FieldType, text);
         }
-        catch (Exception failure)
+        catch (Exception failure) when (failure is FormatException or OverflowException or InvalidCastException
+                                            or ArgumentException or System.Text.Json.JsonException or NotSupportedException)
         {
-            Log.Exception(failure, "[AutoStorage]");
+            // One unreadable value costs that field only; the file as it was is set aside, so nothing is lost.
             Log.Warning("[AutoStorage] Variable read storage error '" + field.Name + "' when '" + text
                 + "' convert to '" + field.FieldType.Name + "'");
+            Runtime.Current.Preferences.Repair(key, failure.Message, null);
             return null;
         }
     }

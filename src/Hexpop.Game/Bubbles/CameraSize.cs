@@ -27,6 +27,11 @@ public sealed class CameraSize : Component
 
     public Vector3 originPosition;
 
+    /// <summary>Screen pixels at the bottom left to the banner: the view is fitted to the window above them.</summary>
+    public float bottomInset;
+
+    private float lastBottomInset;
+
     protected override void Awake()
     {
         camera ??= Node.GetComponent<Camera>();
@@ -36,26 +41,27 @@ public sealed class CameraSize : Component
     protected override void LateUpdate()
     {
         var display = Runtime.Current.Display;
-        if (display.Width == lastScreenWidth && display.Height == lastScreenHeight) return;
+        if (display.Width == lastScreenWidth && display.Height == lastScreenHeight && bottomInset == lastBottomInset) return;
         Fit(display.Width, display.Height);
     }
 
-    /// <summary>Fits the camera to a screen of that size and tells the game.</summary>
+    /// <summary>
+    /// Fits the camera to a screen of that size and tells the game. With a <see cref="bottomInset"/>, the board is
+    /// fitted to the window above it as to a shorter screen, and the camera sees the whole window around that.
+    /// </summary>
     public void Fit(int width, int height)
     {
         lastScreenWidth = width;
         lastScreenHeight = height;
-        var a = height / (float)width;
-        if (a > uiAspect)
-        {
-            if (camera is not null) camera.OrthographicSize = a * fixedWidth;
-            Node.Position = originPosition + new Vector3(0f, (a - uiAspect) * fixedWidth, 0f);
-        }
-        else
-        {
-            if (camera is not null) camera.OrthographicSize = fixedWidth * uiAspect;
-            Node.Position = originPosition;
-        }
+        lastBottomInset = bottomInset;
+        var usable = height - Math.Clamp(bottomInset, 0f, height - 1f);
+        var a = usable / width;
+        var halfHeight = a > uiAspect ? a * fixedWidth : fixedWidth * uiAspect;
+        var position = a > uiAspect ? originPosition + new Vector3(0f, (a - uiAspect) * fixedWidth, 0f) : originPosition;
+        // The part of the window above the banner shows what a screen of its size would; the banner covers the rest.
+        var inset = height - usable;
+        if (camera is not null) camera.OrthographicSize = halfHeight * height / usable;
+        Node.Position = position - new Vector3(0f, inset * halfHeight / usable, 0f);
         OnScreen?.Invoke();
     }
 }

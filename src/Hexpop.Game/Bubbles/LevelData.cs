@@ -39,22 +39,55 @@ public sealed class LevelData
     public bool LoadLevel(int level)
     {
         if (level <= 0) return false;
-        var resource = Resources.Load<byte[]>("Data/levels");
-        return resource is not null && LoadLevel(resource, level);
+        var resource = Resources.Load<byte[]>(ResourcePath);
+        try
+        {
+            return resource is not null && LoadLevel(resource, level);
+        }
+        catch (InvalidDataException e)
+        {
+            Runtime.CurrentOrNull?.ReportBrokenAsset($"{ResourcePath}: {e.Message}");
+            throw;
+        }
     }
 
+    /// <summary>The shipped level resource.</summary>
+    public const string ResourcePath = "Data/levels";
+
+    /// <summary>The most cells a board holds: every row the game can scan, eleven cells each.</summary>
+    public const int MaxCells = HexGrid.MaxRows * HexGrid.MaxCols;
+
     /// <summary>Loads level <paramref name="level"/> from a compressed level resource.</summary>
+    /// <exception cref="InvalidDataException">The resource is damaged, or the level's values cannot be played; the message names the level.</exception>
     public bool LoadLevel(byte[] resource, int level)
     {
         if (level <= 0) return false;
-        using var inflated = DecompressBytes(new MemoryStream(resource, writable: false));
-        using var reader = new BinaryReader(inflated);
-        var count = reader.ReadInt32();
-        if (count < level) return false;
-        inflated.Position = 4L * level;
-        inflated.Position = reader.ReadInt32();
-        LoadBytes(reader);
+        try
+        {
+            using var inflated = DecompressBytes(new MemoryStream(resource, writable: false));
+            using var reader = new BinaryReader(inflated);
+            var count = reader.ReadInt32();
+            if (count < level) return false;
+            inflated.Position = 4L * level;
+            var offset = reader.ReadInt32();
+            if (offset < 0 || offset >= inflated.Length) throw new InvalidDataException($"its record starts at {offset}, outside the resource");
+            inflated.Position = offset;
+            LoadBytes(reader);
+            Validate();
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException or IOException or ArgumentException)
+        {
+            throw new InvalidDataException($"level {level} of the level resource cannot be played: {e.Message}", e);
+        }
         return true;
+    }
+
+    /// <summary>Refuses values no level can be played with: fewer than one move, more cells than the board holds.</summary>
+    /// <exception cref="InvalidDataException">A value is impossible; the message names it.</exception>
+    public void Validate()
+    {
+        if (moves < 1) throw new InvalidDataException($"it has {moves} moves (at least 1 is needed)");
+        if (map.Count > MaxCells) throw new InvalidDataException($"it has {map.Count} cells, more than the {HexGrid.MaxRows} rows of {HexGrid.MaxCols} the board holds");
     }
 
     /// <summary>Fills the record from a reader positioned at its first byte.</summary>
@@ -67,7 +100,7 @@ public sealed class LevelData
         colorPool = reader.ReadInt32();
         colorsDict = PoolColors(colorPool);
         var count = reader.ReadInt32();
-        if (count < 0) throw new InvalidDataException($"a level record cannot hold {count} cells");
+        if (count < 0 || count > MaxCells) throw new InvalidDataException($"a level record cannot hold {count} cells");
         map.Clear();
         for (var i = 0; i < count; i++) map.Add(reader.ReadInt32());
     }

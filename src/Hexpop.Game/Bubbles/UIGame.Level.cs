@@ -258,9 +258,9 @@ public sealed partial class UIGame
     {
         var level = States.openLevel;
         var starsKey = LevelPoint.StarsKey(level);
-        if (Preferences.GetInt(starsKey) < States.stars) Preferences.SetInt(starsKey, States.stars);
+        if (Preferences.GetInt(starsKey, 0, 0, 3) < States.stars) Preferences.SetInt(starsKey, States.stars);
         var scoreKey = ScoreKey(level);
-        if (Preferences.GetInt(scoreKey) < States.score) Preferences.SetInt(scoreKey, States.score);
+        if (Preferences.GetInt(scoreKey, 0, 0, int.MaxValue) < States.score) Preferences.SetInt(scoreKey, States.score);
         Utils.wonLevel = level;
         Preferences.Save();
     }

@@ -1,12 +1,37 @@
 using Hexpop.Engine;
-using Hexpop.Framework.TesselUI;
 using Hexpop.Framework.Utils;
+using Hexpop.Game.Extras.Ads;
+using Hexpop.Game.Extras.Ads.Admob;
+using Hexpop.Game.Extras.Ads.Max;
+using Hexpop.Game.Extras.Ads.Sdk;
 
 namespace Hexpop.Game.Extras;
 
-/// <summary>The single entry point for advertising; here the interstitial weight that paces interstitials.</summary>
-public static class AdManager
+/// <summary>
+/// The single entry point for advertising: it picks the network when the app loads, starts it during start-up,
+/// paces interstitials by the stored weight, the cool-down and the protection of the first levels, shows
+/// rewarded videos, and shows and hides the banner. Every request and refusal is reported.
+/// </summary>
+public static partial class AdManager
 {
+    /// <summary>The network's start-up finished without error.</summary>
+    public static bool isSdkReady;
+
+    /// <summary>
+    /// Unscaled seconds at the end of the last interstitial or rewarded video; the launch time until one was
+    /// shown, so no interstitial passes in the first cool-down after launch.
+    /// </summary>
+    public static double lastADTime;
+
+    /// <summary>The network chosen at launch.</summary>
+    public static IAdProvider adProvider = new AdmobProvider(null);
+
+    /// <summary>The banner of <see cref="adProvider"/>.</summary>
+    public static IBannerProvider bannerProvider = adProvider.CreateBanner();
+
+    /// <summary>Seconds since the last full-screen ad ended, on the unscaled clock.</summary>
+    public static double SecondsSinceLastAd => AdClock.Now - lastADTime;
+
     /// <summary>The stored interstitial weight; a request needs at least 1.</summary>
     public static float totalWeight
     {
@@ -18,42 +43,64 @@ public static class AdManager
     public static void IncInterstitialWeight(float weight) => totalWeight += weight;
 
     /// <summary>
-    /// Asks for an interstitial for an ad scene; true when one was shown to its end. No scene asks for
-    /// nothing. No ad network is started in this build, so every request with a scene is refused and
-    /// reported with its reason.
+    /// When the app loads: the channel's ad units, then the network for the player's region (MAX for Russian
+    /// language or country, or the forced language "RU"; Google everywhere else) and its banner.
     /// </summary>
-    public static Task<bool> ShowInterstitial(string? scene)
+    [Startup(StartupPhase.BeforeFirstScene)]
+    public static void __Initialize()
     {
-        if (string.IsNullOrEmpty(scene)) return Task.FromResult(false);
-        if (totalWeight < 1f) totalWeight += 0.5f;
-        Log.Info($"Total ad weight {totalWeight}");
-        var reason = totalWeight < 1f ? "low_weight" : "sdk_not_ready";
-        AnalyticsManager.Event("interstitial_req_failed", "scene", scene, "result", reason);
-        return Task.FromResult(false);
+        Utils.InitializePackageChannel();
+        adProvider = IsRussianRegion() ? new MaxAdProvider(AdSdks.Max) : new AdmobProvider(AdSdks.MobileAds);
+        bannerProvider = adProvider.CreateBanner();
+        lastADTime = AdClock.Now;
+        NoAdsChanged -= OnNoAdsChanged;
+        NoAdsChanged += OnNoAdsChanged;
     }
 
-    /// <summary>The ad SDK finished its start-up; until then every rewarded request is refused.</summary>
-    public static bool isSdkReady;
-
     /// <summary>
-    /// Shows a rewarded video for an ad scene; the callback runs only when the reward is earned. Music is
-    /// paused for the ad and comes back afterwards. A refused request reports why and shows it as a tip;
-    /// the task ends once the tip has started and never fails.
+    /// Starts the network once the device is online, then loads the banner unless ads are off or the remote
+    /// position is empty. Never fails: a network that does not start leaves every request refused. A second
+    /// call joins the first.
     /// </summary>
-    public static async Task ShowRewardedVideo(string scene, Action? userRewardEarnedCallback)
+    public static Task InitSdk() => starting ??= StartSdk();
+
+    private static Task? starting;
+
+    private static async Task StartSdk()
     {
-        var musicWasOn = States.music;
-        if (musicWasOn) Utils.SwitchMusic();
+        if (!Runtime.Current.NetworkReachable) await Wait.Until(() => Runtime.Current.NetworkReachable);
         try
         {
-            // No ad network is started in this build: even a ready SDK would have no video to show.
-            var refusal = isSdkReady ? "tips.ad.not_ready" : "tips.ad.sdk_not_ready";
-            AnalyticsManager.Event("video_req_failed", "scene", scene, "result", refusal);
-            await UIManager.ShowTips(Localization.Find(refusal), 1.5f);
+            await adProvider.InitSdk();
+            isSdkReady = true;
+            var pos = FirebaseManager.cfg.banner_pos;
+            if (!noAds && pos != "") bannerProvider.Load(pos);
         }
-        finally
+        catch (AdFailure e)
         {
-            if (musicWasOn) Utils.SwitchMusic();
+            Log.Info("[Ads] No ads this run: " + e.Message);
         }
+        catch (Exception e)
+        {
+            Log.Warning("[Ads] The ad network did not start: " + e.Message);
+        }
+    }
+
+    /// <summary>Nothing chosen, nothing started, for a new session.</summary>
+    public static void Reset()
+    {
+        isSdkReady = false;
+        starting = null;
+        lastADTime = 0;
+        adProvider = new AdmobProvider(null);
+        bannerProvider = adProvider.CreateBanner();
+        showing = 0;
+        AdMusic.Reset();
+    }
+
+    private static bool IsRussianRegion()
+    {
+        var language = CountryAndLanguage.GetLanguage().ToUpperInvariant();
+        return language is "RU" or "RUSSIAN" || CountryAndLanguage.GetCountry().ToUpperInvariant() == "RU" || Utils.ForceLang == "RU";
     }
 }

@@ -1,67 +1,96 @@
-using System.Globalization;
 using Hexpop.Engine;
 
 namespace Hexpop.Game.Extras;
 
 /// <summary>
-/// Every report of the game goes through here: general events and the publisher's events. Parameters
-/// are a flat list of alternating keys and values.
+/// Every report of the game goes through here and fans out to the services that should get it: general
+/// events to Firebase and, where the channel has a token for them, Adjust; the publisher's events to
+/// ThinkingData on Google Play. Parameters are a flat list of alternating keys and values.
 /// </summary>
 public static class AnalyticsManager
 {
-    /// <summary>Raised for every event that is sent, general or publisher, after it went out.</summary>
+    /// <summary>Raised on the caller's thread for every event that was accepted, after it went out.</summary>
     public static event Action<AnalyticsEvent>? Sent;
 
-    /// <summary>A general analytics event.</summary>
+    /// <summary>
+    /// Starts the analytics services in their order: ThinkingData on Google Play (not waited for), Firebase,
+    /// then Adjust with the channel's token and event table.
+    /// </summary>
+    public static async Task Initialize()
+    {
+        if (Utils.PackageChannel == Channels.GooglePlay) ThinkingManager.Initialize(Utils.ThinkingDataAppId).Forget("[ThinkingData] ThinkingData did not start");
+        await FirebaseManager.Initialize();
+        AdjustManager.Initialize(Utils.AdjustToken, Utils.AdjustEvents);
+    }
+
+    /// <summary>
+    /// A general analytics event. One with a key given twice or a key without its value is refused before
+    /// any service gets it; a failing service is logged and never reaches the caller.
+    /// </summary>
     public static void Event(string name, params object?[] args)
     {
+        var pairs = AnalyticsPairs.Of(args);
+        var keyed = AnalyticsPairs.Keyed(pairs, out var problem);
+        if (keyed is null)
+        {
+            Log.Error($"Event {name} refused: {problem}");
+            return;
+        }
+        var services = new List<string>(2);
         try
         {
-            var pairs = Pairs(args);
-            var sent = Keyed(pairs);
-            Log.Info(LogLine(name, pairs, ""));
-            Sent?.Invoke(new AnalyticsEvent(name, sent));
+            if (FirebaseManager.Send(name, keyed)) services.Add("Firebase");
+            if (AdjustManager.Event(name, keyed)) services.Add("Adjust");
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        catch (Exception e)
         {
             Log.Error($"Event {name} failed: {e.Message}");
+            return;
         }
+        Log.Info("Event " + name + AnalyticsPairs.LogPart(pairs) + " [" + string.Join(",", services) + "]");
+        Sent?.Invoke(new AnalyticsEvent(name, keyed));
     }
 
-    /// <summary>A publisher analytics event; only the Google Play channel reports these.</summary>
+    /// <summary>A publisher analytics event; only the Google Play channel reports these, and only to ThinkingData.</summary>
     public static void ShushuEvent(string name, params object?[] args)
     {
-        if (Utils.PackageChannel != "PUBLISH_GOOGLEPLAY") return;
-        var pairs = Pairs(args);
-        Log.Info(LogLine(name, pairs, "SHUSHU"));
-        Sent?.Invoke(new AnalyticsEvent(name, Keyed(pairs)));
-    }
-
-    /// <summary>Pair i is (args[2i] when it is a text, else no key; args[2i + 1]); a trailing key is ignored.</summary>
-    private static List<(string? Key, object? Value)> Pairs(object?[] args)
-    {
-        var pairs = new List<(string?, object?)>(args.Length / 2);
-        for (var i = 0; i + 1 < args.Length; i += 2) pairs.Add((args[i] as string, args[i + 1]));
-        return pairs;
-    }
-
-    private static List<KeyValuePair<string, object?>> Keyed(List<(string? Key, object? Value)> pairs)
-    {
-        var keyed = new List<KeyValuePair<string, object?>>(pairs.Count);
-        foreach (var (key, value) in pairs)
+        if (Utils.PackageChannel != Channels.GooglePlay) return;
+        var pairs = AnalyticsPairs.Of(args);
+        var keyed = AnalyticsPairs.Keyed(pairs, out var problem);
+        if (keyed is null)
         {
-            if (string.IsNullOrEmpty(key)) continue;
-            if (keyed.Any(k => k.Key == key)) throw new ArgumentException($"the parameter '{key}' is given twice");
-            keyed.Add(new KeyValuePair<string, object?>(key, value));
+            Log.Error($"Event {name} refused: {problem}");
+            return;
         }
-        return keyed;
+        try
+        {
+            ThinkingManager.Event(name, keyed.ToDictionary());
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Event {name} failed: {e.Message}");
+            return;
+        }
+        Log.Info("Event " + name + AnalyticsPairs.LogPart(pairs) + " [SHUSHU]");
+        Sent?.Invoke(new AnalyticsEvent(name, keyed));
     }
 
-    private static string LogLine(string name, List<(string? Key, object? Value)> pairs, string services)
+    /// <summary>A paid ad impression as the general event "ad_impression" (the placement is not reported).</summary>
+    public static void EventImpression(string sdk, string adNetwork, string adUnit, string adFormat, string adPlacement, double revenue, string currency) =>
+        Event("ad_impression", "ad_platform", sdk, "ad_source", adNetwork, "ad_unit_name", adUnit, "ad_format", adFormat, "currency", currency, "value", revenue);
+
+    /// <summary>
+    /// A paid ad impression to Adjust: as the event "st_iaa_revenue" on the publisher's store and pre-installed
+    /// phones, as mediation ad revenue everywhere else (the format is not reported).
+    /// </summary>
+    public static void EventImpressionAdjust(string sdk, string adNetwork, string adType, string adFormat, string adPlacement, double revenue, string currency)
     {
-        var parameters = pairs.Count == 0
-            ? ""
-            : " {" + string.Join(",", pairs.Select(p => p.Key + ":" + Convert.ToString(p.Value, CultureInfo.InvariantCulture))) + "}";
-        return $"Event {name}{parameters} [{services}]";
+        if (Utils.PackageChannel is Channels.Trellis or Channels.Preinstalled)
+            AdjustManager.EventImpression(sdk, adNetwork, adType, adPlacement, revenue, currency);
+        else
+            AdjustManager.SdkToSdk(sdk, adNetwork, adType, adPlacement, revenue, currency);
     }
+
+    /// <summary>A Firebase user property.</summary>
+    public static void SetUserProperty(string name, string value) => FirebaseManager.SetUserProperty(name, value);
 }

@@ -1,15 +1,19 @@
 namespace Hexpop.Game.Extras;
 
 /// <summary>
-/// The remotely tunable settings of the game. Field names are the remote keys; the initial values
-/// are the built-in defaults used until a fetched or cached record replaces them.
+/// The remotely tunable settings of the game. Field names are the remote keys, in the order the cache and
+/// the summary log line list them; the initial values are the built-in defaults used until a fetched or
+/// cached record replaces them. A setting marked with <see cref="RemoteRangeAttribute"/> refuses remote
+/// values below its least value (no negative times or counts).
 /// </summary>
 public sealed class Config
 {
     /// <summary>Seconds of interstitial cool-down after any full-screen ad.</summary>
+    [RemoteRange(0)]
     public float config_ad_cdtime = 30f;
 
     /// <summary>Interstitials are refused while the highest unlocked level is below this.</summary>
+    [RemoteRange(0)]
     public float config_ad_protect = 3f;
 
     public float config_ball_theme = 0f;
@@ -28,16 +32,20 @@ public sealed class Config
     public bool config_enable_splash_ad = true;
 
     /// <summary>Seconds the game must have been in the background before the resume splash.</summary>
+    [RemoteRange(0)]
     public float config_splash_ad_cd = 60f;
 
     /// <summary>Level from which the rating prompt may open on the map.</summary>
+    [RemoteRange(0)]
     public float rating_level = 12f;
 
     public float config_scheme = 0f;
 
+    [RemoteRange(0)]
     public float config_ad_cache_count = 2f;
 
     /// <summary>Seconds after which a shown banner is replaced by another loaded one.</summary>
+    [RemoteRange(0)]
     public float banner_refresh = 20f;
 
     /// <summary>Banner replacement is on when above 0.</summary>
@@ -50,9 +58,11 @@ public sealed class Config
     public bool win_streak_switch = false;
 
     /// <summary>Win streaks count from this unlocked level on.</summary>
+    [RemoteRange(0)]
     public int win_streak_start_level = 10;
 
     /// <summary>Extra moves granted by the streak ball reward.</summary>
+    [RemoteRange(0)]
     public int win_streak_add_step = 3;
 
     /// <summary>Streak rewards stack instead of one reward by streak length.</summary>

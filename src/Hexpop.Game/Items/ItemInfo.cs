@@ -44,7 +44,7 @@ public sealed class ItemInfo
     /// <summary>How many of this item the player owns; read from and written to the preference store on every use.</summary>
     public int boost
     {
-        get => Preferences.GetInt(CountKey(id));
+        get => Preferences.GetInt(CountKey(id), 0, 0, int.MaxValue);
         set
         {
             Preferences.SetInt(CountKey(id), value);

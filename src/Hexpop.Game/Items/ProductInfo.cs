@@ -72,12 +72,24 @@ public sealed class ProductInfo
     /// <exception cref="KeyNotFoundException">The pack names an unknown item; the entries before it stay granted and the grant is not counted.</exception>
     public async Task Getting(int quantity, bool showPurchased, string source)
     {
-        var goods = Grant(quantity);
-        foreach (var item in goods) Add(item, source);
-        total += quantity;
+        var goods = Deliver(quantity, source);
         if (showPurchased) await ShowPurchased(goods);
         else await TopGetItems.Show(goods);
         AnalyticsManager.Event("OnAdd" + id);
+    }
+
+    /// <summary>
+    /// Adds the goods of <paramref name="quantity"/> products and counts the grant, showing nothing; the goods
+    /// added are returned. <see cref="Getting"/> starts with this.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The product has no pack.</exception>
+    /// <exception cref="KeyNotFoundException">The pack names an unknown item; the entries before it stay granted and the grant is not counted.</exception>
+    public List<Item> Deliver(int quantity, string source)
+    {
+        var goods = Grant(quantity);
+        foreach (var item in goods) Add(item, source);
+        total += quantity;
+        return goods;
     }
 
     private static void Add(Item item, string source)

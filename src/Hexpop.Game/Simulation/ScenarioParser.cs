@@ -18,6 +18,9 @@ public static class ScenarioParser
 
     private static readonly string[] ActionKinds = ["shoot", "shootCell", "swap", "boost", "frames"];
 
+    /// <summary>The most frames one scenario may run, in its frame actions together: ten minutes of play.</summary>
+    public const int MaxFrames = 60 * 60 * 10;
+
     /// <summary>The boosters a <c>boost</c> action can arm, by item id.</summary>
     public static readonly string[] BoosterIds = ["bomb", "lightning", "rainbow", "rocket"];
 
@@ -68,7 +71,7 @@ public static class ScenarioParser
         if (level.ValueKind != JsonValueKind.Object) throw new ScenarioException("level", "must be an object with moves, stars, pool and data");
         RejectUnknown(level, "level.", LevelFields);
         var moves = Int(Required(level, "moves", "level.moves"), "level.moves");
-        if (moves < 0) throw new ScenarioException("level.moves", "cannot be negative");
+        if (moves < 1) throw new ScenarioException("level.moves", "must be 1 or more");
         return new LevelJsonData
         {
             moves = moves,
@@ -93,6 +96,8 @@ public static class ScenarioParser
         if (data.ValueKind != JsonValueKind.String) throw new ScenarioException("level.data", "must be a text of hexadecimal cell codes");
         var text = data.GetString()!;
         var pieces = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (pieces.Length > LevelData.MaxCells)
+            throw new ScenarioException("level.data", $"holds {pieces.Length} cells; the largest board holds {LevelData.MaxCells} ({HexGrid.MaxRows} rows of {HexGrid.MaxCols})");
         for (var i = 0; i < pieces.Length; i++)
         {
             if (!int.TryParse(pieces[i], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out _))
@@ -161,7 +166,16 @@ public static class ScenarioParser
     private static List<SimAction> ParseActions(JsonElement actions)
     {
         if (actions.ValueKind != JsonValueKind.Array) throw new ScenarioException("actions", "must be a list");
-        return actions.EnumerateArray().Select((a, i) => ParseAction(a, $"actions[{i}]")).ToList();
+        var parsed = actions.EnumerateArray().Select((a, i) => ParseAction(a, $"actions[{i}]")).ToList();
+        var frames = 0L;
+        for (var i = 0; i < parsed.Count; i++)
+        {
+            if (parsed[i] is not FramesAction f) continue;
+            frames += f.Count;
+            if (frames > MaxFrames)
+                throw new ScenarioException($"actions[{i}].frames", $"the frame actions may run {MaxFrames} frames (ten minutes) in all");
+        }
+        return parsed;
     }
 
     private static SimAction ParseAction(JsonElement action, string field)
@@ -207,7 +221,7 @@ public static class ScenarioParser
             throw new ScenarioException(field, "must be [row, col], two integers");
         var row = Int(value[0], field + "[0]");
         var col = Int(value[1], field + "[1]");
-        if (row < 0) throw new ScenarioException(field + "[0]", "a row cannot be negative");
+        if (row < 0 || row >= HexGrid.MaxRows) throw new ScenarioException(field + "[0]", $"a row runs from 0 to {HexGrid.MaxRows - 1}");
         if (col < 0 || col >= HexGrid.MaxCols) throw new ScenarioException(field + "[1]", $"a column runs from 0 to {HexGrid.MaxCols - 1}");
         return new ShootCellAction(row, col, color);
     }

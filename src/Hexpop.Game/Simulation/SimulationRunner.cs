@@ -21,6 +21,7 @@ public static class SimulationRunner
             var scenario = ScenarioParser.Parse(Read(args[0], input));
             using var session = Start(scenario, assetsRoot: null);
             Play(session, scenario.Actions);
+            if (session.Host.Runtime.BrokenAsset is { } broken) return Refuse(error, broken);
             var buffer = new MemoryStream();
             SimulationReport.Write(session, buffer);
             buffer.Position = 0;
@@ -30,9 +31,19 @@ public static class SimulationRunner
         }
         catch (ScenarioException e)
         {
-            error.WriteLine("hexpop sim: " + e.Message);
-            return ContractExitCode;
+            return Refuse(error, e.Message);
         }
+        catch (TemplateException e)
+        {
+            // A damaged game file is refused like a damaged scenario: one line, nothing on standard output.
+            return Refuse(error, e.Message);
+        }
+    }
+
+    private static int Refuse(TextWriter error, string line)
+    {
+        error.WriteLine("hexpop sim: " + line);
+        return ContractExitCode;
     }
 
     /// <summary>Starts a session on the scenario's level with its starting choices.</summary>
@@ -98,8 +109,15 @@ public static class SimulationRunner
         var assets = new AssetStore(assetsRoot ?? RuntimeOptions.FindAssetsRoot());
         var resource = assets.Load<byte[]>("Data/levels")
                        ?? throw new ScenarioException("levelNumber", "the game has no level resource (Data/levels) to take it from");
-        if (!level.LoadLevel(resource, number))
-            throw new ScenarioException("levelNumber", $"the level resource has no level {number}");
+        try
+        {
+            if (!level.LoadLevel(resource, number))
+                throw new ScenarioException("levelNumber", $"the level resource has no level {number}");
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ScenarioException("levelNumber", e.Message);
+        }
         return level;
     }
 }

@@ -7,7 +7,7 @@ namespace Hexpop.Game.UI;
 /// <summary>
 /// The booster purchase panel: it offers one product for coins or for watching a rewarded ad. Bought, the product flies in and the
 /// caller's follow-up runs (a booster button arms the booster it just bought). Without enough coins the
-/// shop opens over it.
+/// shop opens over it. A paid bundle of the same goods may be offered under it, for real money.
 /// </summary>
 public sealed class PanelBuy : Component
 {
@@ -32,6 +32,12 @@ public sealed class PanelBuy : Component
     /// <summary>The product is offered for an ad rather than for coins.</summary>
     public bool isAd;
 
+    /// <summary>The paid bundle's display price.</summary>
+    public string propCash = "";
+
+    /// <summary>The way into the shop is offered: coins are on offer for an ad, and no ad can be watched now.</summary>
+    public bool shopOffered;
+
     /// <summary>Opens the panel offering the product for coins.</summary>
     public static async Task BuyItem(string productId, Action? onSuccess)
     {
@@ -46,6 +52,7 @@ public sealed class PanelBuy : Component
         if (node?.GetComponent<PanelBuy>() is not { } panel) return;
         panel.SetItem(productId, onSuccess);
         panel.isAd = true;
+        panel.shopOffered = panel.item?.pack?.ContainsKey("coin") == true && !AdManager.CanWatchRewardedVideo;
     }
 
     /// <summary>Fills the panel with the product; an id the product table does not know changes nothing.</summary>
@@ -55,6 +62,7 @@ public sealed class PanelBuy : Component
         item = product;
         prop = States.products.GetValueOrDefault("v2_prop_" + product.id);
         propPurchase?.SetActive(prop is not null && FirebaseManager.cfg.prop_purchase_switch);
+        propCash = prop?.cash ?? "";
         if (prop is not null)
         {
             propItems = prop.pack is null ? [] : prop.Grant(1);
@@ -62,6 +70,7 @@ public sealed class PanelBuy : Component
         }
         buySuccess = onSuccess;
         isAd = false;
+        shopOffered = false;
     }
 
     /// <summary>Pays the product's price in coins and grants it; without enough coins the shop opens and this panel stays.</summary>
@@ -78,6 +87,20 @@ public sealed class PanelBuy : Component
         if (!isAd || item is not { } product) return;
         AdManager.ShowRewardedVideo("PanelBuyItem" + product.id, () => Reward(product).Forget("granting a product bought with an ad failed"))
             .Forget("the rewarded ad failed");
+    }
+
+    /// <summary>Opens the shop over this panel, for coins when no ad can be watched.</summary>
+    public void OnBtnShop() => UIManager.OpenUI("PanelShop").Forget("opening the shop failed");
+
+    /// <summary>Buys the paid bundle; once it is granted the panel closes. The follow-up of the coin offer does not run.</summary>
+    public void OnBtnBuy()
+    {
+        if (prop is null) return;
+        Utils.CommonPurchase(prop.id, Source, () =>
+        {
+            UIManager.CloseUI(Node);
+            AnalyticsManager.Event("OnPromotionProp");
+        });
     }
 
     private async Task Reward(ProductInfo product)

@@ -14,11 +14,7 @@ public sealed class RowLayout : Component
 
     protected override void LateUpdate()
     {
-        var shown = Node.Children
-            .Where(c => c.ActiveSelf && !c.IsDestroyPending)
-            .Select(c => c.GetComponent<RectTransform>())
-            .OfType<RectTransform>()
-            .ToList();
+        var shown = LayoutChildren.Shown(Node);
         var first = -(shown.Count - 1) * spacing / 2f;
         for (var i = 0; i < shown.Count; i++)
         {

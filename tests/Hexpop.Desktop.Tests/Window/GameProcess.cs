@@ -17,6 +17,8 @@ public sealed class GameProcess : IDisposable
     private readonly ConcurrentQueue<string> output = new();
     private readonly string alsaConfig;
 
+    private const string NoAds = "{ \"fillRate\": { \"interstitial\": 0, \"rewarded\": 0, \"banner\": 0 } }";
+
     /// <param name="display">The X display to open the window on.</param>
     /// <param name="dataDirectory">The game's data directory (created).</param>
     /// <param name="soundDevice">False gives the game an audio configuration with no usable device.</param>
@@ -30,6 +32,10 @@ public sealed class GameProcess : IDisposable
     {
         alsaConfig = Path.Combine(dataDirectory, "alsa.conf");
         Directory.CreateDirectory(dataDirectory);
+        // The sandbox ad networks fill nothing unless a test brings its own configuration, so no banner moves
+        // the layout and no ad covers the screen in the tests that are not about ads.
+        var ads = Path.Combine(dataDirectory, "sandbox-ads.json");
+        if (!File.Exists(ads)) File.WriteAllText(ads, NoAds);
         File.WriteAllText(alsaConfig, soundDevice
             ? "pcm.!default {\n  type null\n}\nctl.!default {\n  type hw\n  card 0\n}\n"
             : "pcm.!default {\n  type hw\n  card 99\n}\n");

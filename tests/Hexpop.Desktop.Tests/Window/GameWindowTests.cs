@@ -62,7 +62,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
     /// <summary>From the start through the map and the level's panel into the first level; answers the level's first picture.</summary>
-    private static Picture PlayFirstLevel(GameProcess game, Xdotool xdotool, out string window)
+    internal static Picture PlayFirstLevel(GameProcess game, Xdotool xdotool, out string window)
     {
         game.WaitForLine("[Host] First frame shown", Startup);
         window = xdotool.FindWindow(game.Id, Step);
@@ -138,7 +138,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     }
 
     /// <summary>Clicks a point until the game logs the line (clicking again only while it has not).</summary>
-    private static void ClickUntilLogged(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string line)
+    internal static void ClickUntilLogged(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string line)
     {
         var clock = Stopwatch.StartNew();
         while (true)
@@ -156,7 +156,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     }
 
     /// <summary>Takes screenshots with F12 until one satisfies <paramref name="shows"/>; fails with the last one kept.</summary>
-    private static Picture WaitForPicture(GameProcess game, Xdotool xdotool, string window, string name, Func<Picture, bool> shows, TimeSpan limit) =>
+    internal static Picture WaitForPicture(GameProcess game, Xdotool xdotool, string window, string name, Func<Picture, bool> shows, TimeSpan limit) =>
         TryWaitForPicture(game, xdotool, window, name, shows, limit)
         ?? throw new Xunit.Sdk.XunitException($"The window never showed what {name} should (see window-test/{name})");
 

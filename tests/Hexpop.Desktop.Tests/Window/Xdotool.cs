@@ -33,6 +33,13 @@ public sealed class Xdotool(string display)
         Release();
     }
 
+    /// <summary>Turns the mouse wheel towards the player (down a list) by a number of notches, with the pointer at window pixels.</summary>
+    public void ScrollDown(string window, int x, int y, int notches)
+    {
+        MoveTo(window, x, y);
+        Check("click", "--repeat", Num(notches), "--delay", "40", "5");
+    }
+
     /// <summary>Presses the left button and keeps it down, as a finger held on the screen.</summary>
     public void Press() => Check("mousedown", "1");
 

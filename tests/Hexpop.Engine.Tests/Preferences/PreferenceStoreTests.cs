@@ -59,15 +59,18 @@ public sealed class PreferenceStoreTests : IDisposable
 
         store.SetInt("coins", 999);
         store.MidWriteProbe = _ => throw new IOException("power cut");
-        Assert.Throws<IOException>(store.Save);
+        Assert.False(store.Save());
 
         Assert.Equal(20, new PreferenceStore(FilePath).GetInt("coins"));
+        Assert.Equal("power cut", store.LastFailure);
+        Assert.True(store.IsDirty);
     }
 
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"values\": {\"a\": {\"int\": \"x\"}}}")]
+    [InlineData("")]
+    [InlineData("{\"version\": 1}")]
     public void A_broken_file_is_moved_aside_and_the_game_starts_with_defaults(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -109,5 +112,118 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(7, prefs.GetInt("x"));
         }
         assets.Dispose();
+    }
+
+    [Theory]
+    [InlineData("{\"int\": 1.5}", "where an integer belongs")]
+    [InlineData("{\"int\": \"12\"}", "where an integer belongs")]
+    [InlineData("null", "is not an entry")]
+    [InlineData("{\"float\": \"fast\"}", "where a number belongs")]
+    [InlineData("{\"string\": 7}", "where a text belongs")]
+    [InlineData("{\"int\": 1, \"string\": \"x\"}", "is not an entry")]
+    [InlineData("{\"long\": 1}", "unknown slot")]
+    [InlineData("{\"int\": 99999999999}", "where an integer belongs")]
+    public void A_bad_entry_costs_only_itself_and_is_set_aside_with_its_key(string badEntry, string reason)
+    {
+        var content = "{\"version\": 1, \"values\": {\"coin\": {\"int\": 40}, \"bad\": " + badEntry + ", \"name\": {\"string\": \"Zoë\"}}}";
+        File.WriteAllText(FilePath, content);
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal(40, store.GetInt("coin"));
+        Assert.Equal("Zoë", store.GetString("name"));
+        Assert.False(store.HasKey("bad"));
+        Assert.Equal(content, File.ReadAllText(store.SetAsidePath!));
+        Assert.Contains(log.Problems, p => p.Contains("'bad'") && p.Contains(reason));
+        Assert.True(store.Save());
+        Assert.DoesNotContain("bad", File.ReadAllText(FilePath));
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"values\": {\"coin\": {\"int\": 40}}}", false)]
+    [InlineData("{\"values\": {\"coin\": {\"int\": 40}}}  ", false)]
+    [InlineData("{\"values\": {\"coin\": {\"int\": 40}, \"lastLevel\": {\"int\": 7}", true)]
+    [InlineData("{\"values\": {\"coin\": {\"int\": 40}, \"lastLevel\": {\"in", true)]
+    [InlineData("{\"values\": {\"coin\": {\"int\": 3}, \"coin\": {\"int\": 40}}}", true)]
+    public void A_byte_order_mark_a_cut_end_or_a_repeated_key_keep_the_entries(string content, bool setAside)
+    {
+        File.WriteAllText(FilePath, content);
+        var store = new PreferenceStore(FilePath);
+        Assert.Equal(40, store.GetInt("coin"));
+        Assert.Equal(setAside, store.SetAsidePath is not null);
+        Assert.Null(store.SavingOffReason);
+    }
+
+    [Fact]
+    public void A_value_outside_its_range_is_clamped_and_the_original_kept_aside()
+    {
+        var content = "{\"values\": {\"lastLevel\": {\"int\": -5}}}";
+        File.WriteAllText(FilePath, content);
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal(1, store.GetInt("lastLevel", 1, 1, 100));
+        Assert.Equal(1, store.GetInt("lastLevel"));
+        Assert.Equal(content, File.ReadAllText(store.SetAsidePath!));
+        Assert.Contains(log.Problems, p => p.Contains("'lastLevel'") && p.Contains("-5 is outside 1..100"));
+    }
+
+    public static TheoryData<string, Action<string>> UnreadableFiles => new()
+    {
+        { "a folder", path => Directory.CreateDirectory(path) },
+        { "a symlink loop", path => File.CreateSymbolicLink(path, path) },
+        { "too large", path => { using var f = File.Create(path); f.SetLength(PreferenceStore.MaxFileBytes + 1); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void A_save_that_cannot_be_read_turns_saving_off_and_is_never_overwritten(string what, Action<string> make)
+    {
+        make(FilePath);
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("coin", 5);
+
+        Assert.False(store.Save());
+        Assert.NotNull(store.CannotSaveReason);
+        Assert.Contains(FilePath, store.SavingOffReason);
+        Assert.Contains(log.Problems, p => p.Contains("saves nothing this session"));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+        Assert.False(string.IsNullOrEmpty(what));
+    }
+
+    [Fact]
+    public void A_leftover_temporary_link_is_replaced_not_written_through()
+    {
+        var target = Path.Combine(dir, "elsewhere.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(FilePath + ".tmp", target);
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("coin", 5);
+
+        Assert.True(store.Save());
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Equal(5, new PreferenceStore(FilePath).GetInt("coin"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void Failing_saves_are_logged_once_retried_and_reported_until_one_works()
+    {
+        Directory.CreateDirectory(FilePath + ".tmp");
+        var store = new PreferenceStore(FilePath);
+        var reported = new List<string?>();
+        store.CannotSaveChanged += reported.Add;
+        store.SetInt("coin", 5);
+
+        Assert.False(store.Save());
+        Assert.Empty(reported);
+        Assert.False(store.Save());
+        Assert.Single(reported);
+        Assert.Contains("is a folder", reported[0]);
+        Assert.False(store.Save());
+        Assert.Single(log.Problems, p => p.Contains("Could not save"));
+
+        Directory.Delete(FilePath + ".tmp");
+        Assert.True(store.Save());
+        Assert.Equal([reported[0], null], reported);
+        Assert.Equal(5, new PreferenceStore(FilePath).GetInt("coin"));
     }
 }

@@ -27,6 +27,14 @@ public sealed class AutoStorageTests : IDisposable
         }
     }
 
+    private static class Ranged
+    {
+        [AutoStorage, StoredRange(1, 500)] public static int level = 1;
+        [AutoStorage, StoredRange(0, 1)] public static float volume = 0.5f;
+
+        public static void Reset() => (level, volume) = (1, 0.5f);
+    }
+
     [AutoStorage]
     private static class Odd
     {
@@ -150,7 +158,8 @@ public sealed class AutoStorageTests : IDisposable
 
         Assert.Equal(20, Progress.coin);
         Assert.Contains("[AutoStorage] Variable read storage error 'coin' when 'abc' convert to 'Int32'", log.Warnings);
-        Assert.Contains(log.Errors, e => e.Contains(nameof(FormatException)));
+        Assert.Empty(log.Errors);
+        Assert.Contains(log.Warnings, w => w.Contains("it was reset"));
         AutoStorage.GetItem("coin")!.Save(false);
         Assert.Equal("20", Store.GetString(P + "coin"));
     }
@@ -343,5 +352,35 @@ public sealed class AutoStorageTests : IDisposable
             var readable = item.value is not null || text.Length == 0 || text == "null";
             return readable || log.Warnings.Any(w => w.Contains("'" + keys[k] + "'"));
         }, iter: 2000, threads: 1, seed: "0N0XIzNsQ0O2");
+    }
+
+    [Theory]
+    [InlineData("-5", 1)]
+    [InlineData("0", 1)]
+    [InlineData("2147483647", 500)]
+    [InlineData("42", 42)]
+    public void A_stored_number_outside_its_range_is_clamped_and_the_original_set_aside(string stored, int expected)
+    {
+        Ranged.Reset();
+        Store.SetString(P + "level", stored);
+        AutoStorage.Register(typeof(Ranged), null);
+
+        Assert.Equal(expected, Ranged.level);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), Store.GetString(P + "level"));
+        Assert.Equal(stored != expected.ToString(System.Globalization.CultureInfo.InvariantCulture), log.Warnings.Any(w => w.Contains("'" + P + "level'")));
+    }
+
+    [Fact]
+    public void A_float_outside_its_range_is_clamped_and_a_number_where_text_belongs_is_read()
+    {
+        Ranged.Reset();
+        Store.SetFloat(P + "volume", 7f);
+        Store.SetInt(P + "level", 12);
+        AutoStorage.Register(typeof(Ranged), null);
+
+        Assert.Equal(1f, Ranged.volume);
+        Assert.Equal(1f, Store.GetFloat(P + "volume"));
+        Assert.Equal(12, Ranged.level);
+        Assert.Empty(log.Errors);
     }
 }

@@ -85,7 +85,8 @@ public class LevelDataTests
         writer.Write(4000);
         var resource = LevelData.CompressBytes(raw).ToArray();
 
-        Assert.Throws<EndOfStreamException>(() => new LevelData().LoadLevel(resource, 1));
+        var error = Assert.Throws<InvalidDataException>(() => new LevelData().LoadLevel(resource, 1));
+        Assert.Contains("level 1", error.Message);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Hexpop.Framework.Utils;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Items;
+using Hexpop.Sandbox.Billing;
 
 namespace Hexpop.Game.Tests.Panels;
 
@@ -87,6 +88,24 @@ public class PanelOutTests
         {
             States.products.Remove("v2_prop_revive");
         }
+    }
+
+    [Fact]
+    public void The_paid_revive_adds_five_moves_to_those_left_once_the_store_has_been_paid()
+    {
+        using var table = new PanelTable(new Config { revival_purchase_switch = true });
+        Corvane.Pay.PurchaseGooglePay.plugin = new SandboxStore(SandboxCatalogue.Load(), new SandboxLedger(null), new BillingScript());
+        States.coin = 0;
+        States.limitAmount = 0;
+        table.Open("PanelOut");
+
+        table.Tap("PanelOut", "Panel/PropPurchase/BtnBuy");
+
+        Assert.Equal((100, 5), (States.coin, States.limitAmount));
+        Assert.False(table.IsOpen("PanelOut"));
+        Assert.Single(table.EventsNamed("OnPurchaseRevive"));
+        Assert.Equal("purchase_prop", (string)Assert.Single(table.EventsNamed("iap_success"))["iap_source"]!);
+        Assert.True(table.IsOpen("PanelPurchased"));
     }
 
     [Fact]

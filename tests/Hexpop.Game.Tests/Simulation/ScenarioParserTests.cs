@@ -98,6 +98,11 @@ public class ScenarioParserTests
     [InlineData("""{"levelNumber": 1, "actions": [{"swap": true, "color": 1}]}""", "actions[0].color")]
     [InlineData("""{"levelNumber": 1, "actions": [{"swap": false}]}""", "actions[0].swap")]
     [InlineData("""{"levelNumber": 1, "actions": [{"frames": -2}]}""", "actions[0].frames")]
+    [InlineData("""{"levelNumber": 1, "actions": [{"frames": 2147483647}]}""", "actions[0].frames")]
+    [InlineData("""{"levelNumber": 1, "actions": [{"frames": 30000}, {"swap": true}, {"frames": 6001}]}""", "actions[2].frames")]
+    [InlineData("""{"levelNumber": 1, "actions": [{"shootCell": [99, 2]}]}""", "actions[0].shootCell[0]")]
+    [InlineData("""{"level": {"moves": 0, "stars": [1, 2, 3], "data": "1"}, "actions": []}""", "level.moves")]
+    [InlineData("""{"level": {"moves": 5, "stars": [1, 2, 3], "data": "BIG"}, "actions": []}""", "level.data")]
     [InlineData("""{"levelNumber": 1, "actions": [{"boost": "switch"}]}""", "actions[0].boost")]
     [InlineData("""{"levelNumber": 1, "actions": [{"boost": true}]}""", "actions[0].boost")]
     [InlineData("""{"levelNumber": 1, "actions": [{"boost": "bomb", "color": 1}]}""", "actions[0].color")]
@@ -109,8 +114,17 @@ public class ScenarioParserTests
     [InlineData("""{"levelNumber": 1, "coin": "lots", "actions": []}""", "coin")]
     public void ABrokenScenarioNamesTheField(string json, string field)
     {
-        var error = Assert.Throws<ScenarioException>(() => ScenarioParser.Parse(json.Replace("LEVEL", Level)));
+        var big = string.Join(' ', Enumerable.Repeat("1", Hexpop.Game.Bubbles.LevelData.MaxCells + 1));
+        var error = Assert.Throws<ScenarioException>(() => ScenarioParser.Parse(json.Replace("LEVEL", Level).Replace("BIG", big)));
         Assert.Equal(field, error.Field);
         Assert.StartsWith(field + ": ", error.Message);
+    }
+
+    [Fact]
+    public void TheBoundsLetTheLargestBoardAndTenMinutesOfFramesThrough()
+    {
+        var largest = string.Join(' ', Enumerable.Repeat("1", Hexpop.Game.Bubbles.LevelData.MaxCells));
+        var scenario = ScenarioParser.Parse($$"""{"level": {"moves": 1, "stars": [1, 2, 3], "data": "{{largest}}"}, "actions": [{"frames": {{ScenarioParser.MaxFrames}}}, {"shootCell": [98, 0]}]}""");
+        Assert.Equal(Hexpop.Game.Bubbles.LevelData.MaxCells, scenario.Level!.data.Split(' ').Length);
     }
 }

@@ -75,4 +75,25 @@ public class StorageTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Fact]
+    public void EveryStoredNumberOfTheGameDeclaresTheRangeItIsKeptIn()
+    {
+        var numbers = typeof(States).Assembly.GetTypes()
+            .Where(t => t.IsDefined(typeof(AutoStorageAttribute), false))
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(f => f.IsDefined(typeof(AutoStorageAttribute), false) && (f.FieldType == typeof(int) || f.FieldType == typeof(float)))
+            .ToList();
+
+        Assert.Contains(numbers, f => f.Name == nameof(States.lastLevel));
+        Assert.All(numbers, f => Assert.True(f.IsDefined(typeof(StoredRangeAttribute)), f.DeclaringType!.Name + "." + f.Name + " has no range"));
+        Assert.Equal((1d, (double)UI.Map.UIMap.LastLevel), Range(nameof(States.lastLevel)));
+        Assert.Equal((0d, (double)int.MaxValue), Range(nameof(States.coin)));
+    }
+
+    private static (double, double) Range(string field)
+    {
+        var range = typeof(States).GetField(field)!.GetCustomAttribute<StoredRangeAttribute>()!;
+        return (range.Min, range.Max);
+    }
 }

@@ -24,8 +24,14 @@ public sealed class UIMap : Component
     /// <summary>Height of the road's start under segment 0, which holds level 1.</summary>
     public const float PathStart = 540f;
 
+    /// <summary>Road segments on the map, after level 1.</summary>
+    public const int Segments = 25000;
+
+    /// <summary>The last level the map holds: level 1, then four on each segment.</summary>
+    public const int LastLevel = 1 + Segments * LevelsPerSegment;
+
     /// <summary>Room for 100 000 levels.</summary>
-    public const float ContentHeight = PathStart + 25000 * SegmentHeight;
+    public const float ContentHeight = PathStart + Segments * SegmentHeight;
 
     /// <summary>Height of one level on the road.</summary>
     public const float LevelHeight = SegmentHeight / LevelsPerSegment;

@@ -1,0 +1,75 @@
+using System.Text.Json;
+using Hexpop.Engine;
+
+namespace Hexpop.Game.Shop;
+
+/// <summary>
+/// The purchases paid for and not yet settled, kept in a file of the data directory. Each change replaces
+/// the whole file at once (a new file written, flushed to disk and moved over the old one), so a crash
+/// leaves either the old list or the new one, never half of one. A purchase is written here before the game
+/// does anything else with it, and removed only once it has been granted and consumed at the store.
+/// </summary>
+public sealed class PurchaseJournal(string directory)
+{
+    /// <summary>The journal's file name in the data directory.</summary>
+    public const string FileName = "purchases.json";
+
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    /// <summary>The journal of the running game's data directory.</summary>
+    public static PurchaseJournal Current => new(Runtime.Current.Options.DataDirectory);
+
+    /// <summary>The journal's file.</summary>
+    public string FilePath { get; } = Path.Combine(directory, FileName);
+
+    /// <summary>
+    /// The purchases written down, oldest first. A file that does not read is set aside (renamed with
+    /// ".broken") rather than overwritten, and reads as empty: the store still holds every purchase that was
+    /// not consumed, and the game consumes only what it has granted.
+    /// </summary>
+    public IReadOnlyList<PurchaseRecord> Read()
+    {
+        if (!File.Exists(FilePath)) return [];
+        try
+        {
+            return JsonSerializer.Deserialize<List<PurchaseRecord>>(File.ReadAllBytes(FilePath), Json) ?? [];
+        }
+        catch (JsonException e)
+        {
+            var aside = FilePath + ".broken";
+            File.Move(FilePath, aside, overwrite: true);
+            Log.Error($"[Purchase] The purchase journal did not read and was set aside as {Path.GetFileName(aside)}: {e.Message}");
+            return [];
+        }
+    }
+
+    /// <summary>The purchase with that token, or none.</summary>
+    public PurchaseRecord? Find(string token) => Read().FirstOrDefault(r => r.Token == token);
+
+    /// <summary>Writes the purchase down, replacing an earlier entry with its token.</summary>
+    public void Put(PurchaseRecord record)
+    {
+        var records = Read().Where(r => r.Token != record.Token).Append(record).ToList();
+        Write(records);
+    }
+
+    /// <summary>Takes the purchase with that token off the list; nothing when it is not there.</summary>
+    public void Remove(string token)
+    {
+        var records = Read();
+        if (records.All(r => r.Token != token)) return;
+        Write(records.Where(r => r.Token != token).ToList());
+    }
+
+    private void Write(List<PurchaseRecord> records)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        var temp = FilePath + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            JsonSerializer.Serialize(stream, records, Json);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, FilePath, overwrite: true);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+
+namespace Hexpop.Desktop.Tests.Window;
+
+/// <summary>
+/// A game in the window driven as a player would: clicks where a picture shows something, with F12 screenshots
+/// taken until the expected picture shows. The last picture of each step is kept in window-test/ beside the tests.
+/// </summary>
+public sealed class WindowSession(GameProcess game, Xdotool xdotool)
+{
+    private static readonly TimeSpan Step = TimeSpan.FromSeconds(30);
+
+    public string Window { get; private set; } = "";
+
+    public Xdotool Xdotool => xdotool;
+
+    /// <summary>Waits for the first frame and finds the game's window.</summary>
+    public void Open()
+    {
+        game.WaitForLine("[Host] First frame shown", TimeSpan.FromSeconds(60));
+        Window = xdotool.FindWindow(game.Id, Step);
+    }
+
+    /// <summary>Takes pictures until <paramref name="find"/> finds its place on one and answers it; fails when it never does.</summary>
+    public (int X, int Y) FindOnScreen(string name, Func<Picture, (int X, int Y)?> find)
+    {
+        (int X, int Y)? found = null;
+        Picture(name, p => (found = find(p)) is not null).Dispose();
+        return found!.Value;
+    }
+
+    /// <summary>Takes pictures until one shows what it should, and answers it; fails with the last one kept.</summary>
+    public Picture Picture(string name, Func<Picture, bool> shows)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var picture = Screenshot(name);
+            if (shows(picture)) return picture;
+            picture.Dispose();
+            if (clock.Elapsed > Step) throw new Xunit.Sdk.XunitException($"The window never showed what {name} should (see window-test/{name})");
+            Thread.Sleep(300);
+        }
+    }
+
+    /// <summary>Clicks a point until the game logs a line containing <paramref name="line"/> (clicking again only while it has not).</summary>
+    public void ClickUntilLogged((int X, int Y) point, string line)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            xdotool.MoveTo(Window, point.X, point.Y);
+            xdotool.Click();
+            var wait = Stopwatch.StartNew();
+            while (wait.Elapsed < TimeSpan.FromSeconds(4))
+            {
+                if (game.Lines.Any(l => l.Contains(line, StringComparison.Ordinal))) return;
+                Thread.Sleep(100);
+            }
+            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({point.X}, {point.Y}) never made the game log \"{line}\"");
+        }
+    }
+
+    /// <summary>The middle of the pixels of a kind inside a box of the picture (fractions of its size), or null when there are few.</summary>
+    public static (int X, int Y)? FindIn(Picture picture, Func<(int R, int G, int B), bool> kind, float left, float right, float top, float bottom)
+    {
+        long sumX = 0, sumY = 0, count = 0;
+        for (var y = (int)(top * picture.Height); y < (int)(bottom * picture.Height); y += 3)
+        {
+            for (var x = (int)(left * picture.Width); x < (int)(right * picture.Width); x += 3)
+            {
+                if (!kind(picture.At(x, y))) continue;
+                sumX += x;
+                sumY += y;
+                count++;
+            }
+        }
+        return count < 20 ? null : ((int)(sumX / count), (int)(sumY / count));
+    }
+
+    private Picture Screenshot(string name)
+    {
+        var before = game.Lines.Count;
+        xdotool.Key(Window, "F12");
+        const string Saved = "[Host] Screenshot saved to ";
+        var clock = Stopwatch.StartNew();
+        string? line = null;
+        while (line is null)
+        {
+            line = game.Lines.Skip(before).FirstOrDefault(l => l.Contains(Saved, StringComparison.Ordinal));
+            if (line is null && clock.Elapsed > Step) throw new TimeoutException("The game never saved the screenshot");
+            if (line is null) Thread.Sleep(50);
+        }
+        var kept = Path.Combine(AppContext.BaseDirectory, "window-test", name);
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        File.Copy(line[(line.IndexOf(Saved, StringComparison.Ordinal) + Saved.Length)..].Trim(), kept, overwrite: true);
+        return new Picture(kept);
+    }
+}
