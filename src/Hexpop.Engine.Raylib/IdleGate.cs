@@ -6,7 +6,7 @@ namespace Hexpop.Engine.Raylib;
 /// frame showed nothing new, the game runs again only when input comes, the window changes, work is queued for the
 /// main loop, something scheduled (a wait, a tween's end, an animation event) comes due, or
 /// <see cref="QuietStepSeconds"/> have passed, which keeps code that polls from its updates moving. In between the host
-/// sleeps in short slices, reading input after each, so a click is answered within one slice.
+/// sleeps a frame's time at a turn, reading input after each, so a click is answered within one frame.
 /// </summary>
 public sealed class IdleGate
 {
@@ -18,9 +18,6 @@ public sealed class IdleGate
 
     private double lastStep = double.NegativeInfinity;
     private bool lastShowedChange = true;
-
-    /// <summary>True when the last frame run showed something new (the game is in motion).</summary>
-    public bool InMotion => lastShowedChange;
 
     /// <summary>
     /// Whether to run a frame now. <paramref name="now"/> is the host's clock in seconds; <paramref name="prompted"/>

@@ -145,8 +145,9 @@ public sealed class RaylibHost
         if (FramesRun > 1) LongestFrameSeconds = Math.Max(LongestFrameSeconds, took);
         if (FramesRun > 1 && took > SlowFrameSeconds) Log.Info($"[Host] Frame {FramesRun} took {took * 1000:F0} ms");
         idle.Stepped(clock.Elapsed.TotalSeconds, changed);
-        // Nothing was presented, so nothing waited for the frame's time: wait here instead (scripted runs go on at once).
-        if (!changed && !options.IsScripted) SleepSlice();
+        // Nothing was presented, so nothing waited for the frame's time: wait here instead. Scripted runs keep the pace
+        // too, as the game's start-up races a few things against the clock and must see the same frames each time.
+        if (!changed) SleepSlice();
         if (FramesRun == 1) Log.Info("[Host] First frame shown");
         return true;
     }

@@ -23,7 +23,7 @@ internal static partial class BackBufferAge
     /// Presents two frames of slightly different plain colours (close to the empty window's), then reads the back
     /// buffer: holding the second colour, it is kept from one present to the next.
     /// </summary>
-    public static unsafe void Probe()
+    public static void Probe()
     {
         Present(First);
         Present(Second);

@@ -38,12 +38,6 @@ public sealed class FrameCompositor : IDisposable
     /// <summary>Never mend the window's back buffer in place; always keep the frame in a texture (to compare the two ways).</summary>
     public bool KeepInTexture { get; set; }
 
-    /// <summary>The regions the frame being composed draws again (empty when it shows what the last one did).</summary>
-    public IReadOnlyList<PixelBox> Regions => regions;
-
-    /// <summary>Pixels drawn again for the last frame presented.</summary>
-    public long PixelsDrawn { get; private set; }
-
     /// <summary>
     /// Works out what of the frame recorded in <paramref name="batch"/> differs from the one on screen; true when
     /// anything does. <paramref name="textures"/> grows whenever a texture's pixels changed.
@@ -83,9 +77,6 @@ public sealed class FrameCompositor : IDisposable
         presented.Enqueue([.. regions]);
         while (presented.Count > History) presented.Dequeue();
     }
-
-    /// <summary>Forgets what is on screen, so the next frame is drawn whole.</summary>
-    public void Invalidate() => wholeFrame = true;
 
     public void Dispose() => ForgetTarget();
 
@@ -135,8 +126,6 @@ public sealed class FrameCompositor : IDisposable
     private int DrawRegions(QuadBatch batch, Raylib_cs.Color background, List<PixelBox> boxes)
     {
         batch.Draw(boxes, background);
-        PixelsDrawn = 0;
-        foreach (var box in boxes) PixelsDrawn += box.Area;
         return batch.TextureSwitches + batch.Flushes;
     }
 
