@@ -28,6 +28,12 @@ public sealed class RaylibHost
     /// <summary>Set to 1, the frame is kept in a texture even where the window's back buffer is kept (to compare the two ways).</summary>
     public const string FrameInTextureVariable = "HEXPOP_FRAME_IN_TEXTURE";
 
+    /// <summary>
+    /// A path: after saving a picture it was asked for, the host draws the same frame again whole and saves that here
+    /// too, so the two pictures show one moment of the game drawn both ways.
+    /// </summary>
+    public const string WholePictureVariable = "HEXPOP_WHOLE_PICTURE";
+
     private const int PausedFrameRate = 10;
 
     /// <summary>A frame longer than this shows as a hitch at 60 frames a second (two frames missed); it is logged.</summary>
@@ -307,9 +313,20 @@ public sealed class RaylibHost
         {
             nextFramePath = null;
             if (!TrySave(asked)) return false;
+            SaveWholeToo();
         }
         var last = options.FrameLimit is { } limit && FramesRun >= limit;
-        return !last || options.ScreenshotPath is null || TrySave(options.ScreenshotPath);
+        if (!last || options.ScreenshotPath is null) return true;
+        if (!TrySave(options.ScreenshotPath)) return false;
+        SaveWholeToo();
+        return true;
+    }
+
+    private void SaveWholeToo()
+    {
+        if (Environment.GetEnvironmentVariable(WholePictureVariable) is not { Length: > 0 } path) return;
+        renderer!.PresentWhole();
+        TrySave(path);
     }
 
     private static bool TrySave(string path)

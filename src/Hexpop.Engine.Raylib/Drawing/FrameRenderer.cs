@@ -98,6 +98,9 @@ public sealed class FrameRenderer : IDisposable
         LastFrame = new FrameStats(worldCount, uiCount, drawCalls);
     }
 
+    /// <summary>Draws the frame recorded again, whole, straight into the window's back buffer (to compare pictures).</summary>
+    public void PresentWhole() => batch.Draw([new Hexpop.Engine.Rendering.PixelBox(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight())], background);
+
     public void Dispose()
     {
         compositor.Dispose();

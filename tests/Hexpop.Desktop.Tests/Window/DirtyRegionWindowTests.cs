@@ -4,8 +4,9 @@ namespace Hexpop.Desktop.Tests.Window;
 
 /// <summary>
 /// The window draws only what changed from one frame to the next, in the window's back buffer where the driver keeps
-/// it (as software OpenGL here does) or else in a texture copied to the window; these pictures, taken on fixed frames
-/// both ways, must look as they do when every frame is drawn whole. Clipped quads are cut on the processor instead of
+/// it (as software OpenGL here does) or else in a texture copied to the window. Each picture, taken on fixed frames
+/// both ways, must look as the same frame drawn again whole in the same run (the host saves that beside it: the
+/// start-up races remote settings against the clock, so two runs need not reach the same moment). Clipped quads are cut on the processor instead of
 /// by the GPU's scissor, and their texture coordinates are worked out again at the cut, and a frame kept in a texture
 /// blends into a buffer with an alpha channel; so a channel may differ by up to two steps of 255 at a few pixels
 /// (a few hundred at most); nothing more is allowed.
@@ -32,13 +33,15 @@ public sealed class DirtyRegionWindowTests(XDisplay display) : IDisposable
     [MemberData(nameof(Screens))]
     public void AScreenDrawnPieceByPieceLooksAsItDoesDrawnWhole(string screen, string? command, string[] arguments)
     {
-        using var a = new Picture(Take(screen + "-whole", command, arguments, fullRedraw: "1"));
-        using var inPlace = new Picture(Take(screen + "-in-place", command, arguments, fullRedraw: "0"));
-        using var inTexture = new Picture(Take(screen + "-in-texture", command, arguments, fullRedraw: "0", inTexture: "1"));
-
-        AssertAlike(screen + " mended in place", a, inPlace);
-        AssertAlike(screen + " kept in a texture", a, inTexture);
-        Assert.True(a.DistinctColours() > 20, $"{screen}: the picture is nearly blank");
+        foreach (var inTexture in new[] { false, true })
+        {
+            var name = screen + (inTexture ? "-in-texture" : "-in-place");
+            var (pieces, whole) = Take(name, command, arguments, inTexture);
+            using var a = new Picture(whole);
+            using var b = new Picture(pieces);
+            AssertAlike(name, a, b);
+            Assert.True(a.DistinctColours() > 20, $"{name}: the picture is nearly blank");
+        }
     }
 
     private static void AssertAlike(string screen, Picture a, Picture b)
@@ -58,18 +61,21 @@ public sealed class DirtyRegionWindowTests(XDisplay display) : IDisposable
         Assert.True(differing <= a.Width * a.Height * MostDiffering, $"{screen}: {differing} pixels differ");
     }
 
-    private string Take(string name, string? command, string[] arguments, string fullRedraw, string inTexture = "0")
+    /// <summary>Runs the game to its picture; returns it and the same frame drawn whole.</summary>
+    private (string Pieces, string Whole) Take(string name, string? command, string[] arguments, bool inTexture)
     {
         var picture = Path.Combine(work, name + ".png");
+        var whole = Path.Combine(work, name + "-whole.png");
         var environment = new Dictionary<string, string>
         {
-            [RaylibHost.FullRedrawVariable] = fullRedraw,
-            [RaylibHost.FrameInTextureVariable] = inTexture,
+            [RaylibHost.FullRedrawVariable] = "0",
+            [RaylibHost.FrameInTextureVariable] = inTexture ? "1" : "0",
+            [RaylibHost.WholePictureVariable] = whole,
         };
         using var game = GameProcess.RunWith(display.Name, Path.Combine(work, name), environment, command, [.. arguments, "--screenshot", picture]);
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(180)));
-        Assert.True(File.Exists(picture), $"{name}: no picture was saved");
-        return picture;
+        Assert.True(File.Exists(picture) && File.Exists(whole), $"{name}: the pictures were not saved");
+        return (picture, whole);
     }
 
     public void Dispose() => Directory.Delete(work, recursive: true);
