@@ -24,11 +24,11 @@ public sealed class GameProcess : IDisposable
     /// <param name="soundDevice">False gives the game an audio configuration with no usable device.</param>
     /// <param name="arguments">The game's command line after its data directory.</param>
     public GameProcess(string display, string dataDirectory, bool soundDevice, params string[] arguments)
-        : this(display, dataDirectory, soundDevice, null, arguments)
+        : this(display, dataDirectory, soundDevice, null, arguments, null)
     {
     }
 
-    private GameProcess(string display, string dataDirectory, bool soundDevice, string? command, string[] arguments)
+    private GameProcess(string display, string dataDirectory, bool soundDevice, string? command, string[] arguments, IReadOnlyDictionary<string, string>? environment)
     {
         alsaConfig = Path.Combine(dataDirectory, "alsa.conf");
         Directory.CreateDirectory(dataDirectory);
@@ -59,6 +59,7 @@ public sealed class GameProcess : IDisposable
         start.Environment["DISPLAY"] = display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         process = Process.Start(start)!;
         process.ErrorDataReceived += (_, e) =>
         {
@@ -74,7 +75,11 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Runs one of hexpop's commands (such as "autoplay"): the command, the data directory, then the arguments.</summary>
     public static GameProcess RunCommand(string display, string dataDirectory, bool soundDevice, string command, params string[] arguments) =>
-        new(display, dataDirectory, soundDevice, command, arguments);
+        new(display, dataDirectory, soundDevice, command, arguments, null);
+
+    /// <summary>Runs the game (<paramref name="command"/> null) or one of its commands with extra environment variables.</summary>
+    public static GameProcess RunWith(string display, string dataDirectory, IReadOnlyDictionary<string, string> environment, string? command, params string[] arguments) =>
+        new(display, dataDirectory, soundDevice: false, command, arguments, environment);
 
     public int Id => process.Id;
 
