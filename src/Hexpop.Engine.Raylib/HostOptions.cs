@@ -28,6 +28,9 @@ public sealed record HostOptions
     /// <summary>Draw as fast as possible instead of at the game's frame rate (benchmarks).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Draw every frame whole instead of only what changed (to compare pictures, and to measure a full frame).</summary>
+    public bool RedrawEverything { get; init; }
+
     /// <summary>
     /// A scripted run (a frame limit was given): every frame advances the game by exactly 1/60 s, whatever the
     /// machine's speed, and losing focus does not pause, so the same command gives the same picture.

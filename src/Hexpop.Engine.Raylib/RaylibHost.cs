@@ -12,7 +12,9 @@ namespace Hexpop.Engine.Raylib;
 
 /// <summary>
 /// Runs the engine in a desktop window. Each frame: read the mouse and keyboard into the engine's input, follow
-/// the window's size, advance the engine one step, draw, present. While the window is minimised or has lost focus
+/// the window's size, advance the engine one step, record what it shows and present only what changed. A frame that
+/// shows nothing new presents nothing; then the host sleeps until input, a window change or the engine's next
+/// scheduled work (see <see cref="IdleGate"/>), so an idle screen costs next to nothing. While the window is minimised or has lost focus
 /// the game is paused (the engine's "app paused"), its sound is held, and the host sleeps instead of spinning. The window's close
 /// button, <see cref="Runtime.RequestQuit"/>, SIGINT or SIGTERM end the loop; then the engine shuts down (the
 /// preference store is saved), audio is closed and the window goes away. All Raylib calls stay on the thread that
@@ -20,7 +22,25 @@ namespace Hexpop.Engine.Raylib;
 /// </summary>
 public sealed class RaylibHost
 {
+    /// <summary>Set to 1, every frame is drawn whole (to compare pictures with the usual drawing of what changed).</summary>
+    public const string FullRedrawVariable = "HEXPOP_FULL_REDRAW";
+
+    /// <summary>Set to 1, the frame is kept in a texture even where the window's back buffer is kept (to compare the two ways).</summary>
+    public const string FrameInTextureVariable = "HEXPOP_FRAME_IN_TEXTURE";
+
+    /// <summary>
+    /// A path: after saving a picture it was asked for, the host draws the same frame again whole and saves that here
+    /// too, so the two pictures show one moment of the game drawn both ways.
+    /// </summary>
+    public const string WholePictureVariable = "HEXPOP_WHOLE_PICTURE";
+
     private const int PausedFrameRate = 10;
+
+    /// <summary>A frame longer than this shows as a hitch at 60 frames a second (two frames missed); it is logged.</summary>
+    private const double SlowFrameSeconds = 1.0 / 30;
+
+    /// <summary>While paused in sight, the kept frame is put in the window again this often, in case it was uncovered.</summary>
+    private const int PausedRepaintFrames = PausedFrameRate;
     private const double MinimisedSleepSeconds = 0.1;
 
     private readonly Runtime runtime;
@@ -30,6 +50,9 @@ public sealed class RaylibHost
     private readonly List<InputEvent> events = [];
     private readonly List<InputEvent> consoleKeys = [];
     private readonly FrameTimer timer;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly IdleGate idle = new();
+    private readonly FramePacer pacer;
     private readonly RaylibAudioBackend audio = new();
     private readonly ConsoleOverlay console = new();
     private FrameRenderer? renderer;
@@ -38,18 +61,23 @@ public sealed class RaylibHost
     private bool screenshotRequested;
     private string? nextFramePath;
     private PosixSignalRegistration[] signals = [];
+    private int pausedFrames;
+    private double lastPacing;
 
     public RaylibHost(Runtime runtime, HostOptions options)
     {
         this.runtime = runtime;
         this.options = options;
         ComponentTypes.Register(typeof(RaylibHost).Assembly);
-        var clock = Stopwatch.StartNew();
         timer = new FrameTimer(options.IsScripted, () => clock.Elapsed.TotalSeconds);
+        pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>What the last frame drew.</summary>
     public FrameStats LastFrame => renderer?.LastFrame ?? default;
+
+    /// <summary>The longest a frame took so far, from reading its input to presenting it (sleeps not counted), in seconds.</summary>
+    public double LongestFrameSeconds { get; private set; }
 
     /// <summary>Frames the engine has run so far.</summary>
     public int FramesRun { get; private set; }
@@ -83,7 +111,8 @@ public sealed class RaylibHost
         if (IsOpen) throw new InvalidOperationException("The window is already open");
         OpenWindow();
         IsOpen = true;
-        renderer = new FrameRenderer();
+        renderer = new FrameRenderer { RedrawEverything = options.RedrawEverything || Environment.GetEnvironmentVariable(FullRedrawVariable) == "1" };
+        renderer.Compositor.KeepInTexture = Environment.GetEnvironmentVariable(FrameInTextureVariable) == "1";
         audio.Open();
         runtime.System<AudioSystem>().Backend = audio;
         runtime.Display.Resized += renderer.OnResized;
@@ -95,23 +124,38 @@ public sealed class RaylibHost
     }
 
     /// <summary>
-    /// One turn of the loop: read input, follow the window's size, step the engine, draw and present (or, while
-    /// paused, sleep). Returns false once the game should end.
+    /// One turn of the loop: read input, follow the window's size, step the engine, draw and present what changed
+    /// (or, while paused or while nothing changes, sleep a little). Returns false once the game should end.
     /// </summary>
     public bool RunFrame()
     {
         if (ShouldStop()) return false;
+        var wasPaused = runtime.IsPaused;
         if (SleepWhilePaused()) return true;
-        ReadInput();
-        FollowWindowSize();
+        var prompted = ReadInput() | FollowWindowSize() | wasPaused;
+        if (!options.IsScripted && !idle.ShouldStep(clock.Elapsed.TotalSeconds, prompted, runtime.SecondsUntilDue()))
+        {
+            audio.Update();
+            SleepSlice();
+            return true;
+        }
+        var started = clock.Elapsed.TotalSeconds;
         runtime.Step(timer.Next());
         audio.Update();
         FramesRun++;
-        if (!DrawFrame())
+        if (!DrawFrame(mustShow: FramesRun == 1, out var changed))
         {
             ExitCode = 1;
             return false;
         }
+        // The first frame carries the start-up's loading; the ones after it are what a player feels.
+        var took = clock.Elapsed.TotalSeconds - started - lastPacing;
+        if (FramesRun > 1) LongestFrameSeconds = Math.Max(LongestFrameSeconds, took);
+        if (FramesRun > 1 && took > SlowFrameSeconds) Log.Info($"[Host] Frame {FramesRun} took {took * 1000:F0} ms");
+        idle.Stepped(clock.Elapsed.TotalSeconds, changed);
+        // Nothing was presented, so nothing waited for the frame's time: wait here instead. Scripted runs keep the pace
+        // too, as the game's start-up races a few things against the clock and must see the same frames each time.
+        if (!changed) SleepSlice();
         if (FramesRun == 1) Log.Info("[Host] First frame shown");
         return true;
     }
@@ -137,7 +181,7 @@ public sealed class RaylibHost
             audio.Dispose();
             renderer.Dispose();
             RL.CloseWindow();
-            Log.Info("[Host] Window closed");
+            Log.Info($"[Host] Window closed after {FramesRun} frames; the longest took {LongestFrameSeconds * 1000:F1} ms");
         }
     }
 
@@ -155,6 +199,7 @@ public sealed class RaylibHost
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         ApplyFrameRate(runtime.TargetFrameRate);
+        BackBufferAge.Probe();
         Log.Info($"[Host] Window open at {RL.GetScreenWidth()}x{RL.GetScreenHeight()}");
     }
 
@@ -182,13 +227,22 @@ public sealed class RaylibHost
             RL.PollInputEvents();
             return true;
         }
-        // Still visible: keep showing the paused game, slowly, so the window repaints when uncovered.
+        // Still visible: keep the paused game in the window, and now and then put it there again in case it was uncovered.
         ApplyFrameRate(PausedFrameRate);
-        DrawFrame();
+        DrawFrame(mustShow: ++pausedFrames % PausedRepaintFrames == 0, out var changed);
+        if (!changed) SleepSlice();
         return true;
     }
 
-    private void ReadInput()
+    /// <summary>Sleeps until the next turn is due, then reads what the window reports (which presenting a frame would have done).</summary>
+    private void SleepSlice()
+    {
+        pacer.Wait(appliedFrameRate);
+        RL.PollInputEvents();
+    }
+
+    /// <summary>Passes this turn's input on; true when there was any.</summary>
+    private bool ReadInput()
     {
         events.Clear();
         translator.Read(device, RL.GetScreenHeight(), events);
@@ -203,9 +257,16 @@ public sealed class RaylibHost
         // Typing that came in the same frame as the opening backquote already belongs to the line.
         if (console.IsOpen) console.ReadKeys(runtime, consoleKeys);
         foreach (var e in events) runtime.Input.Enqueue(e);
+        return events.Count > 0 || actions != 0 || consoleKeys.Count > 0;
     }
 
-    private void FollowWindowSize() => runtime.Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    /// <summary>Gives the engine the window's size; true when it changed.</summary>
+    private bool FollowWindowSize()
+    {
+        var (width, height) = (runtime.Display.Width, runtime.Display.Height);
+        runtime.Display.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        return width != runtime.Display.Width || height != runtime.Display.Height;
+    }
 
     // The game's full-screen option asks through the display; F11 and Alt+Enter toggle here, and either way the
     // display hears what the window became.
@@ -228,16 +289,31 @@ public sealed class RaylibHost
         Log.Info($"[Host] Full screen at {RL.GetMonitorWidth(monitor)}x{RL.GetMonitorHeight(monitor)}");
     }
 
-    /// <summary>Draws and presents one frame; false when the closing screenshot failed.</summary>
-    private bool DrawFrame()
+    /// <summary>
+    /// Records one frame and, when it differs from the one on screen (<paramref name="changed"/>), a picture is due
+    /// or <paramref name="mustShow"/>, presents it; false when the closing screenshot failed.
+    /// </summary>
+    private bool DrawFrame(bool mustShow, out bool changed)
     {
-        RL.BeginDrawing();
+        lastPacing = 0;
         renderer!.Draw(runtime);
         console.Draw(runtime, renderer.Batch, renderer.Texts, renderer.White);
+        changed = renderer.Compose(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (!changed && !mustShow && !PictureDue()) return true;
+        RL.BeginDrawing();
+        renderer.Present();
         var ok = TakeScreenshots();
+        // Wait before presenting, as Raylib would after it: the input read next is then as fresh as it can be.
+        var waitStarted = clock.Elapsed.TotalSeconds;
+        pacer.Wait(appliedFrameRate);
+        lastPacing = clock.Elapsed.TotalSeconds - waitStarted;
         RL.EndDrawing();
         return ok;
     }
+
+    private bool PictureDue() =>
+        screenshotRequested || nextFramePath is not null
+        || (options.ScreenshotPath is not null && options.FrameLimit is { } limit && FramesRun >= limit);
 
     private bool TakeScreenshots()
     {
@@ -251,9 +327,20 @@ public sealed class RaylibHost
         {
             nextFramePath = null;
             if (!TrySave(asked)) return false;
+            SaveWholeToo();
         }
         var last = options.FrameLimit is { } limit && FramesRun >= limit;
-        return !last || options.ScreenshotPath is null || TrySave(options.ScreenshotPath);
+        if (!last || options.ScreenshotPath is null) return true;
+        if (!TrySave(options.ScreenshotPath)) return false;
+        SaveWholeToo();
+        return true;
+    }
+
+    private void SaveWholeToo()
+    {
+        if (Environment.GetEnvironmentVariable(WholePictureVariable) is not { Length: > 0 } path) return;
+        renderer!.PresentWhole();
+        TrySave(path);
     }
 
     private static bool TrySave(string path)
@@ -275,9 +362,8 @@ public sealed class RaylibHost
     {
         if (options.Uncapped) rate = 0;
         else if (rate <= 0) rate = 60;
-        if (rate == appliedFrameRate) return;
+        // The pacer keeps the rate; Raylib's own frame wait stays off (it spins).
         appliedFrameRate = rate;
-        RL.SetTargetFPS(rate);
     }
 
     private void OnQuitSignal(PosixSignalContext context)

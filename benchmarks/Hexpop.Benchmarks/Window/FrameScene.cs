@@ -77,6 +77,25 @@ public static class FrameScene
         label2.OutlineWidth = 4;
     }
 
+    /// <summary>One more ball, low on the board, for a frame in which only it moves (see <see cref="MoveShot"/>).</summary>
+    public static Node AddShot(Runtime runtime)
+    {
+        var shot = new Node("Shot");
+        shot.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        var sprite = shot.AddComponent<SpriteRenderer>();
+        sprite.Sprite = runtime.Assets.Require<Sprite>("Sprites/balls/ball_red");
+        sprite.SortingLayer = "Balls";
+        MoveShot(shot, 0);
+        return shot;
+    }
+
+    /// <summary>Puts the shot where it is in frame <paramref name="frame"/> of its flight to and fro across the board.</summary>
+    public static void MoveShot(Node shot, int frame)
+    {
+        var t = frame % 240 / 120f;
+        shot.LocalPosition = new Vector3(-4.4f + 8.8f * (t <= 1 ? t : 2 - t), -6.5f, 0);
+    }
+
     private static Node Rect(Node parent, string name, Vector2 size, Vector2 position)
     {
         var node = new Node(name, parent);

@@ -10,7 +10,13 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// </summary>
 internal sealed unsafe class AtlasPage : IDisposable
 {
-    public const int Size = 2048;
+    /// <summary>The side of a full page; pictures up to half of it go on pages.</summary>
+    public const int LargestSize = 2048;
+
+    /// <summary>The side of the first page: the interface and a board's balls fit it, in a quarter of a full page's memory.</summary>
+    public const int FirstSize = 1024;
+
+    private readonly int size;
 
     /// <summary>Edge copies around each picture, in pixels: enough for mipmaps down to an eighth.</summary>
     public const int Padding = 8;
@@ -22,9 +28,10 @@ internal sealed unsafe class AtlasPage : IDisposable
 
     private Texture2D texture;
 
-    public AtlasPage()
+    public AtlasPage(int size = LargestSize)
     {
-        var blank = RL.GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
+        this.size = size;
+        var blank = RL.GenImageColor(size, size, new Raylib_cs.Color(0, 0, 0, 0));
         texture = RL.LoadTextureFromImage(blank);
         RL.UnloadImage(blank);
         RL.GenTextureMipmaps(ref texture);
@@ -35,7 +42,7 @@ internal sealed unsafe class AtlasPage : IDisposable
     public Texture2D Texture => texture;
 
     /// <summary>True when a picture of that size can never go on a page.</summary>
-    public static bool TooLarge(int width, int height) => width + 2 * Padding > Size / 2 || height + 2 * Padding > Size / 2;
+    public static bool TooLarge(int width, int height) => width + 2 * Padding > LargestSize / 2 || height + 2 * Padding > LargestSize / 2;
 
     /// <summary>
     /// Places a picture (straight alpha RGBA, <paramref name="width"/> × <paramref name="height"/>) and returns its
@@ -45,13 +52,14 @@ internal sealed unsafe class AtlasPage : IDisposable
     {
         var w = width + 2 * Padding;
         var h = height + 2 * Padding;
-        if (cursorX + w > Size)
+        if (w > size || h > size) return null;
+        if (cursorX + w > size)
         {
             shelfY += shelfHeight;
             shelfHeight = 0;
             cursorX = 0;
         }
-        if (shelfY + h > Size) return null;
+        if (shelfY + h > size) return null;
         var x = cursorX;
         var y = shelfY;
         cursorX += w;
@@ -59,8 +67,8 @@ internal sealed unsafe class AtlasPage : IDisposable
         RL.UpdateTextureRec(texture, new Rectangle(x, y, w, h), Padded(pixels, width, height));
         dirty = true;
         return new UvRect(
-            (x + Padding) / (float)Size, (y + Padding) / (float)Size,
-            (x + Padding + width) / (float)Size, (y + Padding + height) / (float)Size);
+            (x + Padding) / (float)size, (y + Padding) / (float)size,
+            (x + Padding + width) / (float)size, (y + Padding + height) / (float)size);
     }
 
     /// <summary>Rebuilds the mipmaps after pictures were added; call before drawing with the page.</summary>

@@ -11,7 +11,8 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// first one clears the window to its background colour), in the rendering model's order, then the interface
 /// canvases from the interface model's draw list, with their clips; particle bursts draw over the world or over
 /// the interface they are placed in. Everything goes through one premultiplied batch, so runs of one texture
-/// become one draw call.
+/// become one draw call. A frame is first recorded (<see cref="Draw"/>, then any overlay); <see cref="Compose"/>
+/// tells whether it differs from the one on screen and <see cref="Present"/> draws just what changed.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly FontCache fonts = new();
     private readonly QuadBatch batch = new();
+    private readonly FrameCompositor compositor = new();
     private readonly TextPainter texts;
     private readonly MeshPainter meshes;
     private readonly ParticlePainter particles;
@@ -30,11 +32,13 @@ public sealed class FrameRenderer : IDisposable
     private readonly BatchOrder batching = new();
     private readonly List<UIDrawItem> items = [];
     private FontAsset? defaultFont;
+    private Raylib_cs.Color background;
+    private int worldCount;
+    private int uiCount;
 
     public FrameRenderer()
     {
         texts = new TextPainter(fonts, batch);
-        batch.BeforeFlush = textures.Commit;
         meshes = new MeshPainter(batch);
         particles = new ParticlePainter(batch, textures);
     }
@@ -50,25 +54,56 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>A white patch in the atlas, for plain colour fills drawn after the frame.</summary>
     public TextureRegion White => textures.White;
 
+    /// <summary>Draw every frame whole instead of only what changed (to compare against, and to measure a full frame).</summary>
+    public bool RedrawEverything
+    {
+        get => compositor.RedrawEverything;
+        set => compositor.RedrawEverything = value;
+    }
+
+    /// <summary>The kept frame, which draws only what changed.</summary>
+    public FrameCompositor Compositor => compositor;
+
     /// <summary>Drops the font atlases; they are made again at the new on-screen sizes.</summary>
     public void OnResized() => fonts.Clear();
 
-    /// <summary>Clears the window and draws the world and the interface of <paramref name="runtime"/>.</summary>
+    /// <summary>Records the world and the interface of <paramref name="runtime"/> as this frame's shapes (nothing is drawn yet).</summary>
     public void Draw(Runtime runtime)
     {
         var cameras = runtime.FindSystem<RenderingSystem>()?.Cameras ?? [];
-        RL.ClearBackground(cameras.Count > 0 ? Opaque(cameras[0].BackgroundColor) : EmptyBackground);
-        batch.Begin(runtime.Display.Height);
+        background = cameras.Count > 0 ? Opaque(cameras[0].BackgroundColor) : EmptyBackground;
+        batch.Reset(runtime.Display.Height);
+        fonts.BeginFrame();
+        textures.BeginFrame();
         particles.Collect(runtime);
-        var worldCount = 0;
+        worldCount = 0;
         foreach (var camera in cameras) worldCount += DrawWorld(runtime, camera) + particles.DrawWorld(camera.WorldToScreenMatrix);
-        var uiCount = DrawInterface(runtime) + particles.DrawInterface();
+        uiCount = DrawInterface(runtime) + particles.DrawInterface();
         batch.End();
-        LastFrame = new FrameStats(worldCount, uiCount, batch.TextureSwitches + batch.Flushes);
     }
+
+    /// <summary>True when the frame recorded differs from the one on screen, which <see cref="Present"/> must then show.</summary>
+    public bool Compose(int width, int height)
+    {
+        var changed = compositor.Prepare(batch, width, height, background, textures.Version + fonts.Version);
+        if (!changed) LastFrame = new FrameStats(worldCount, uiCount, 0);
+        return changed;
+    }
+
+    /// <summary>Draws what changed into the kept frame and puts it in the window (between Begin/EndDrawing).</summary>
+    public void Present()
+    {
+        textures.Commit();
+        compositor.Present(batch, background, out var drawCalls);
+        LastFrame = new FrameStats(worldCount, uiCount, drawCalls);
+    }
+
+    /// <summary>Draws the frame recorded again, whole, straight into the window's back buffer (to compare pictures).</summary>
+    public void PresentWhole() => batch.Draw([new Hexpop.Engine.Rendering.PixelBox(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight())], background);
 
     public void Dispose()
     {
+        compositor.Dispose();
         fonts.Dispose();
         textures.Dispose();
     }

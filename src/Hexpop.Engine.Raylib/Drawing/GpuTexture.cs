@@ -9,4 +9,7 @@ internal sealed class GpuTexture(TextureCache owner, TextureRegion region, bool 
 
     /// <summary>The file could not be read; it is not tried again.</summary>
     public bool Failed { get; } = failed;
+
+    /// <summary>The frame this picture was last drawn in (pictures with a texture of their own are dropped when unused for long).</summary>
+    public int LastUsed { get; set; }
 }

@@ -1,63 +1,73 @@
 using System.Numerics;
+using Hexpop.Engine.Rendering;
 using Hexpop.Engine.UI;
 using Raylib_cs;
 
 namespace Hexpop.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Emits textured quads and triangles into Raylib's batch. Positions are in the engine's screen space (pixels,
-/// origin bottom-left, y up) and flipped here to the window's y-down space. Colours are premultiplied by their
-/// alpha, as every texture is (see <see cref="TextureCache"/>), and blending is set to match. Raylib merges
-/// consecutive shapes on the same texture into one draw call, so callers keep runs of one texture together.
-/// Triangles go in as quads with a repeated corner, so switching between them does not break the batch either.
+/// Records a frame's textured quads and triangles, then draws them into Raylib's batch, whole or only where the
+/// screen changed. Positions are in the engine's screen space (pixels, origin bottom-left, y up) and flipped to the
+/// window's y-down space when drawn. Colours are premultiplied by their alpha, as every texture is (see
+/// <see cref="TextureCache"/>), and blending is set to match. Raylib merges consecutive shapes on the same texture
+/// into one draw call, so callers keep runs of one texture together; triangles go in as quads with a repeated
+/// corner, so switching between them does not break the batch either. A clip is cut into the corners of quads that
+/// lie along the screen's axes (nearly all of them), so changing clips does not send the batch early; only a turned
+/// shape under a clip needs the GPU's scissor, and with it a flush.
 /// </summary>
 public sealed class QuadBatch
 {
+    private readonly List<RecordedQuad> quads = [];
+    private readonly List<DrawnPiece> pieces = [];
     private float screenHeight;
-
+    private PixelBox? clip;
     private uint currentTexture;
+    private PixelBox scissor;
 
-    /// <summary>Texture changes this frame: each starts a new draw call.</summary>
+    /// <summary>Texture changes in the last drawing: each starts a new draw call.</summary>
     public int TextureSwitches { get; private set; }
 
-    /// <summary>Times this frame the batch was sent early (for a clip change).</summary>
+    /// <summary>Times in the last drawing the batch was sent early (for a scissor change).</summary>
     public int Flushes { get; private set; }
 
-    /// <summary>Starts a frame of drawing into a window of that height.</summary>
+    /// <summary>Shapes recorded for this frame.</summary>
+    public int Count => quads.Count;
+
+    /// <summary>What this frame's shapes cover, in drawing order, to tell it apart from the last one.</summary>
+    public IReadOnlyList<DrawnPiece> Pieces => pieces;
+
+    /// <summary>Forgets the last frame's shapes: a new frame is recorded for a window of that height.</summary>
+    public void Reset(int height)
+    {
+        quads.Clear();
+        pieces.Clear();
+        Begin(height);
+    }
+
+    /// <summary>Starts (or goes on) recording into a window of that height, unclipped.</summary>
     public void Begin(int height)
     {
         screenHeight = height;
-        TextureSwitches = 0;
-        Flushes = 0;
-        currentTexture = uint.MaxValue;
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-    }
-
-    /// <summary>Called before queued shapes go to the GPU (textures that changed finish their mipmaps here).</summary>
-    public Action? BeforeFlush { get; set; }
-
-    /// <summary>Sends what is queued to the GPU (before a scissor change).</summary>
-    public void Flush()
-    {
-        Flushes++;
-        BeforeFlush?.Invoke();
-        Rlgl.DrawRenderBatchActive();
-        currentTexture = uint.MaxValue;
+        clip = null;
     }
 
     /// <summary>A quad with corners in counter-clockwise order from the bottom-left, textured by <paramref name="uv"/>.</summary>
-    public void Quad(uint texture, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, UvRect uv, Raylib_cs.Color color)
-    {
-        Use(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(topLeft, uv.U0, uv.V0);
-        Vertex(bottomLeft, uv.U0, uv.V1);
-        Vertex(bottomRight, uv.U1, uv.V1);
-        Vertex(topRight, uv.U1, uv.V0);
-        Rlgl.End();
-    }
+    public void Quad(uint texture, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, UvRect uv, Raylib_cs.Color color) =>
+        Add(new RecordedQuad
+        {
+            Texture = texture,
+            TopLeft = topLeft,
+            BottomLeft = bottomLeft,
+            BottomRight = bottomRight,
+            TopRight = topRight,
+            UvTopLeft = new Vector2(uv.U0, uv.V0),
+            UvBottomLeft = new Vector2(uv.U0, uv.V1),
+            UvBottomRight = new Vector2(uv.U1, uv.V1),
+            UvTopRight = new Vector2(uv.U1, uv.V0),
+            Color = color,
+            Clip = clip,
+            Aligned = topLeft.X == bottomLeft.X && bottomRight.X == topRight.X && topLeft.Y == topRight.Y && bottomLeft.Y == bottomRight.Y,
+        });
 
     /// <summary>A rectangle of local space carried to the screen by <paramref name="toScreen"/>.</summary>
     public void Rect(uint texture, in Matrix3x2 toScreen, Rect local, UvRect uv, Raylib_cs.Color color) =>
@@ -69,58 +79,154 @@ public sealed class QuadBatch
             uv, color);
 
     /// <summary>One triangle with its own texture coordinates.</summary>
-    public void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Raylib_cs.Color color)
-    {
-        Use(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(a, uvA.X, uvA.Y);
-        Vertex(b, uvB.X, uvB.Y);
-        Vertex(c, uvC.X, uvC.Y);
-        Vertex(c, uvC.X, uvC.Y);
-        Rlgl.End();
-    }
-
-    /// <summary>Limits drawing to a screen rectangle (engine space), or lifts the limit with null.</summary>
-    public void Clip(Rect? rect)
-    {
-        Flush();
-        if (rect is not { } r)
+    public void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Raylib_cs.Color color) =>
+        Add(new RecordedQuad
         {
-            Rlgl.DisableScissorTest();
-            return;
-        }
-        Rlgl.EnableScissorTest();
-        // OpenGL's scissor box has its origin at the bottom-left, like the engine's screen.
-        var x0 = (int)MathF.Floor(r.X);
-        var y0 = (int)MathF.Floor(r.Y);
-        var x1 = (int)MathF.Ceiling(r.XMax);
-        var y1 = (int)MathF.Ceiling(r.YMax);
-        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
+            Texture = texture,
+            TopLeft = a,
+            BottomLeft = b,
+            BottomRight = c,
+            TopRight = c,
+            UvTopLeft = uvA,
+            UvBottomLeft = uvB,
+            UvBottomRight = uvC,
+            UvTopRight = uvC,
+            Color = color,
+            Clip = clip,
+        });
 
-    /// <summary>Ends the frame's drawing with the window's normal state.</summary>
-    public void End()
+    /// <summary>Limits the shapes that follow to a screen rectangle (engine space, widened to whole pixels), or lifts the limit with null.</summary>
+    public void Clip(Rect? rect) =>
+        clip = rect is { } r ? PixelBox.Around(r.X, r.Y, r.XMax, r.YMax) : null;
+
+    /// <summary>Ends a stretch of recording with the clip lifted.</summary>
+    public void End() => clip = null;
+
+    /// <summary>
+    /// Draws the shapes recorded, limited to <paramref name="regions"/> (which must not share pixels), into the current
+    /// target, in one pass: each region is first cleared to <paramref name="background"/>, then every shape touching a
+    /// region is cut to it. Leaves the window's normal drawing state.
+    /// </summary>
+    public void Draw(IReadOnlyList<PixelBox> regions, Raylib_cs.Color background)
     {
-        Flush();
+        TextureSwitches = 0;
+        Flushes = 0;
+        currentTexture = uint.MaxValue;
+        if (regions.Count == 0) return;
+        var all = regions[0];
+        foreach (var region in regions) all = all.Union(region);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.EnableScissorTest();
+        // Clearing goes straight to the target, not through the batch, so each region's clear needs no flush.
+        foreach (var region in regions)
+        {
+            SetScissor(region);
+            Raylib_cs.Raylib.ClearBackground(background);
+        }
+        SetScissor(all);
+        for (var i = 0; i < quads.Count; i++)
+        {
+            var box = pieces[i].Box;
+            if (!box.Overlaps(all)) continue;
+            foreach (var region in regions)
+            {
+                if (!box.Overlaps(region)) continue;
+                var quad = quads[i];
+                var limit = quad.Clip is { } c ? c.Intersect(region) : region;
+                if (limit.IsEmpty) continue;
+                if (quad.Aligned || box.Intersect(limit) == box)
+                {
+                    // The quad, cut or whole, stays inside the limit: any scissor holding that will do.
+                    if (scissor != limit && scissor != all) SetScissor(all);
+                    if (!quad.Aligned || Cut(ref quad, limit)) Emit(quad);
+                    continue;
+                }
+                if (scissor != limit) SetScissor(limit);
+                Emit(quad);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    private void Use(uint texture)
+    private void Add(in RecordedQuad quad)
+    {
+        quads.Add(quad);
+        pieces.Add(new DrawnPiece(quad.Hash(), quad.Box()));
+    }
+
+    private void SetScissor(PixelBox box)
+    {
+        if (quads.Count > 0 && currentTexture != uint.MaxValue)
+        {
+            Flushes++;
+            Rlgl.DrawRenderBatchActive();
+            currentTexture = uint.MaxValue;
+        }
+        scissor = box;
+        // OpenGL's scissor box has its origin at the bottom-left, like the engine's screen.
+        Rlgl.Scissor(box.X0, box.Y0, Math.Max(0, box.Width), Math.Max(0, box.Height));
+    }
+
+    /// <summary>Cuts an axis-aligned quad to a box, its texture coordinates with it; false when nothing is left.</summary>
+    private static bool Cut(ref RecordedQuad quad, PixelBox box)
+    {
+        float left = quad.TopLeft.X, right = quad.TopRight.X, top = quad.TopLeft.Y, bottom = quad.BottomLeft.Y;
+        float uLeft = quad.UvTopLeft.X, uRight = quad.UvTopRight.X, vTop = quad.UvTopLeft.Y, vBottom = quad.UvBottomLeft.Y;
+        if (!CutSpan(ref left, ref right, ref uLeft, ref uRight, box.X0, box.X1)) return false;
+        if (!CutSpan(ref bottom, ref top, ref vBottom, ref vTop, box.Y0, box.Y1)) return false;
+        quad.TopLeft = new Vector2(left, top);
+        quad.BottomLeft = new Vector2(left, bottom);
+        quad.BottomRight = new Vector2(right, bottom);
+        quad.TopRight = new Vector2(right, top);
+        quad.UvTopLeft = new Vector2(uLeft, vTop);
+        quad.UvBottomLeft = new Vector2(uLeft, vBottom);
+        quad.UvBottomRight = new Vector2(uRight, vBottom);
+        quad.UvTopRight = new Vector2(uRight, vTop);
+        return true;
+    }
+
+    /// <summary>Cuts the span a..b (either way round) with its texture coordinates ta..tb to lo..hi.</summary>
+    private static bool CutSpan(ref float a, ref float b, ref float ta, ref float tb, float lo, float hi)
+    {
+        var (min, max) = a <= b ? (a, b) : (b, a);
+        if (max <= lo || min >= hi || min == max) return false;
+        if (min >= lo && max <= hi) return true;
+        float a0 = a, b0 = b, ta0 = ta, tb0 = tb;
+        var clampedA = Math.Clamp(a0, lo, hi);
+        var clampedB = Math.Clamp(b0, lo, hi);
+        if (clampedA != a0) ta = ta0 + (tb0 - ta0) * ((clampedA - a0) / (b0 - a0));
+        if (clampedB != b0) tb = ta0 + (tb0 - ta0) * ((clampedB - a0) / (b0 - a0));
+        a = clampedA;
+        b = clampedB;
+        return true;
+    }
+
+    private void Emit(in RecordedQuad quad)
     {
         // A full batch is flushed here, before the texture is chosen, so a flush never lands inside a shape
         // and leaves it on the wrong texture.
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        if (texture == currentTexture) return;
-        currentTexture = texture;
-        TextureSwitches++;
+        Rlgl.SetTexture(quad.Texture);
+        if (quad.Texture != currentTexture)
+        {
+            currentTexture = quad.Texture;
+            TextureSwitches++;
+        }
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(quad.Color.R, quad.Color.G, quad.Color.B, quad.Color.A);
+        Vertex(quad.TopLeft, quad.UvTopLeft);
+        Vertex(quad.BottomLeft, quad.UvBottomLeft);
+        Vertex(quad.BottomRight, quad.UvBottomRight);
+        Vertex(quad.TopRight, quad.UvTopRight);
+        Rlgl.End();
     }
 
-    private void Vertex(Vector2 p, float u, float v)
+    private void Vertex(Vector2 p, Vector2 uv)
     {
-        Rlgl.TexCoord2f(u, v);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, screenHeight - p.Y);
     }
 }

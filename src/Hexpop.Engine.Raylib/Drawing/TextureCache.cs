@@ -9,16 +9,25 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// most of the interface draw from one texture, in one call; large ones (backgrounds) get a texture of their own.
 /// Pictures are premultiplied by their alpha, so that filtering and mipmaps never pull in the black of transparent
 /// pixels (no dark fringes around balls drawn small); mipmaps with trilinear filtering keep pictures smooth when
-/// the window is smaller than the art.
+/// the window is smaller than the art. The first page is a quarter of the others, as most screens need no more; a
+/// large picture no screen drew for a while (the loading screen's background, once on the map) is dropped, and
+/// uploaded again should it come back.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
     private readonly List<AtlasPage> pages = [];
-    private readonly List<Texture2D> standalone = [];
+    /// <summary>Frames a large picture may go undrawn before its texture is dropped.</summary>
+    private const int UnusedFrames = 600;
+
+    private readonly List<(Texture2D Gpu, GpuTexture Handle, Texture Source)> standalone = [];
+    private int frame;
     private TextureRegion? white;
 
     /// <summary>Pictures uploaded so far.</summary>
     public int Count { get; private set; }
+
+    /// <summary>Grows whenever pixels of a texture already handed out may have changed (a picture placed in a page).</summary>
+    public int Version { get; private set; }
 
     /// <summary>Atlas pages in use.</summary>
     public int Pages => pages.Count;
@@ -30,9 +39,14 @@ public sealed unsafe class TextureCache : IDisposable
     public TextureRegion? Get(Texture texture)
     {
         if (texture.HostHandle is GpuTexture { } handle && handle.Owner == this)
+        {
+            handle.LastUsed = frame;
             return handle.Failed ? null : handle.Region;
-        var region = Upload(texture.FilePath);
-        texture.HostHandle = new GpuTexture(this, region ?? default, region is null);
+        }
+        var (region, alone) = Upload(texture.FilePath);
+        var made = new GpuTexture(this, region ?? default, region is null) { LastUsed = frame };
+        texture.HostHandle = made;
+        if (alone is { } gpu) standalone.Add((gpu, made, texture));
         if (region is null) Log.Warning($"[Host] The picture {texture.AssetPath} could not be read from {texture.FilePath}");
         return region;
     }
@@ -44,6 +58,22 @@ public sealed unsafe class TextureCache : IDisposable
         return Place(pixels, width, height);
     }
 
+    /// <summary>Starts a frame: large pictures left undrawn for long are dropped.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        // Nothing on screen uses a texture the last frames did not draw, so dropping it changes no picture.
+        for (var i = standalone.Count - 1; i >= 0; i--)
+        {
+            var (gpu, handle, source) = standalone[i];
+            if (handle.LastUsed >= frame - UnusedFrames) continue;
+            RL.UnloadTexture(gpu);
+            if (source.HostHandle == handle) source.HostHandle = null;
+            standalone.RemoveAt(i);
+        }
+    }
+
     /// <summary>Rebuilds the mipmaps of pages that changed; the frame renderer calls this before each draw goes out.</summary>
     public void Commit()
     {
@@ -53,21 +83,23 @@ public sealed unsafe class TextureCache : IDisposable
     public void Dispose()
     {
         foreach (var page in pages) page.Dispose();
-        foreach (var t in standalone) RL.UnloadTexture(t);
+        foreach (var (gpu, _, _) in standalone) RL.UnloadTexture(gpu);
         pages.Clear();
         standalone.Clear();
         white = null;
     }
 
-    private TextureRegion? Upload(string file)
+    private (TextureRegion?, Texture2D?) Upload(string file)
     {
         var image = RL.LoadImage(file);
-        if (!RL.IsImageValid(image)) return null;
+        if (!RL.IsImageValid(image)) return (null, null);
         try
         {
             RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Count++;
-            return AtlasPage.TooLarge(image.Width, image.Height) ? UploadAlone(ref image) : AddToAtlas(image);
+            if (!AtlasPage.TooLarge(image.Width, image.Height)) return (AddToAtlas(image), null);
+            var gpu = UploadAlone(ref image);
+            return (new TextureRegion(gpu.Id, UvRect.Full), gpu);
         }
         finally
         {
@@ -76,15 +108,14 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     // Premultiplying replaces the image's pixel memory, so the caller's image must see the new one to free it.
-    private TextureRegion UploadAlone(ref Image image)
+    private Texture2D UploadAlone(ref Image image)
     {
         RL.ImageAlphaPremultiply(ref image);
         var gpu = RL.LoadTextureFromImage(image);
         RL.GenTextureMipmaps(ref gpu);
         RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
-        standalone.Add(gpu);
-        return new TextureRegion(gpu.Id, UvRect.Full);
+        return gpu;
     }
 
     private TextureRegion AddToAtlas(Image image)
@@ -95,8 +126,9 @@ public sealed unsafe class TextureCache : IDisposable
 
     private TextureRegion Place(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)
     {
+        Version++;
         if (pages.Count > 0 && pages[^1].Add(pixels, width, height) is { } uv) return new TextureRegion(pages[^1].Texture.Id, uv);
-        var page = new AtlasPage();
+        var page = new AtlasPage(pages.Count == 0 ? AtlasPage.FirstSize : AtlasPage.LargestSize);
         pages.Add(page);
         var placed = page.Add(pixels, width, height) ?? throw new InvalidOperationException("A picture did not fit an empty atlas page");
         return new TextureRegion(page.Texture.Id, placed);

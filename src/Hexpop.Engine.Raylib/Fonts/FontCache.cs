@@ -1,52 +1,131 @@
+using System.Text;
+
 namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>
 /// Font atlases by font file and em size (see <see cref="FontSizes"/>). An atlas is made the first time a size is
-/// drawn; when the window is resized, or a text brings characters no atlas has yet, the atlases are dropped and
-/// made again as they are needed.
+/// drawn steadily (see <see cref="SizeDemand"/>); meanwhile, and for sizes a tween only passes through, the nearest
+/// atlas of the same font within a quarter of the size stands in, so no atlas is made in the middle of an animation.
+/// When a text brings characters an atlas lacks, only that atlas is made again, when a text needs them. Atlases not
+/// used for a while are dropped one by one, the least recently used first; when the window is resized all are
+/// dropped and made again at the new sizes.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
-    /// <summary>More atlases than this are a sign of many passing sizes; they are dropped and rebuilt on demand.</summary>
+    /// <summary>More atlases than this are a sign of many passing sizes; the least recently used goes first.</summary>
     private const int MaxFonts = 48;
 
-    private readonly Dictionary<(string File, int Em), LoadedFont?> fonts = [];
+    /// <summary>An atlas no text drew from in this many frames is dropped.</summary>
+    private const int UnusedFrames = 600;
+
+    /// <summary>How far (as a ratio) a stand-in atlas may be from the size asked for.</summary>
+    private const float StandInRatio = 1.25f;
+
+    private readonly Dictionary<(string File, int Em), Entry> fonts = [];
     private readonly Dictionary<string, FontMetrics?> metrics = [];
     private readonly GlyphSet glyphs = new();
+    private readonly SizeDemand demand = new();
     private int[]? codepoints;
+    private int frame;
+
+    /// <summary>Grows whenever an atlas is made or dropped while in use (a texture id may then come back with other pixels).</summary>
+    public int Version { get; private set; }
 
     /// <summary>Atlases made so far (for the frame statistics and tests).</summary>
     public int Loaded => fonts.Count;
 
+    /// <summary>Starts a frame: atlases left unused for long are dropped.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        // Nothing on screen draws from an atlas the last frames did not use, so dropping it changes no picture.
+        foreach (var (key, entry) in fonts.Where(f => f.Value.LastUsed < frame - UnusedFrames).ToList())
+        {
+            entry.Font?.Dispose();
+            fonts.Remove(key);
+        }
+        demand.ForgetBefore(frame - UnusedFrames);
+    }
+
     /// <summary>Makes sure the atlases will hold every character of <paramref name="text"/>.</summary>
     public void Prepare(string text)
     {
-        if (!glyphs.AddFrom(text)) return;
-        codepoints = null;
-        Clear();
+        if (glyphs.AddFrom(text)) codepoints = null;
     }
 
-    /// <summary>The atlas of a font for a text whose em is <paramref name="screenPixels"/> on screen; null when the font cannot be read.</summary>
-    public LoadedFont? Get(string file, float screenPixels)
+    /// <summary>
+    /// The atlas of a font to draw <paramref name="text"/> whose em is <paramref name="screenPixels"/> on screen: its
+    /// own size's, or a near one standing in; null when the font cannot be read.
+    /// </summary>
+    public LoadedFont? Get(string file, float screenPixels, string text)
     {
         var em = FontSizes.Bucket(screenPixels);
-        if (fonts.TryGetValue((file, em), out var cached)) return cached;
-        if (fonts.Count >= MaxFonts) Clear();
-        var fontMetrics = Metrics(file);
-        var font = fontMetrics is null ? null : LoadedFont.Load(file, fontMetrics, em, codepoints ??= glyphs.ToArray());
-        if (font is null && fontMetrics is not null) Log.Warning($"[Host] The font {file} could not be loaded at {em} px");
-        fonts[(file, em)] = font;
-        return font;
+        var steady = demand.Ask(file, em, frame);
+        if (fonts.TryGetValue((file, em), out var cached) && Holds(cached, text)) return Use(cached);
+        if (!steady && StandIn(file, em, text) is { } near) return Use(near);
+        return Use(Make(file, em));
     }
 
     /// <summary>Drops every atlas (the window changed size).</summary>
     public void Clear()
     {
-        foreach (var font in fonts.Values) font?.Dispose();
+        foreach (var entry in fonts.Values) entry.Font?.Dispose();
         fonts.Clear();
+        demand.Clear();
+        Version++;
     }
 
     public void Dispose() => Clear();
+
+    private LoadedFont? Use(Entry entry)
+    {
+        entry.LastUsed = frame;
+        return entry.Font;
+    }
+
+    private bool Holds(Entry entry, string text)
+    {
+        if (entry.Font is null || entry.Glyphs == glyphs.Version) return true;
+        foreach (var rune in text.EnumerateRunes())
+            if (glyphs.Contains(rune.Value) && !entry.Font.Has(rune)) return false;
+        return true;
+    }
+
+    private Entry? StandIn(string file, int em, string text)
+    {
+        Entry? best = null;
+        var bestRatio = float.MaxValue;
+        foreach (var ((f, size), entry) in fonts)
+        {
+            if (f != file || entry.Font is null || !Holds(entry, text)) continue;
+            var ratio = size > em ? (float)size / em : (float)em / size;
+            if (ratio > StandInRatio || ratio >= bestRatio) continue;
+            (best, bestRatio) = (entry, ratio);
+        }
+        return best;
+    }
+
+    private Entry Make(string file, int em)
+    {
+        if (fonts.Remove((file, em), out var stale))
+        {
+            stale.Font?.Dispose();
+        }
+        else if (fonts.Count >= MaxFonts)
+        {
+            var oldest = fonts.MinBy(f => f.Value.LastUsed);
+            oldest.Value.Font?.Dispose();
+            fonts.Remove(oldest.Key);
+        }
+        var fontMetrics = Metrics(file);
+        var font = fontMetrics is null ? null : LoadedFont.Load(file, fontMetrics, em, codepoints ??= glyphs.ToArray());
+        if (font is null && fontMetrics is not null) Log.Warning($"[Host] The font {file} could not be loaded at {em} px");
+        var entry = new Entry(font, glyphs.Version);
+        fonts[(file, em)] = entry;
+        Version++;
+        return entry;
+    }
 
     private FontMetrics? Metrics(string file)
     {
@@ -62,5 +141,15 @@ public sealed class FontCache : IDisposable
         }
         metrics[file] = read;
         return read;
+    }
+
+    private sealed class Entry(LoadedFont? font, int glyphs)
+    {
+        public LoadedFont? Font { get; } = font;
+
+        /// <summary>The glyph set's version the atlas was made with.</summary>
+        public int Glyphs { get; } = glyphs;
+
+        public int LastUsed { get; set; }
     }
 }

@@ -14,6 +14,9 @@ public sealed unsafe class LoadedFont : IDisposable
     private readonly Dictionary<int, int> glyphIndex = [];
     private readonly int fallback;
 
+    /// <summary>Empty space around each glyph in the atlas (what Raylib's own font loading uses).</summary>
+    private const int GlyphPadding = 4;
+
     private LoadedFont(Font font, FontMetrics metrics, int emPixels)
     {
         this.font = font;
@@ -35,16 +38,42 @@ public sealed unsafe class LoadedFont : IDisposable
 
     /// <summary>
     /// Rasterises a font file at an em of <paramref name="emPixels"/> with the given characters; null when the file
-    /// is no font Raylib can read.
+    /// is no font Raylib can read. The glyphs are packed into one image, premultiplied and uploaded; no copy of
+    /// them stays in memory (Raylib's own font loading keeps every glyph's bitmap besides the atlas, and reads the
+    /// atlas back from the GPU to premultiply it).
     /// </summary>
     public static LoadedFont? Load(string file, FontMetrics metrics, int emPixels, int[] codepoints)
     {
-        if (!File.Exists(file)) return null;
+        if (!File.Exists(file) || codepoints.Length == 0) return null;
         // Raylib sizes a font from ascent to descent; the interface sizes texts by their em.
         var size = Math.Max(1, (int)MathF.Round(emPixels * metrics.HeightPerEm));
-        var font = RL.LoadFontEx(file, size, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id) return null;
-        font.Texture = Premultiplied(font.Texture);
+        var data = File.ReadAllBytes(file);
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* wanted = codepoints)
+            glyphs = RL.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Premultiplied(ref atlas),
+        };
+        if (font.Texture.Id == 0)
+        {
+            RL.UnloadFont(font);
+            return null;
+        }
         return new LoadedFont(font, metrics, emPixels);
     }
 
@@ -58,20 +87,21 @@ public sealed unsafe class LoadedFont : IDisposable
         return (rec, info.OffsetX, info.OffsetY, advance);
     }
 
+    /// <summary>True when the atlas has a glyph of its own for the character.</summary>
+    public bool Has(Rune character) => glyphIndex.ContainsKey(character.Value);
+
     /// <summary>The pen advance of a character in atlas pixels.</summary>
     public float Advance(Rune character) => Glyph(character).Advance;
 
     public void Dispose() => RL.UnloadFont(font);
 
-    private static Texture2D Premultiplied(Texture2D atlas)
+    private static Texture2D Premultiplied(ref Image atlas)
     {
-        var image = RL.LoadImageFromTexture(atlas);
-        RL.UnloadTexture(atlas);
-        RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        RL.ImageAlphaPremultiply(ref image);
-        var premultiplied = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        RL.SetTextureFilter(premultiplied, TextureFilter.Bilinear);
-        return premultiplied;
+        RL.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        RL.ImageAlphaPremultiply(ref atlas);
+        var texture = RL.LoadTextureFromImage(atlas);
+        RL.UnloadImage(atlas);
+        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 }

@@ -24,7 +24,7 @@ public sealed class TextPainter(FontCache fonts, QuadBatch batch)
     {
         if (request.Text.Length == 0 || request.Size <= 0 || request.PixelsPerUnit <= 0) return;
         fonts.Prepare(request.Text);
-        var font = fonts.Get(request.FontFile, request.Size * request.PixelsPerUnit);
+        var font = fonts.Get(request.FontFile, request.Size * request.PixelsPerUnit, request.Text);
         if (font is null) return;
         var text = request.Text;
         var size = request.Size;
@@ -33,7 +33,7 @@ public sealed class TextPainter(FontCache fonts, QuadBatch batch)
         {
             case TextOverflow.Shrink when !Fits(font, size, request):
                 size = Shrink(text, font, request);
-                font = fonts.Get(request.FontFile, size * request.PixelsPerUnit) ?? font;
+                font = fonts.Get(request.FontFile, size * request.PixelsPerUnit, text) ?? font;
                 Layout(text, font, size, request);
                 break;
             case TextOverflow.Truncate or TextOverflow.Ellipsis:

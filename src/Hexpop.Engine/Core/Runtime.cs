@@ -178,6 +178,20 @@ public sealed class Runtime
         return best;
     }
 
+    /// <summary>
+    /// Real seconds from the last frame until the engine next needs one for work of its own: 0 when input or
+    /// main-loop work is queued, the time until the next scheduled wait, tween or animation event, destruction or
+    /// system event otherwise (scaled time stretched by the time scale), null when nothing is scheduled. A host
+    /// whose frames show no change sleeps until then, or until input comes.
+    /// </summary>
+    public double? SecondsUntilDue()
+    {
+        if (MainThread.Pending > 0 || Input.QueuedEvents > 0) return 0;
+        if (NextDueTime() is not { } due) return null;
+        var scale = Clock.TimeScale;
+        return scale <= 0 ? null : Math.Max(0, (due - Clock.TimeExact) / scale);
+    }
+
     /// <summary>The host reports focus loss (true) and regain (false).</summary>
     public void SetPaused(bool paused)
     {

@@ -24,11 +24,11 @@ public sealed class GameProcess : IDisposable
     /// <param name="soundDevice">False gives the game an audio configuration with no usable device.</param>
     /// <param name="arguments">The game's command line after its data directory.</param>
     public GameProcess(string display, string dataDirectory, bool soundDevice, params string[] arguments)
-        : this(display, dataDirectory, soundDevice, null, arguments)
+        : this(display, dataDirectory, soundDevice, null, arguments, null)
     {
     }
 
-    private GameProcess(string display, string dataDirectory, bool soundDevice, string? command, string[] arguments, IReadOnlyDictionary<string, string>? environment = null)
+    private GameProcess(string display, string dataDirectory, bool soundDevice, string? command, string[] arguments, IReadOnlyDictionary<string, string>? environment)
     {
         alsaConfig = Path.Combine(dataDirectory, "alsa.conf");
         Directory.CreateDirectory(dataDirectory);
@@ -75,11 +75,11 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Runs one of hexpop's commands (such as "autoplay"): the command, the data directory, then the arguments.</summary>
     public static GameProcess RunCommand(string display, string dataDirectory, bool soundDevice, string command, params string[] arguments) =>
-        new(display, dataDirectory, soundDevice, command, arguments);
+        new(display, dataDirectory, soundDevice, command, arguments, null);
 
-    /// <summary>The game with more environment variables than the test's own (a locale, for instance).</summary>
-    public static GameProcess WithEnvironment(string display, string dataDirectory, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
-        new(display, dataDirectory, soundDevice: true, null, arguments, environment);
+    /// <summary>Runs the game (<paramref name="command"/> null) or one of its commands with extra environment variables.</summary>
+    public static GameProcess RunWith(string display, string dataDirectory, IReadOnlyDictionary<string, string> environment, string? command, params string[] arguments) =>
+        new(display, dataDirectory, soundDevice: false, command, arguments, environment);
 
     public int Id => process.Id;
 

@@ -58,7 +58,7 @@ public sealed class SettingsWindowTests(XDisplay display) : IDisposable
     public void APlayerOnAPreinstalledPhoneInGermanyReadsThePrivacyNoticeFirst()
     {
         File.WriteAllText(Path.Combine(dataDirectory, "sandbox-device.json"), "{ \"Preinstalled\": true }");
-        using var game = GameProcess.WithEnvironment(display.Name, dataDirectory, new Dictionary<string, string> { ["LANG"] = "de_DE.UTF-8", ["LC_ALL"] = "de_DE.UTF-8" }, "--window", "540x960", "--seed", "1");
+        using var game = GameProcess.RunWith(display.Name, dataDirectory, new Dictionary<string, string> { ["LANG"] = "de_DE.UTF-8", ["LC_ALL"] = "de_DE.UTF-8" }, null, "--window", "540x960", "--seed", "1");
         var xdotool = new Xdotool(display.Name);
         game.WaitForLine("[Host] First frame shown", Startup);
         var window = xdotool.FindWindow(game.Id, Step);
