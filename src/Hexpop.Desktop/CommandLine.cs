@@ -42,13 +42,15 @@ public static class CommandLine
                                  or a JSON file (default: the stored setting
                                  "remoteConfigSource", else the game's own document)
           --dev                  development keys in a level: W wins, L takes every
-                                 move away, M leaves one (S gives three stars anyway)
+                                 move away, M leaves one (S gives three stars anyway);
+                                 the console's development commands (type help)
 
         Environment: HEXPOP_ASSETS=DIR plays with the assets in DIR (default: the
         assets folder next to the program).
 
         Keys: F11 or Alt+Enter full screen, F12 screenshot into the data directory,
-        Esc back, ` developer console.
+        Esc back, ` developer console. In a level: Left/Right or A/D aim, Space or
+        Enter shoots, Tab swaps, 1-4 arm the boosters.
 
         """;
 

@@ -30,6 +30,7 @@ public static class DesktopApp
             Hexpop.Game.Utils.isDevelopment = options.Dev;
             Log.Info($"[Host] Data directory {dataDirectory}, random seed {seed}");
             var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
+            runtime.System<Hexpop.Engine.Platform.WebPages>().Opener = new SystemBrowser();
             using var services = DesktopServices.Install(runtime, options.RemoteConfig);
             var scene = options.Scene ?? FirstScene;
             if (!runtime.Assets.Exists<Template>("Scenes/" + scene))

@@ -116,6 +116,8 @@ public sealed class RaylibHost
         audio.Open();
         runtime.System<AudioSystem>().Backend = audio;
         runtime.Display.Resized += renderer.OnResized;
+        runtime.Display.FullscreenRequested += SetFullscreen;
+        runtime.Display.ReportFullscreen(RL.IsWindowState(ConfigFlags.BorderlessWindowMode));
         signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal)];
         FollowWindowSize();
         runtime.Boot(firstScene);
@@ -175,6 +177,7 @@ public sealed class RaylibHost
             foreach (var signal in signals) signal.Dispose();
             signals = [];
             runtime.Display.Resized -= renderer!.OnResized;
+            runtime.Display.FullscreenRequested -= SetFullscreen;
             audio.Dispose();
             renderer.Dispose();
             RL.CloseWindow();
@@ -265,10 +268,19 @@ public sealed class RaylibHost
         return width != runtime.Display.Width || height != runtime.Display.Height;
     }
 
-    private static void ToggleFullscreen()
+    // The game's full-screen option asks through the display; F11 and Alt+Enter toggle here, and either way the
+    // display hears what the window became.
+    private void SetFullscreen(bool on)
+    {
+        if (on != RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
+    }
+
+    private void ToggleFullscreen()
     {
         RL.ToggleBorderlessWindowed();
-        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        var full = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        runtime.Display.ReportFullscreen(full);
+        if (!full)
         {
             Log.Info("[Host] Windowed");
             return;

@@ -12,10 +12,12 @@ public static partial class Utils
 
     /// <summary>
     /// Applies the switches: the scene's "Music" node plays at full volume or silently, and the sound
-    /// player's channel and the "soundVolume" mixer parameter follow the sound switch.
+    /// player's channel and the "soundVolume" mixer parameter follow the sound switch. The player's volumes
+    /// (<see cref="Options.PlayerOptions"/>) set the two channels beneath the switches.
     /// </summary>
     public static void InitSoundAndMusic()
     {
+        Options.PlayerOptions.ApplyVolumes();
         if (FindSceneNode("Music")?.GetComponent<AudioSource>() is { IsPlaying: true } music)
             music.Volume = States.music ? 1f : 0f;
         var player = SoundBase.instance ?? throw new InvalidOperationException("the scene has no sound player");

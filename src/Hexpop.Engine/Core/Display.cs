@@ -15,6 +15,26 @@ public sealed class Display
     /// <summary>Raised after the size changed.</summary>
     public event Action? Resized;
 
+    /// <summary>The window fills the screen, as the host last reported it (false where there is no window).</summary>
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>The game asked for full screen on (true) or off; a host with a window follows and reports back.</summary>
+    public event Action<bool>? FullscreenRequested;
+
+    /// <summary>Raised after the host reported a change of <see cref="IsFullscreen"/>, whoever asked for it.</summary>
+    public event Action<bool>? FullscreenChanged;
+
+    /// <summary>Asks the host to fill the screen or to show a window; nothing happens on a host without a window.</summary>
+    public void RequestFullscreen(bool on) => FullscreenRequested?.Invoke(on);
+
+    /// <summary>The host tells whether its window fills the screen now.</summary>
+    public void ReportFullscreen(bool on)
+    {
+        if (on == IsFullscreen) return;
+        IsFullscreen = on;
+        FullscreenChanged?.Invoke(on);
+    }
+
     /// <summary>Sets the size; the safe area follows the whole window unless one was set explicitly.</summary>
     public void SetSize(int width, int height)
     {

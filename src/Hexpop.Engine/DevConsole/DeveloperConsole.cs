@@ -73,6 +73,10 @@ public sealed class DeveloperConsole : EngineSystem
             command.Invoke(arguments);
             return true;
         }
+        catch (ConsoleArgumentException e)
+        {
+            return Fail(e.Message);
+        }
         catch (Exception e)
         {
             Log.Exception(e, $"[Console] {command.Name}");

@@ -17,6 +17,9 @@ public static class Localization
     /// <summary>The preference holding the chosen language's number.</summary>
     public const string LanguageKey = "currentLanguage";
 
+    /// <summary>The preference that, set to 1, makes every start follow the system's language.</summary>
+    public const string FollowsSystemKey = "languageFollowsSystem";
+
     /// <summary>The texts of the current language; null until a table has been read.</summary>
     public static Dictionary<string, string>? translates;
 
@@ -36,12 +39,37 @@ public static class Localization
         }
     }
 
-    /// <summary>Chooses the stored language, or the system's on a first start, and reads its texts.</summary>
+    /// <summary>The languages the table has a column for, in its order; empty until a table has been read.</summary>
+    public static IReadOnlyList<SystemLanguage> shippedLanguages { get; private set; } = [];
+
+    /// <summary>The player chose to follow the system's language rather than one of their own.</summary>
+    public static bool followsSystem => Preferences.GetInt(FollowsSystemKey) == 1;
+
+    /// <summary>
+    /// Chooses the stored language, or the system's on a first start or when the player chose to follow it, and
+    /// reads its texts.
+    /// </summary>
     [Startup(StartupPhase.BeforeFirstScene)]
     public static void Initialize()
     {
-        language = Preferences.HasKey(LanguageKey) ? (SystemLanguage)Preferences.GetInt(LanguageKey) : GetSystemLanguage();
+        // A first start follows the system until the player chooses; an older install keeps the language it stored.
+        if (!Preferences.HasKey(LanguageKey) && !Preferences.HasKey(FollowsSystemKey)) Preferences.SetInt(FollowsSystemKey, 1);
+        language = Preferences.HasKey(LanguageKey) && !followsSystem ? (SystemLanguage)Preferences.GetInt(LanguageKey) : GetSystemLanguage();
         UpdateLanguage();
+    }
+
+    /// <summary>The player's own choice of language, kept over the system's from now on.</summary>
+    public static void Choose(SystemLanguage value)
+    {
+        Preferences.SetInt(FollowsSystemKey, 0);
+        language = value;
+    }
+
+    /// <summary>The system's language, now and at every start, whatever it becomes.</summary>
+    public static void FollowSystem()
+    {
+        Preferences.SetInt(FollowsSystemKey, 1);
+        language = GetSystemLanguage();
     }
 
     /// <summary>
@@ -61,6 +89,7 @@ public static class Localization
         if (lines.Count == 0)
             return;
         translates = LocalizationTable.Build(lines, _language.ToString());
+        shippedLanguages = [.. lines[0].Skip(1).Select(name => Enum.TryParse<SystemLanguage>(name.Trim(), out var shipped) ? shipped : (SystemLanguage?)null).OfType<SystemLanguage>()];
     }
 
     /// <summary>The text of exactly that key, or null.</summary>

@@ -14,13 +14,15 @@ public sealed partial class AutoPilot
 
     private void OnMap()
     {
-        if (UIMap.instance is not { } map || !map.Entered.IsCompleted || Utils.gameStatus != GameState.Map) return;
+        if (UIMap.instance is not { } map || Utils.gameStatus != GameState.Map) return;
+        // A panel may come up during the map's entry (the rating prompt, which the entry waits for).
         var panel = UIManager.FocusedPanel();
         if (panel is not null)
         {
             OnMapPanel(panel);
             return;
         }
+        if (!map.Entered.IsCompleted) return;
         if (NextLevel > plan.Last)
         {
             Status = AutoplayStatus.Done;

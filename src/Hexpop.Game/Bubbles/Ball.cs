@@ -132,8 +132,28 @@ public sealed partial class Ball : Component
         if (template is null) return null;
         var visual = Node.Instantiate(template, Node);
         visual.LocalPosition = visual.LocalPosition with { Z = z };
+        ShowSymbol(visual, Options.PlayerOptions.ballSymbols);
         return visual;
     }
+
+    /// <summary>Shows or hides the colour symbols of this ball's visuals.</summary>
+    public void ShowSymbols(bool on)
+    {
+        ShowSymbol(baseLayer, on);
+        ShowSymbol(halfColorLayer, on);
+    }
+
+    /// <summary>Shows or hides the colour symbols of every ball in the running scenes.</summary>
+    public static void ShowSymbolsEverywhere(bool on)
+    {
+        var scenes = Runtime.Current.Scenes;
+        IEnumerable<Node> roots = scenes.ActiveScene?.Roots ?? [];
+        foreach (var ball in roots.SelectMany(root => root.GetComponentsInChildren<Ball>(includeInactive: true)))
+            ball.ShowSymbols(on);
+    }
+
+    // A colour's visual carries its symbol as the child "Symbol"; the other kinds have none.
+    private static void ShowSymbol(Node? visual, bool on) => visual?.FindChild("Symbol")?.SetActive(on);
 
     /// <summary>With a skin group chosen, the visual shows that group's picture of the colour, when it has one.</summary>
     private static void ApplySkin(Node? visual, BallColor value, string suffix)
@@ -141,7 +161,10 @@ public sealed partial class Ball : Component
         var group = Utils.ballGroupId;
         if (visual is null || group <= 0 || visual.GetComponent<SpriteRenderer>() is not { } look) return;
         var path = string.Format(CultureInfo.InvariantCulture, "Balls{0}/ball_{1:00}{2}", group, (int)value, suffix);
-        if (Resources.Load<Sprite>(path) is { } skin) look.Sprite = skin;
+        if (Resources.Load<Sprite>(path) is not { } skin) return;
+        look.Sprite = skin;
+        // The half layer's symbol is the built-in half picture with its mark, which would cover the skin's.
+        if (suffix.Length > 0) visual.FindChild("Symbol")?.Destroy();
     }
 
     private static void Hide(ref Node? visual)

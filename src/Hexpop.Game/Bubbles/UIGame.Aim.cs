@@ -50,6 +50,7 @@ public sealed partial class UIGame
     {
         var input = Runtime.Current.Input;
         HandleKeys(input);
+        HandlePlayKeys(input);
         var pressed = input.GetMouseButtonDown(0);
         UpdateTutorial(pressed);
         if (pressed && !EventSystem.Current.IsPointerOverUI()) isTouching = true;

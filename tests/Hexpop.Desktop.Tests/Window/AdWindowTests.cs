@@ -38,19 +38,19 @@ public sealed class AdWindowTests(XDisplay display) : IDisposable
 
         // The banner comes about ten seconds after the ads started: a light strip under the booster bar.
         WaitForLineAfter(game, "[Admob] Banner Show", game.Lines.ToList().FindLastIndex(l => l.Contains("level_start", StringComparison.Ordinal)));
-        using (var level = GameWindowTests.WaitForPicture(game, xdotool, window, "ad-banner.png", BannerUnderTheBoosters, Step)) { }
+        using (var level = WindowSteps.WaitForPicture(game, xdotool, window, "ad-banner.png", BannerUnderTheBoosters, Step)) { }
 
         // No interstitial in the first thirty seconds after launch; then the pause menu's Quit asks for one.
         while (started.Elapsed < TimeSpan.FromSeconds(34)) Thread.Sleep(200);
         xdotool.Key(window, "Escape");
         Thread.Sleep(1500);
-        GameWindowTests.ClickUntilLogged(game, xdotool, window, QuitInALevelWithABanner, "interstitial_req {scene:UIPause_Quit}");
+        WindowSteps.ClickUntilLogged(game, xdotool, window, QuitInALevelWithABanner, "interstitial_req {scene:UIPause_Quit}");
         WaitForLineAfter(game, "Event interstitial_show", 0);
-        using (var card = GameWindowTests.WaitForPicture(game, xdotool, window, "ad-interstitial.png", p => AdCard(p) && !CloseButton(p), Step)) { }
+        using (var card = WindowSteps.WaitForPicture(game, xdotool, window, "ad-interstitial.png", p => AdCard(p) && !CloseButton(p), Step)) { }
         xdotool.Key(window, "Escape");
         Thread.Sleep(1000);
         Assert.DoesNotContain(game.Lines, l => l.Contains("interstitial_closed", StringComparison.Ordinal));
-        using (GameWindowTests.WaitForPicture(game, xdotool, window, "ad-interstitial-closable.png", p => AdCard(p) && CloseButton(p), Step)) { }
+        using (WindowSteps.WaitForPicture(game, xdotool, window, "ad-interstitial-closable.png", p => AdCard(p) && CloseButton(p), Step)) { }
         xdotool.Key(window, "Escape");
         WaitForLineAfter(game, "Event interstitial_closed", 0);
 
@@ -59,11 +59,11 @@ public sealed class AdWindowTests(XDisplay display) : IDisposable
         xdotool.MoveTo(window, 165, 55);
         xdotool.Click();
         Thread.Sleep(1500);
-        GameWindowTests.ClickUntilLogged(game, xdotool, window, (270, 650), "video_req {scene:PanelBuyItemcoins5}");
+        WindowSteps.ClickUntilLogged(game, xdotool, window, (270, 650), "video_req {scene:PanelBuyItemcoins5}");
         WaitForLineAfter(game, "Event video_show", 0);
-        using (GameWindowTests.WaitForPicture(game, xdotool, window, "ad-rewarded.png", p => AdCard(p) && CloseButton(p), Step)) { }
+        using (WindowSteps.WaitForPicture(game, xdotool, window, "ad-rewarded.png", p => AdCard(p) && CloseButton(p), Step)) { }
         WaitForLineAfter(game, "Event video_rewarded", 0);
-        GameWindowTests.ClickUntilLogged(game, xdotool, window, (490, 50), "video_closed");
+        WindowSteps.ClickUntilLogged(game, xdotool, window, (490, 50), "video_closed");
         WaitForLineAfter(game, "get_source:purchase_prop,get_num:5", 0);
     }
 

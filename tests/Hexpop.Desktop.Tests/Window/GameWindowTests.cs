@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using static Hexpop.Desktop.Tests.Window.WindowSteps;
 
 namespace Hexpop.Desktop.Tests.Window;
 
@@ -13,7 +13,6 @@ namespace Hexpop.Desktop.Tests.Window;
 public sealed class GameWindowTests(XDisplay display) : IDisposable
 {
     private static readonly TimeSpan Startup = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan Step = TimeSpan.FromSeconds(30);
 
     private readonly string dataDirectory = Directory.CreateTempSubdirectory("hexpop-game-window-").FullName;
 
@@ -240,84 +239,6 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
 
     private static bool BrightGreen((int R, int G, int B) c) => c.G > 170 && c.R < 160 && c.B < 110;
 
-    /// <summary>Takes screenshots until <paramref name="find"/> finds its place on one; fails when it never does.</summary>
-    private static (int X, int Y) FindOnScreen(GameProcess game, Xdotool xdotool, string window, string name, Func<Picture, (int X, int Y)?> find)
-    {
-        (int X, int Y)? found = null;
-        using (WaitForPicture(game, xdotool, window, name, p => (found = find(p)) is not null, Step)) { }
-        return found!.Value;
-    }
-
-    /// <summary>Clicks a point, then watches for a few seconds whether the picture changed as it should; clicks again if not.</summary>
-    private static void ClickUntil(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string name, Func<Picture, bool> shows)
-    {
-        var (x, y) = point;
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            xdotool.MoveTo(window, x, y);
-            xdotool.Click();
-            var picture = TryWaitForPicture(game, xdotool, window, name, shows, TimeSpan.FromSeconds(4));
-            if (picture is not null)
-            {
-                picture.Dispose();
-                return;
-            }
-            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({x}, {y}) never showed what {name} should (see window-test/{name})");
-        }
-    }
-
-    /// <summary>Clicks a point until the game logs the line (clicking again only while it has not).</summary>
-    internal static void ClickUntilLogged(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string line)
-    {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            xdotool.MoveTo(window, point.X, point.Y);
-            xdotool.Click();
-            var wait = Stopwatch.StartNew();
-            while (wait.Elapsed < TimeSpan.FromSeconds(4))
-            {
-                if (game.Lines.Any(l => l.Contains(line, StringComparison.Ordinal))) return;
-                Thread.Sleep(100);
-            }
-            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({point.X}, {point.Y}) never made the game log \"{line}\"");
-        }
-    }
-
-    /// <summary>Takes screenshots with F12 until one satisfies <paramref name="shows"/>; fails with the last one kept.</summary>
-    internal static Picture WaitForPicture(GameProcess game, Xdotool xdotool, string window, string name, Func<Picture, bool> shows, TimeSpan limit) =>
-        TryWaitForPicture(game, xdotool, window, name, shows, limit)
-        ?? throw new Xunit.Sdk.XunitException($"The window never showed what {name} should (see window-test/{name})");
-
-    private static Picture? TryWaitForPicture(GameProcess game, Xdotool xdotool, string window, string name, Func<Picture, bool> shows, TimeSpan limit)
-    {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            var before = game.Lines.Count;
-            xdotool.Key(window, "F12");
-            var line = WaitForNewLine(game, "[Host] Screenshot saved to ", before);
-            var picture = Keep(line[(line.IndexOf("saved to ", StringComparison.Ordinal) + "saved to ".Length)..].Trim(), name);
-            if (shows(picture)) return picture;
-            picture.Dispose();
-            if (clock.Elapsed > limit) return null;
-            Thread.Sleep(300);
-        }
-    }
-
-    private static string WaitForNewLine(GameProcess game, string fragment, int after)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < Step)
-        {
-            var found = game.Lines.Skip(after).FirstOrDefault(l => l.Contains(fragment, StringComparison.Ordinal));
-            if (found is not null) return found;
-            Thread.Sleep(50);
-        }
-        throw new TimeoutException($"The game never logged another \"{fragment}\"");
-    }
-
     /// <summary>How many of the ball colours show in the band where the board hangs.</summary>
     private static int BallColours(Picture picture)
     {
@@ -336,13 +257,5 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
             }
         }
         return seen.Count;
-    }
-
-    private static Picture Keep(string path, string name)
-    {
-        var kept = Path.Combine(AppContext.BaseDirectory, "window-test", name);
-        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
-        File.Copy(path, kept, overwrite: true);
-        return new Picture(kept);
     }
 }

@@ -76,6 +76,18 @@ public sealed class DeveloperConsoleTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_argument_is_the_answer_not_a_failure()
+    {
+        console.Register<int>("Level", "设置通关等级", n => throw new ConsoleArgumentException($"Level takes a level from 1 to 3529, not {n}"));
+        var problems = host.LogCapture.Problems.Count;
+
+        Assert.False(console.Execute("Level 0"));
+
+        Assert.Equal("Level takes a level from 1 to 3529, not 0", console.Output[^1]);
+        Assert.DoesNotContain(host.LogCapture.Problems.Skip(problems), p => p.Contains("failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Registering_a_name_again_replaces_the_command_and_unregistering_removes_it()
     {
         console.Register<int>("coin", "again", n => calls.Add($"new coin {n}"));

@@ -118,6 +118,23 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_puts_back_the_values_from_before_the_store_was_read_and_the_loop_writes_them_again()
+    {
+        ComponentTypes.Register(typeof(AutoStorageTests).Assembly);
+        Store.SetString(P + "coin", "77");
+        AutoStorage.Initialize();
+        Progress.lastLevel = 9;
+        engine.Host.RunFrames(AutoStorage.items.Count);
+        Store.DeleteAll();
+
+        AutoStorage.ResetToStartValues();
+        engine.Host.RunFrames(AutoStorage.items.Count);
+
+        Assert.Equal((20, 1, "player"), (Progress.coin, Progress.lastLevel, Odd.name));
+        Assert.Equal(("20", "1"), (Store.GetString(P + "coin"), Store.GetString(P + "lastLevel")));
+    }
+
+    [Fact]
     public void Fields_are_registered_in_declaration_order_under_prefix_and_name()
     {
         AutoStorage.Register(typeof(Progress), null);

@@ -47,6 +47,32 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void A_player_who_never_chose_follows_the_system_from_start_to_start()
+    {
+        StartWithSystem("fr-FR");
+        StartWithSystem("en-GB");
+
+        Assert.True(Localization.followsSystem);
+        Assert.Equal(SystemLanguage.English, Localization.language);
+        Assert.Equal([SystemLanguage.English, SystemLanguage.French, SystemLanguage.ChineseSimplified], Localization.shippedLanguages);
+    }
+
+    [Fact]
+    public void A_chosen_language_stays_until_the_player_goes_back_to_the_systems()
+    {
+        StartWithSystem("en-GB");
+        Localization.Choose(SystemLanguage.French);
+        StartWithSystem("en-GB");
+        Assert.Equal((SystemLanguage.French, false), (Localization.language, Localization.followsSystem));
+
+        Localization.FollowSystem();
+        StartWithSystem("en-GB");
+
+        Assert.Equal((SystemLanguage.English, true), (Localization.language, Localization.followsSystem));
+        Assert.Equal("Notice", Localization.Get("title"));
+    }
+
+    [Fact]
     public void The_remembered_language_wins_over_the_system()
     {
         engine.Preferences.SetInt("currentLanguage", (int)SystemLanguage.English);

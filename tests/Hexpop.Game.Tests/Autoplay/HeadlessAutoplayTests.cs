@@ -37,6 +37,23 @@ public class HeadlessAutoplayTests
     }
 
     [Fact]
+    public void TheRatingPromptOnTheWayIsClosedAndThePlayGoesOn()
+    {
+        var output = new StringWriter();
+        using var run = Start(new AutoplayPlan(2, 2), output, () =>
+        {
+            FirebaseManager.cfg.rating_level = 2;
+            States.lastLevel = 2;
+        });
+
+        Assert.Equal(0, run.Run());
+
+        Assert.Single(run.Pilot.Records);
+        Assert.False(Utils.showRating);
+        Assert.Equal((0, 3), (Utils.wonLevel, States.lastLevel));
+    }
+
+    [Fact]
     public void AGameThatTakesNoTapsIsReportedAfterSixtySecondsOfGameTime()
     {
         var output = new StringWriter();

@@ -152,6 +152,7 @@ public class MapEntryTests
         Assert.Equal(12, States.lastLevel);
         Assert.False(Utils.showRating);
         Assert.False(UIMap.IsRatingDue());
+        Assert.Single(map.Events, e => e.Name == "OnRatingStart");
     }
 
     [Fact]

@@ -37,9 +37,16 @@ public sealed class MapHost : IDisposable
         Host.Runtime.Scenes.LoadScene("map");
         var fade = Host.Run(() => Utils.FadeIn(1f, 0f));
         Host.Step();
-        Assert.True(Host.RunUntil(() => Map.Entered.IsCompleted && fade.IsCompleted, 10f), "the map's entry did not finish");
+        // The rating prompt waits for the player; here it is closed as soon as it shows, as a player may close it.
+        Assert.True(Host.RunUntil(() => CloseRating() && Map.Entered.IsCompleted && fade.IsCompleted, 10f), "the map's entry did not finish");
         if (Map.Entered.Exception is { } failure) throw failure;
         return Map;
+    }
+
+    private static bool CloseRating()
+    {
+        if (UIManager.FindUI("PanelRating") is { ActiveSelf: true } rating) UIManager.CloseUI(rating);
+        return true;
     }
 
     /// <summary>The placed markers by level.</summary>

@@ -95,4 +95,19 @@ public class PanelPauseTests
         table.Tap("PanelPause", "Panel/BtnClose");
         Assert.Empty(table.Session.OpenPanels());
     }
+
+    [Fact]
+    public void The_settings_open_over_the_pause_menu_and_close_back_to_it()
+    {
+        using var table = new PanelTable();
+        table.Open("PanelPause");
+
+        table.Tap("PanelPause", "Panel/BtnSettings");
+        table.Settle();
+
+        Assert.Equal(["PanelPause", "PanelSettings"], table.Session.OpenPanels());
+        table.Tap("PanelSettings", "Panel/BtnClose");
+        table.Settle();
+        Assert.Equal(["PanelPause"], table.Session.OpenPanels());
+    }
 }

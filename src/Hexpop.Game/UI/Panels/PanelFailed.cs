@@ -27,7 +27,7 @@ public sealed class PanelFailed : Component
     protected override void OnEnable()
     {
         itemSwitch = States.items.GetValueOrDefault("switch");
-        States.boostAim = true;
+        States.boostAim = Options.PlayerOptions.fullGuide;
         States.boostSwitch = false;
         streakRecord = UIGame.instance?.winStreakRecord ?? 0;
         streakLost = Utils.isWinStreakReached && streakRecord > 0;

@@ -4,12 +4,15 @@ using Hexpop.Game.Extras;
 
 namespace Hexpop.Game.UI.Panels;
 
-/// <summary>The pause menu of the game screen: sound and music, replay, quit to the map, or resume.</summary>
+/// <summary>The pause menu of the game screen: sound and music, the settings, replay, quit to the map, or resume.</summary>
 public sealed class PanelPause : Component
 {
     public void OnBtnSound() => Utils.SwitchSound();
 
     public void OnBtnMusic() => Utils.SwitchMusic();
+
+    /// <summary>The settings open over the pause menu; what changes there applies to the level at once.</summary>
+    public void OnBtnSettings() => UIManager.OpenUI("PanelSettings").Forget("[PanelPause] opening the settings failed");
 
     /// <summary>Quit to the map; a running streak is confirmed first, otherwise it ends here.</summary>
     public void OnBtnQuit()

@@ -27,7 +27,7 @@ public sealed class PanelPlay : Component
     protected override void OnEnable()
     {
         itemSwitch = States.items.GetValueOrDefault("switch");
-        States.boostAim = true;
+        States.boostAim = Options.PlayerOptions.fullGuide;
         States.boostSwitch = false;
         streakOn = Utils.isWinStreakReached;
         hard = Utils.isHardLevelReached(States.openLevel);

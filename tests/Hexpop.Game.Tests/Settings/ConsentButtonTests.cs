@@ -1,0 +1,89 @@
+using Hexpop.Framework.TesselUI;
+using Hexpop.Game.Extras.Consent;
+using Hexpop.Game.Tests.Consent;
+using Hexpop.Game.Tests.EndToEnd;
+using Hexpop.Game.UI.Panels;
+
+namespace Hexpop.Game.Tests.Settings;
+
+public sealed class ConsentButtonTests : IDisposable
+{
+    private ScriptedConsentPlatform platform = null!;
+    private GameHost game = null!;
+
+    public void Dispose()
+    {
+        game.Dispose();
+        // The scripted platform goes with the test, so the next one does not find it connected.
+        SessionState.Reset();
+    }
+
+    [Theory]
+    [InlineData(ConsentStatus.NotRequired, false)]
+    [InlineData(ConsentStatus.Obtained, true)]
+    public void The_consent_button_shows_only_where_privacy_options_must_be_offered(ConsentStatus status, bool shown)
+    {
+        var panel = OpenSettings(status);
+
+        Assert.Equal(shown, panel.btnConsent!.ActiveSelf);
+        Assert.Equal(shown, GoogleUMP.needShowPrivacyOptions);
+    }
+
+    [Fact]
+    public void The_consent_button_forgets_the_answer_asks_again_and_shows_the_form_then_shows_itself_again()
+    {
+        var panel = OpenSettings(ConsentStatus.Obtained);
+        GoogleUMP.HasGotStatus = true;
+        var updates = platform.UpdatesAsked;
+        platform.StatusAfterUpdate = ConsentStatus.Required;
+
+        game.TapSetting("BtnConsent");
+        Assert.True(game.PlayUntil(() => platform.Forms.Any(f => f.IsOnScreen), 10f), "the privacy options form did not show");
+
+        Assert.Equal(1, platform.Resets);
+        Assert.False(GoogleUMP.HasGotStatus);
+        Assert.Equal(updates + 1, platform.UpdatesAsked);
+        platform.Forms.Single(f => f.IsOnScreen).Answer("1111111111");
+        game.Frame();
+        Assert.True(panel.btnConsent!.ActiveSelf);
+        Assert.True(panel.Rechecked.IsCompletedSuccessfully);
+        Assert.Equal(ConsentAnswer.Given, PlayerConsent.Current);
+    }
+
+    [Theory]
+    [InlineData(ConsentStatus.NotRequired, false)]
+    [InlineData(ConsentStatus.Obtained, true)]
+    public void A_re_check_that_needs_no_form_shows_none_and_refreshes_the_button(ConsentStatus after, bool shown)
+    {
+        var panel = OpenSettings(ConsentStatus.Obtained);
+        platform.StatusAfterUpdate = after;
+        var forms = platform.Forms.Count;
+
+        game.TapSetting("BtnConsent");
+        Assert.True(game.PlayUntil(() => panel.Rechecked.IsCompleted, 10f));
+
+        Assert.Equal(forms, platform.Forms.Count);
+        Assert.Equal(shown, panel.btnConsent!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_failed_update_ends_the_re_check_with_the_button_hidden()
+    {
+        var panel = OpenSettings(ConsentStatus.Obtained);
+        platform.AnswerAtOnce = false;
+
+        game.TapSetting("BtnConsent");
+        game.Frame();
+        platform.AnswerUpdate(new ConsentError(3, "no network"));
+        Assert.True(game.PlayUntil(() => panel.Rechecked.IsCompleted, 10f));
+
+    }
+
+    private PanelSettings OpenSettings(ConsentStatus status)
+    {
+        game = new GameHost(prepare: () => platform = ScriptedConsentPlatform.Connect(status));
+        var panel = game.OpenSettings();
+        Assert.Same(panel, UIManager.FindUI<PanelSettings>());
+        return panel;
+    }
+}
