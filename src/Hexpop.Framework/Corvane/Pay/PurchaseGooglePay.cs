@@ -55,7 +55,7 @@ public sealed partial class PurchaseGooglePay
     public async Task<List<Purchase>> QueryPurchases(string type)
     {
         var text = await WaitAndroidCallback("queryPurchases", type);
-        Log.Warning(PluginJson.Redacted(text));
+        Log.Warning("[Corvane] Unconsumed purchases: " + PluginJson.Redacted(text));
         return ListFormJson<Purchase>(text ?? "");
     }
 
@@ -63,7 +63,7 @@ public sealed partial class PurchaseGooglePay
     public async Task<List<PurchaseHistoryRecord>> QueryPurchaseHistory(string type)
     {
         var text = await WaitAndroidCallback("queryPurchaseHistory", type);
-        Log.Warning(PluginJson.Redacted(text));
+        Log.Warning("[Corvane] Purchase history: " + PluginJson.Redacted(text));
         return ListFormJson<PurchaseHistoryRecord>(text ?? "");
     }
 
