@@ -124,6 +124,9 @@ public class RemoteConfigTests : IDisposable
         Assert.InRange(adsStartedAt - fetchedAt, 2f - 0.02f, 2f + 0.05f);
         Assert.Equal(-1, FirebaseManager.cfg.daily_level);
 
+        // The late answer may come back through the thread pool: step in plain frames while it does, so a single
+        // jump of the fast clock cannot use the whole wait up before it arrives.
+        host.FastMode = false;
         gate.SetResult();
         Assert.True(host.RunUntil(() => FirebaseManager.configFetched, 5f));
         Assert.Equal(7, FirebaseManager.cfg.daily_level);
