@@ -60,22 +60,7 @@ public sealed class WindowSession(GameProcess game, Xdotool xdotool)
     }
 
     /// <summary>Clicks a point until the game logs a line containing <paramref name="line"/> (clicking again only while it has not).</summary>
-    public void ClickUntilLogged((int X, int Y) point, string line)
-    {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            xdotool.MoveTo(Window, point.X, point.Y);
-            xdotool.Click();
-            var wait = Stopwatch.StartNew();
-            while (wait.Elapsed < TimeSpan.FromSeconds(4))
-            {
-                if (game.Lines.Any(l => l.Contains(line, StringComparison.Ordinal))) return;
-                Thread.Sleep(100);
-            }
-            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({point.X}, {point.Y}) never made the game log \"{line}\"");
-        }
-    }
+    public void ClickUntilLogged((int X, int Y) point, string line) => WindowSteps.ClickUntilLogged(game, xdotool, Window, point, line);
 
     /// <summary>The middle of the pixels of a kind inside a box of the picture (fractions of its size), or null when there are few.</summary>
     public static (int X, int Y)? FindIn(Picture picture, Func<(int R, int G, int B), bool> kind, float left, float right, float top, float bottom)
