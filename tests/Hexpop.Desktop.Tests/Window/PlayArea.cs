@@ -35,12 +35,22 @@ public sealed record PlayArea(int Width, int Height)
     public (int X, int Y) BoosterBar => (Width / 2, Height - 6);
 
     /// <summary>
-    /// The right edge of the left wall's bright face on a row at the height of the bounce: the first column after
-    /// its last bright pixel, 0 when none shows (the window's own edge is the wall).
+    /// The right edge of the left wall's bright face near the height of the bounce: the first column after its
+    /// last bright pixel, 0 when none shows (the window's own edge is the wall). The guide's dots meet the wall
+    /// right there and hide part of its face on the row they cross, so the face is read on nine rows a quarter
+    /// of a unit apart and the middle reading is kept.
     /// </summary>
     public int WallFace(Picture picture)
     {
-        var y = ScreenY(-3.5f);
+        var faces = new List<int>();
+        for (var row = -4; row <= 4; row++)
+            faces.Add(WallFaceOnRow(picture, ScreenY(-3.5f + (row * 0.25f))));
+        faces.Sort();
+        return faces[faces.Count / 2];
+    }
+
+    private int WallFaceOnRow(Picture picture, int y)
+    {
         var face = 0;
         for (var x = 0; x < BounceLine + (int)(0.3f * Scale); x++)
             if (Bright(picture.At(x, y))) face = x + 1;
