@@ -109,6 +109,20 @@ public sealed class PreferenceStore
 
     public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
+    /// <summary>
+    /// The float of <paramref name="key"/> kept within <paramref name="min"/>..<paramref name="max"/>: a stored value
+    /// outside is clamped and stored back, one that is not a number (NaN) is reset to <paramref name="defaultValue"/>,
+    /// each with a warning naming the key, and the file as it was is set aside.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        if (!values.TryGetValue(key, out var v) || v is not float stored) return defaultValue;
+        if (stored >= min && stored <= max) return stored;
+        var kept = float.IsNaN(stored) ? defaultValue : Math.Clamp(stored, min, max);
+        Repair(key, $"{stored} is outside {min}..{max}", kept);
+        return kept;
+    }
+
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
     /// <summary>The stored value of any kind (int, float or string), or null.</summary>

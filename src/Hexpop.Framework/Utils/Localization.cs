@@ -54,8 +54,19 @@ public static class Localization
     {
         // A first start follows the system until the player chooses; an older install keeps the language it stored.
         if (!Preferences.HasKey(LanguageKey) && !Preferences.HasKey(FollowsSystemKey)) Preferences.SetInt(FollowsSystemKey, 1);
-        language = Preferences.HasKey(LanguageKey) && !followsSystem ? (SystemLanguage)Preferences.GetInt(LanguageKey) : GetSystemLanguage();
+        language = StoredLanguage() is { } stored && !followsSystem ? stored : GetSystemLanguage();
         Read(report: true);
+    }
+
+    // The stored language, when it is one the game knows; another number (an edited file) is reset, and the system's
+    // language is used.
+    private static SystemLanguage? StoredLanguage()
+    {
+        if (!Preferences.HasKey(LanguageKey)) return null;
+        var stored = Preferences.GetInt(LanguageKey, -1);
+        if (Enum.IsDefined((SystemLanguage)stored)) return (SystemLanguage)stored;
+        Runtime.Current.Preferences.Repair(LanguageKey, $"{stored} is not a language", null);
+        return null;
     }
 
     /// <summary>The player's own choice of language, kept over the system's from now on.</summary>
