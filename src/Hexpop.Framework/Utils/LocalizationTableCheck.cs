@@ -4,7 +4,7 @@ namespace Hexpop.Framework.Utils;
 /// Checks the localization table before its texts are used. A table the game cannot speak from at all (no header
 /// naming the key column and a language, not one usable row) is <see cref="Broken"/>; a row that would show wrong
 /// texts (more cells than the header has columns, bytes that are not UTF-8, a key listed again) is left out, and a row
-/// with fewer cells than the header or a table ending inside a line (cut short) is kept; each is named in
+/// with fewer cells than the header (where a table cut short ends) is kept; each is named in
 /// <see cref="Problems"/> as "line: reason". A player is better served by a game that shows a few keys where texts
 /// are missing than by no game, and a broken table is still reported, so it gets mended.
 /// </summary>
@@ -59,13 +59,11 @@ public sealed class LocalizationTableCheck
             else
             {
                 if (cells.Length < header.Length)
-                    problems.Add($"{number}: the row '{key}' has {cells.Length} of {header.Length} columns; the missing languages show the first language's text");
+                    problems.Add($"{number}: the row '{key}' has {cells.Length} of {header.Length} columns (cut short?); the missing languages show the first language's text");
                 firstLineOf[key] = number;
                 kept.Add(cells);
             }
         }
-        if (text.Length > 0 && text[^1] is not ('\n' or '\r'))
-            problems.Add($"{lines.Count}: the table ends inside this line, so it may be cut short");
         return kept.Count < 2
             ? Refused($"{lines.Count}: the table has no usable row")
             : new LocalizationTableCheck(kept, problems, null);

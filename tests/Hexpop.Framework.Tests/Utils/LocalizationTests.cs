@@ -178,13 +178,15 @@ public sealed class LocalizationTests : IDisposable
             "shifted,One,Two,Three\n" +
             "title,Again,Encore\n" +
             "broken,Bad\uFFFDtext,x\n" +
-            "label,Label,Libell");
+            "label,Label,Libell\n" +
+            "cut,Cu");
 
         StartWithSystem("fr-FR");
 
         Assert.Null(engine.Host.Runtime.BrokenAsset);
         Assert.Equal("Avis", Localization.Get("title"));
         Assert.Equal("Libell", Localization.Get("label"));
+        Assert.Equal("Cu", Localization.Get("cut"));
         Assert.Null(Localization.Get("shifted"));
         Assert.Null(Localization.Get("broken"));
         Assert.Equal(
@@ -192,7 +194,7 @@ public sealed class LocalizationTests : IDisposable
             "[Localization] Data/localization:3: the row 'shifted' has 4 cells where the header names 3 columns; it is left out",
             "[Localization] Data/localization:4: the key 'title' is listed again (first on line 2); the first is kept",
             "[Localization] Data/localization:5: the row 'broken' is not valid UTF-8 text; it is left out",
-            "[Localization] Data/localization:6: the table ends inside this line, so it may be cut short",
+            "[Localization] Data/localization:7: the row 'cut' has 2 of 3 columns (cut short?); the missing languages show the first language's text",
         ], log.Warnings);
     }
 
@@ -205,7 +207,7 @@ public sealed class LocalizationTests : IDisposable
 
         Assert.Equal("Notice", Localization.Get("title"));
         Assert.Equal("Libellé", Localization.Get("label"));
-        Assert.Equal(["[Localization] Data/localization:2: the row 'title' has 2 of 3 columns; the missing languages show the first language's text"], log.Warnings);
+        Assert.Equal(["[Localization] Data/localization:2: the row 'title' has 2 of 3 columns (cut short?); the missing languages show the first language's text"], log.Warnings);
     }
 
     [Fact]

@@ -76,7 +76,9 @@ public sealed class BrokenGameFileTests : IDisposable
     public void APartlyDamagedLocalizationTableStillPlaysAndNamesTheBadRows()
     {
         var shipped = File.ReadAllText(Path.Combine(RuntimeOptions.FindAssetsRoot(), "Data/localization.csv"));
-        var cut = shipped[..(shipped.Length * 2 / 3)];
+        // Cut inside line 101, after its key and English text.
+        var lines = shipped.Split('\n');
+        var cut = string.Join('\n', lines[..100]) + "\n" + string.Join(',', lines[100].Split(',')[..2]);
         var assets = AssetsWith("Data/localization.csv", System.Text.Encoding.UTF8.GetBytes(cut));
         GameHost.FreshInstall();
         using var host = GameWorld.NewHost(assetsRoot: assets);
@@ -84,7 +86,7 @@ public sealed class BrokenGameFileTests : IDisposable
 
         Assert.True(host.PlayUntil(() => host.Runtime.Scenes.ActiveScene?.Name == "map", 30f), string.Join(" | ", host.LogCapture.Problems));
         Assert.Null(host.Runtime.BrokenAsset);
-        Assert.Contains(host.LogCapture.Problems, p => p.StartsWith("[Localization] Data/localization:", StringComparison.Ordinal) && p.Contains("cut short"));
+        Assert.Contains(host.LogCapture.Problems, p => p.StartsWith("[Localization] Data/localization:101: the row '", StringComparison.Ordinal) && p.Contains("has 2 of 7 columns (cut short?)"));
     }
 
     [Fact]
