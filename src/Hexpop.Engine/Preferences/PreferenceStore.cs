@@ -87,6 +87,12 @@ public sealed class PreferenceStore
     /// <summary>Where the copy of the file as it was read went, once something in it had to be dropped or changed.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>
+    /// The file system saves, set-aside copies and moves go through; the machine's own unless a test puts one that
+    /// fails on purpose here. The file is read with the machine's own at construction.
+    /// </summary>
+    public IFileSystem Files { get; set; } = LocalFileSystem.Instance;
+
     /// <summary>Test seam: called with the stream after half of the new file was written, to simulate a crash.</summary>
     internal Action<Stream>? MidWriteProbe { get; set; }
 
@@ -170,8 +176,8 @@ public sealed class PreferenceStore
         if (dirtySince is null && File.Exists(FilePath)) return true;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            DurableFile.Replace(FilePath, Serialize(), FlushToDisk, MidWriteProbe);
+            Files.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            DurableFile.Replace(FilePath, Serialize(), FlushToDisk, Files, MidWriteProbe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -283,7 +289,7 @@ public sealed class PreferenceStore
         var aside = AsideName();
         try
         {
-            File.Move(FilePath, aside, overwrite: true);
+            Files.Move(FilePath, aside);
             SetAsidePath = aside;
             Log.Warning($"[Prefs] The preference file could not be read ({reason}); it was moved to {aside} and the game starts with defaults");
         }
@@ -301,7 +307,7 @@ public sealed class PreferenceStore
         var aside = AsideName();
         try
         {
-            File.WriteAllBytes(aside, original);
+            Files.WriteAllBytes(aside, original);
             SetAsidePath = aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
