@@ -65,6 +65,12 @@ public static class DesktopApp
             Log.Error("[Host] " + e.Message);
             return 1;
         }
+        catch (InvalidDataException e)
+        {
+            // A settings file of the data directory that does not read: one line naming it, as every refused file.
+            Log.Error("[Host] " + e.Message);
+            return 1;
+        }
         catch (Exception e)
         {
             Log.Exception(e, "[Host] The game stopped");
