@@ -21,6 +21,7 @@ public sealed class StartupFileTests : IDisposable
         { SandboxConsentSettings.FileName, "{ \"consentRequired\": tru", SandboxConsentSettings.FileName + ":1: " },
         { SandboxDeviceSettings.FileName, "", SandboxDeviceSettings.FileName + ":1: " },
         { SandboxDeviceSettings.FileName, "folder", SandboxDeviceSettings.FileName + " cannot be read" },
+        { Hexpop.Sandbox.Ads.SandboxAdsConfig.FileName, "folder", Hexpop.Sandbox.Ads.SandboxAdsConfig.FileName + " cannot be read" },
     };
 
     [Theory]

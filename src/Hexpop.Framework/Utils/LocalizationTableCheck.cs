@@ -40,7 +40,7 @@ public sealed class LocalizationTableCheck
         var header = lines[0];
         if (header.Any(cell => cell.Contains(NotUtf8))) return Refused("1: the header is not valid UTF-8 text");
         if (header.Length < 2 || !string.Equals(header[0].Trim(), KeyColumn, StringComparison.OrdinalIgnoreCase))
-            return Refused($"1: the header must name the '{KeyColumn}' column and then the languages, but it reads '{string.Join(',', header)}'");
+            return Refused($"1: the header must start with the '{KeyColumn}' column and then name the languages, but it starts with '{header[0]}'");
 
         var kept = new List<string[]>(lines.Count) { header };
         var firstLineOf = new Dictionary<string, int>(StringComparer.Ordinal);

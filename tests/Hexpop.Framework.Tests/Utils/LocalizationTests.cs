@@ -153,8 +153,8 @@ public sealed class LocalizationTests : IDisposable
     [Theory]
     [InlineData(null, "Data/localization: the localization table is missing")]
     [InlineData("", "Data/localization:1: the table is empty")]
-    [InlineData("English,French\ntitle,Notice,Avis\n", "Data/localization:1: the header must name the 'key' column")]
-    [InlineData("key\n", "Data/localization:1: the header must name the 'key' column")]
+    [InlineData("English,French\ntitle,Notice,Avis\n", "Data/localization:1: the header must start with the 'key' column")]
+    [InlineData("key\n", "Data/localization:1: the header must start with the 'key' column")]
     [InlineData("key,English\n", "Data/localization:1: the table has no usable row")]
     [InlineData("k\uFFFDy,English\ntitle,Notice\n", "Data/localization:1: the header is not valid UTF-8 text")]
     public void A_table_the_game_cannot_speak_from_is_reported_as_a_damaged_file_and_the_texts_stay(string? table, string reported)

@@ -32,7 +32,7 @@ public sealed class BrokenGameFileTests : IDisposable
         { "Scenes/map.xml", "", "Scenes/map:1: Root element is missing" },
         { "Prefabs/UI/PanelPlay.xml", "<Node name=\"PanelPlay\">\n<Glitter/></Node>", "no component class named 'Glitter'" },
         { "Data/items.csv", "id,nothing\nbomb,1\nbomb,2\n", "Data/items" },
-        { "Data/localization.csv", "English,French\nNotice,Avis\n", "Data/localization:1: the header must name the 'key' column" },
+        { "Data/localization.csv", "English,French\nNotice,Avis\n", "Data/localization:1: the header must start with the 'key' column" },
         { "Data/localization.csv", "key,English\n", "Data/localization:1: the table has no usable row" },
     };
 
