@@ -5,6 +5,9 @@ namespace Hexpop.Engine;
 /// <summary>The machine's own file system.</summary>
 public sealed class LocalFileSystem : IFileSystem
 {
+    private const int EIO = 5;
+    private const int ENOSPC = 28;
+
     private LocalFileSystem()
     {
     }
@@ -25,6 +28,7 @@ public sealed class LocalFileSystem : IFileSystem
     public void Move(string from, string to) => File.Move(from, to, overwrite: true);
 
     /// <summary>Linux and macOS; elsewhere the file system makes a rename durable itself.</summary>
+    /// <exception cref="IOException">The disk failed or is full while syncing.</exception>
     public void SyncFolder(string folder)
     {
         if (OperatingSystem.IsWindows()) return;
@@ -34,7 +38,10 @@ public sealed class LocalFileSystem : IFileSystem
             if (fd < 0) return;
             try
             {
-                NativeMethods.fsync(fd);
+                // An input/output error or a full disk is a save that may not survive a power cut, said as such; file
+                // systems that cannot sync a folder at all (other errors) keep the file synced, only not its folder.
+                if (NativeMethods.fsync(fd) != 0 && Marshal.GetLastPInvokeError() is var errno && errno is EIO or ENOSPC)
+                    throw new IOException($"the folder {folder} could not be synced to the disk (error {errno})");
             }
             finally
             {
