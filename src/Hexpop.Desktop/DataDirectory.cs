@@ -15,12 +15,14 @@ public sealed class DataDirectory : IDisposable
     /// <summary>The log file's name; the previous session's is kept with ".1" appended.</summary>
     public const string LogFileName = "hexpop.log";
 
-    private readonly FileStream lockFile;
+    private readonly Stream lockFile;
+    private readonly IFileSystem files;
 
-    private DataDirectory(string path, FileStream lockFile)
+    private DataDirectory(string path, Stream lockFile, IFileSystem files)
     {
         Path = path;
         this.lockFile = lockFile;
+        this.files = files;
     }
 
     /// <summary>The full path of the directory.</summary>
@@ -30,14 +32,17 @@ public sealed class DataDirectory : IDisposable
     public FileLogSink? LogFile { get; private set; }
 
     /// <summary>Checks and locks the directory, creating it when missing; on failure, the one line that says why.</summary>
-    public static (DataDirectory? Directory, string? Error) Open(string path)
+    /// <param name="path">The directory.</param>
+    /// <param name="files">The file system the directory is made, locked and logged in through; the machine's own when none is given.</param>
+    public static (DataDirectory? Directory, string? Error) Open(string path, IFileSystem? files = null)
     {
+        files ??= LocalFileSystem.Instance;
         var full = System.IO.Path.GetFullPath(path);
         if (File.Exists(full)) return (null, $"the data directory {full} is a file, not a folder");
         if (FileAbove(full) is { } file) return (null, $"the data directory {full} cannot be created: {file} is a file, not a folder");
         try
         {
-            Directory.CreateDirectory(full);
+            files.CreateDirectory(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -46,9 +51,7 @@ public sealed class DataDirectory : IDisposable
         var lockPath = System.IO.Path.Combine(full, LockFileName);
         try
         {
-            // FileShare.None takes an exclusive lock the system drops when the process ends, even killed.
-            var held = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return (new DataDirectory(full, held), null);
+            return (new DataDirectory(full, files.OpenExclusive(lockPath), files), null);
         }
         catch (IOException e) when (IsHeldByAnother(e))
         {
@@ -66,7 +69,7 @@ public sealed class DataDirectory : IDisposable
         var path = System.IO.Path.Combine(Path, LogFileName);
         try
         {
-            LogFile = new FileLogSink(path);
+            LogFile = new FileLogSink(path, files);
             Log.AddSink(LogFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

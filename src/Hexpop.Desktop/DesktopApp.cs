@@ -9,9 +9,10 @@ public static class DesktopApp
     /// <summary>The scene the game always starts in.</summary>
     public const string FirstScene = "loading";
 
-    public static int Run(DesktopOptions options)
+    /// <summary>Runs the game; the exit code. <paramref name="files"/> replaces the machine's file system for the save, the lock and the log.</summary>
+    public static int Run(DesktopOptions options, IFileSystem? files = null)
     {
-        var (data, refusal) = DataDirectory.Open(options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory());
+        var (data, refusal) = DataDirectory.Open(options.DataDirectory ?? RuntimeOptions.DefaultDataDirectory(), files);
         if (data is null)
         {
             Console.Error.WriteLine("hexpop: " + refusal);
@@ -30,6 +31,7 @@ public static class DesktopApp
             Hexpop.Game.Utils.isDevelopment = options.Dev;
             Log.Info($"[Host] Data directory {dataDirectory}, random seed {seed}");
             var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
+            if (files is not null) runtime.Preferences.Files = files;
             runtime.System<Hexpop.Engine.Platform.WebPages>().Opener = new SystemBrowser();
             using var services = DesktopServices.Install(runtime, options.RemoteConfig);
             var scene = options.Scene ?? FirstScene;
@@ -60,6 +62,12 @@ public static class DesktopApp
         }
         catch (WindowUnavailableException e)
         {
+            Log.Error("[Host] " + e.Message);
+            return 1;
+        }
+        catch (InvalidDataException e)
+        {
+            // A settings file of the data directory that does not read: one line naming it, as every refused file.
             Log.Error("[Host] " + e.Message);
             return 1;
         }

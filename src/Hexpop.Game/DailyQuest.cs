@@ -11,11 +11,11 @@ namespace Hexpop.Game;
 public sealed class DailyQuest
 {
     /// <summary>The UTC midnight that ends the current daily period; on a fresh install the smallest date-time.</summary>
-    [AutoStorage]
+    [AutoStorage, StoredTimeWindow(1)]
     public static DateTime targetTime = new(0, DateTimeKind.Utc);
 
     /// <summary>When the daily event was last presented at a level start (UTC).</summary>
-    [AutoStorage]
+    [AutoStorage, StoredTimeWindow(1)]
     public static DateTime dailyLastOpenTime = new(0, DateTimeKind.Utc);
 
     /// <summary>The three quests, by id.</summary>

@@ -1,4 +1,5 @@
 using Hexpop.Engine;
+using Hexpop.Testing;
 
 namespace Hexpop.Desktop.Tests;
 
@@ -44,6 +45,61 @@ public sealed class DataDirectoryTests : IDisposable
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("hexpop: the data directory " + path, line);
         Assert.Contains(reason, line);
+    }
+
+    public static TheoryData<FileStep, FileFault, string> RefusingDisks => new()
+    {
+        { FileStep.Lock, FileFault.PermissionDenied, "cannot be written: Access to the path" },
+        { FileStep.Lock, FileFault.NoSpace, "cannot be written: No space left on device" },
+        { FileStep.CreateDirectory, FileFault.PermissionDenied, "cannot be created: Access to the path" },
+        { FileStep.CreateDirectory, FileFault.NoSpace, "cannot be created: No space left on device" },
+    };
+
+    // A read-only or full disk, met on purpose: the tests run as root, where permissions never refuse.
+    [Theory]
+    [MemberData(nameof(RefusingDisks))]
+    public void ADirectoryOnARefusingDiskIsRefusedInOneLineAndTheGameExitsWithOne(FileStep step, FileFault fault, string reason)
+    {
+        var path = Path.Combine(root, "data");
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        int code;
+        try
+        {
+            code = DesktopApp.Run(new DesktopOptions { DataDirectory = path, Scene = "test" }, new FailingFileSystem(step, fault));
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("hexpop: the data directory " + path + " " + reason, line);
+    }
+
+    [Theory]
+    [InlineData(FileFault.PermissionDenied)]
+    [InlineData(FileFault.NoSpace)]
+    public void ALogThatCannotBeStartedLeavesTheSessionOnTheConsoleWithOneWarning(FileFault fault)
+    {
+        var capture = new CaptureLogSink();
+        Log.AddSink(capture);
+        try
+        {
+            using var data = DataDirectory.Open(root, new FailingFileSystem(FileStep.LogOpen, fault)).Directory!;
+            data.StartLog();
+
+            Assert.Null(data.LogFile);
+            var warning = Assert.Single(capture.Problems);
+            Assert.Contains("this session logs to the console only", warning);
+            Assert.Contains(fault == FileFault.NoSpace ? "No space left on device" : "is denied", warning);
+        }
+        finally
+        {
+            Log.RemoveSink(capture);
+        }
     }
 
     [Fact]

@@ -11,13 +11,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter? writer;
 
     /// <summary>Starts a new log at <paramref name="path"/>, keeping the previous one as <c>path.1</c>.</summary>
+    /// <param name="path">The log file.</param>
+    /// <param name="files">The file system written through; the machine's own when none is given.</param>
     /// <exception cref="IOException">The file cannot be created (a folder of that name, a full disk).</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
-    public FileLogSink(string path)
+    public FileLogSink(string path, IFileSystem? files = null)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        KeepPrevious(path);
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        files ??= LocalFileSystem.Instance;
+        files.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        KeepPrevious(path, files);
+        writer = new StreamWriter(files.CreateForAppend(path)) { AutoFlush = true };
     }
 
     /// <summary>True once writing failed and the file was given up.</summary>
@@ -32,7 +35,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {LogFormat.LevelWord(level)} {message}");
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Close();
             }
@@ -45,12 +48,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     // Best effort: a previous log that cannot be moved is written over rather than costing this session its log.
-    private static void KeepPrevious(string path)
+    private static void KeepPrevious(string path, IFileSystem files)
     {
         if (!File.Exists(path)) return;
         try
         {
-            File.Move(path, path + ".1", overwrite: true);
+            files.Move(path, path + ".1");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -65,7 +68,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             closing?.Dispose();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // What could not be flushed is lost with the disk space; the game's saves do not depend on it.
         }

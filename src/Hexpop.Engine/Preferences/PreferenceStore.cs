@@ -87,6 +87,12 @@ public sealed class PreferenceStore
     /// <summary>Where the copy of the file as it was read went, once something in it had to be dropped or changed.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>
+    /// The file system saves, set-aside copies and moves go through; the machine's own unless a test puts one that
+    /// fails on purpose here. The file is read with the machine's own at construction.
+    /// </summary>
+    public IFileSystem Files { get; set; } = LocalFileSystem.Instance;
+
     /// <summary>Test seam: called with the stream after half of the new file was written, to simulate a crash.</summary>
     internal Action<Stream>? MidWriteProbe { get; set; }
 
@@ -108,6 +114,20 @@ public sealed class PreferenceStore
     }
 
     public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    /// <summary>
+    /// The float of <paramref name="key"/> kept within <paramref name="min"/>..<paramref name="max"/>: a stored value
+    /// outside is clamped and stored back, one that is not a number (NaN) is reset to <paramref name="defaultValue"/>,
+    /// each with a warning naming the key, and the file as it was is set aside.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        if (!values.TryGetValue(key, out var v) || v is not float stored) return defaultValue;
+        if (stored >= min && stored <= max) return stored;
+        var kept = float.IsNaN(stored) ? defaultValue : Math.Clamp(stored, min, max);
+        Repair(key, $"{stored} is outside {min}..{max}", kept);
+        return kept;
+    }
 
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
@@ -156,8 +176,8 @@ public sealed class PreferenceStore
         if (dirtySince is null && File.Exists(FilePath)) return true;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            DurableFile.Replace(FilePath, Serialize(), FlushToDisk, MidWriteProbe);
+            Files.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            DurableFile.Replace(FilePath, Serialize(), FlushToDisk, Files, MidWriteProbe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -269,7 +289,7 @@ public sealed class PreferenceStore
         var aside = AsideName();
         try
         {
-            File.Move(FilePath, aside, overwrite: true);
+            Files.Move(FilePath, aside);
             SetAsidePath = aside;
             Log.Warning($"[Prefs] The preference file could not be read ({reason}); it was moved to {aside} and the game starts with defaults");
         }
@@ -287,7 +307,7 @@ public sealed class PreferenceStore
         var aside = AsideName();
         try
         {
-            File.WriteAllBytes(aside, original);
+            Files.WriteAllBytes(aside, original);
             SetAsidePath = aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -14,6 +14,9 @@ public static class Preferences
 
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
 
+    /// <summary>The float of <paramref name="key"/>, a stored value outside <paramref name="min"/>..<paramref name="max"/> clamped (see <see cref="PreferenceStore.GetFloat(string, float, float, float)"/>).</summary>
+    public static float GetFloat(string key, float defaultValue, float min, float max) => Store.GetFloat(key, defaultValue, min, max);
+
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);

@@ -59,7 +59,8 @@ public static partial class AutoStorage
     /// Reads one field from the store into the field and registers it. Nothing stored, or text that
     /// does not convert (a warning naming the field), leaves the field at its current value; that item then
     /// counts as changed on its first visit, so the store is brought back to a readable value. A number outside
-    /// the field's <see cref="StoredRangeAttribute"/> is clamped into it.
+    /// the field's <see cref="StoredRangeAttribute"/> is clamped into it, and a date-time later than its
+    /// <see cref="StoredTimeWindowAttribute"/> allows is brought back to the window's end.
     /// </summary>
     public static void LoadStorage(FieldInfo field, object? target)
     {
@@ -71,6 +72,13 @@ public static partial class AutoStorage
             var reason = $"{value} is outside {range.Min}..{range.Max}";
             Runtime.Current.Preferences.Repair(key, reason, kept is float f ? f : StorageCodec.Encode(kept));
             value = kept;
+        }
+        if (value is DateTime time && field.GetCustomAttribute<StoredTimeWindowAttribute>() is { } window
+            && window.Clamp(time, CalendarClock.UtcNow) is { } latest)
+        {
+            var reason = $"{time:yyyy-MM-dd HH:mm} is more than {window.DaysAhead} days after now";
+            Runtime.Current.Preferences.Repair(key, reason, StorageCodec.Encode(latest));
+            value = latest;
         }
         if (value is not null)
             field.SetValue(target, value);

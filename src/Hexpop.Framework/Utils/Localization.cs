@@ -54,8 +54,19 @@ public static class Localization
     {
         // A first start follows the system until the player chooses; an older install keeps the language it stored.
         if (!Preferences.HasKey(LanguageKey) && !Preferences.HasKey(FollowsSystemKey)) Preferences.SetInt(FollowsSystemKey, 1);
-        language = Preferences.HasKey(LanguageKey) && !followsSystem ? (SystemLanguage)Preferences.GetInt(LanguageKey) : GetSystemLanguage();
-        UpdateLanguage();
+        language = StoredLanguage() is { } stored && !followsSystem ? stored : GetSystemLanguage();
+        Read(report: true);
+    }
+
+    // The stored language, when it is one the game knows; another number (an edited file) is reset, and the system's
+    // language is used.
+    private static SystemLanguage? StoredLanguage()
+    {
+        if (!Preferences.HasKey(LanguageKey)) return null;
+        var stored = Preferences.GetInt(LanguageKey, -1);
+        if (Enum.IsDefined((SystemLanguage)stored)) return (SystemLanguage)stored;
+        Runtime.Current.Preferences.Repair(LanguageKey, $"{stored} is not a language", null);
+        return null;
     }
 
     /// <summary>The player's own choice of language, kept over the system's from now on.</summary>
@@ -73,23 +84,33 @@ public static class Localization
     }
 
     /// <summary>
-    /// Rebuilds <see cref="translates"/> for the current language. An empty or missing table leaves
-    /// the texts as they were.
+    /// Rebuilds <see cref="translates"/> for the current language from the rows of the table fit to use. A table that
+    /// is missing or cannot be used at all leaves the texts as they were.
     /// </summary>
-    /// <exception cref="InvalidOperationException">A key occurs twice in the table; the texts stay as they were.</exception>
-    public static void UpdateLanguage()
+    public static void UpdateLanguage() => Read(report: false);
+
+    // The table's problems are said once, at start-up; a change of language reads the same table again quietly. A
+    // table that cannot be used at all is a damaged game file: the game shows its error screen naming it.
+    private static void Read(bool report)
     {
         var text = ResourcesMgr.Load<string>(TablePath);
         if (text is null)
         {
-            Log.Warning("[Localization] No localization table at " + TablePath);
+            if (report) Runtime.CurrentOrNull?.ReportBrokenAsset($"{TablePath}: the localization table is missing");
             return;
         }
-        var lines = CSV.Split(text, ',');
-        if (lines.Count == 0)
+        var table = LocalizationTableCheck.Read(text);
+        if (report)
+        {
+            foreach (var problem in table.Problems) Log.Warning($"[Localization] {TablePath}:{problem}");
+        }
+        if (table.Broken is not null)
+        {
+            if (report) Runtime.CurrentOrNull?.ReportBrokenAsset($"{TablePath}:{table.Broken}");
             return;
-        translates = LocalizationTable.Build(lines, _language.ToString());
-        shippedLanguages = [.. lines[0].Skip(1).Select(name => Enum.TryParse<SystemLanguage>(name.Trim(), out var shipped) ? shipped : (SystemLanguage?)null).OfType<SystemLanguage>()];
+        }
+        translates = LocalizationTable.Build(table.Lines, _language.ToString());
+        shippedLanguages = [.. table.Lines[0].Skip(1).Select(name => Enum.TryParse<SystemLanguage>(name.Trim(), out var shipped) ? shipped : (SystemLanguage?)null).OfType<SystemLanguage>()];
     }
 
     /// <summary>The text of exactly that key, or null.</summary>

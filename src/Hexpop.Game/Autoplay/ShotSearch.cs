@@ -26,8 +26,8 @@ public static class ShotSearch
         {
             var hits = game.Raycast(Direction(angle));
             if (hits.Count == 0 || hits.Count > 2) continue;
-            var cell = game.LandingCell(hits[^1].Point - origin);
-            var key = (cell.row, cell.col, hits.Count == 2);
+            if (game.LandingCell(hits[^1].Point - origin) is not var (row, col)) continue;
+            var key = (row, col, hits.Count == 2);
             if (!cells.TryGetValue(key, out var angles)) cells[key] = angles = [];
             angles.Add(angle);
         }

@@ -28,9 +28,11 @@ public sealed partial class UIGame
     /// <summary>
     /// The cell a shot whose path ends at a board-local point enters: the free cell around the point's cell
     /// whose centre is nearest (the first listed on a tie). When every cell around it is taken, the shot
-    /// still lands, in the free cell nearest to the point, looking further out ring by ring.
+    /// still lands, in the free cell nearest to the point, looking further out ring by ring. Only the board's
+    /// <see cref="HexGrid.MaxRows"/> rows are candidates, the rows every scan of the board looks at; none when
+    /// all of them are taken.
     /// </summary>
-    public (int row, int col) LandingCell(Vector2 local)
+    public (int row, int col)? LandingCell(Vector2 local)
     {
         var (row, col) = PositionToCoord(local);
         if (NearestFree(GetAround(row, col, 1), local) is { } cell) return cell;
@@ -39,7 +41,7 @@ public sealed partial class UIGame
         {
             if (NearestFree(GetAround(row, col, radius), local) is { } further) return further;
         }
-        return FindEmptyBallCoord() ?? (maxRows, 0);
+        return FindEmptyBallCoord();
     }
 
     private async Task ShootAsync(Vector2 d)
@@ -93,8 +95,15 @@ public sealed partial class UIGame
         hitWorldPosition = path.Count > 0 ? hits[^1].Point : ShooterPosition;
         await Fly(ball, path);
         var local = hitWorldPosition - new Vector2(bubbles.Position.X, bubbles.Position.Y);
-        var cell = LandingCell(local);
-        SetBall(cell.row, cell.col, ball);
+        if (LandingCell(local) is not var (row, col))
+        {
+            // Every row of the board is taken: the ball has no cell to stay in, so it is gone and the move is spent.
+            Log.Warning("[UIGame] Every cell of the board is taken; the shot ball cannot land and is gone");
+            ball.destroy();
+            States.limitAmount -= 1;
+            return;
+        }
+        SetBall(row, col, ball);
         await ball.StopBall();
         States.limitAmount -= 1;
     }
@@ -178,7 +187,7 @@ public sealed partial class UIGame
         var bestDistance = float.PositiveInfinity;
         foreach (var (r, c) in cells)
         {
-            if (GetBall(r, c) is not null) continue;
+            if (r >= maxRows || GetBall(r, c) is not null) continue;
             var distance = Vector2.DistanceSquared(CoordToLocalPosition(r, c), local);
             if (distance >= bestDistance) continue;
             bestDistance = distance;

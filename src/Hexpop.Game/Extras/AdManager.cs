@@ -32,11 +32,18 @@ public static partial class AdManager
     /// <summary>Seconds since the last full-screen ad ended, on the unscaled clock.</summary>
     public static double SecondsSinceLastAd => AdClock.Now - lastADTime;
 
-    /// <summary>The stored interstitial weight; a request needs at least 1.</summary>
+    /// <summary>
+    /// The most interstitial weight kept. Only a weight of 1 or more counts, and each interstitial takes 1 off, so more
+    /// than this is a debt no session could show (the cool-down spaces them); a player who never sees interstitials
+    /// (no ads, the first levels) stops gathering here instead of growing it for ever.
+    /// </summary>
+    public const float MaxTotalWeight = 100f;
+
+    /// <summary>The stored interstitial weight, kept within 0..<see cref="MaxTotalWeight"/>; a request needs at least 1.</summary>
     public static float totalWeight
     {
-        get => Preferences.GetFloat("totalWeight");
-        set => Preferences.SetFloat("totalWeight", value);
+        get => Preferences.GetFloat("totalWeight", 0f, 0f, MaxTotalWeight);
+        set => Preferences.SetFloat("totalWeight", float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, MaxTotalWeight));
     }
 
     /// <summary>Adds to the interstitial weight (every shot adds 0.1).</summary>

@@ -39,10 +39,10 @@ public sealed class ProductInfo
     /// <summary>The preference key counting the grants of a product.</summary>
     public static string TotalKey(string id) => "sku_count_" + id;
 
-    /// <summary>How many times the product has been granted.</summary>
+    /// <summary>How many times the product has been granted; a stored count below 0 is read as 0.</summary>
     public int total
     {
-        get => Preferences.GetInt(TotalKey(id));
+        get => Preferences.GetInt(TotalKey(id), 0, 0, int.MaxValue);
         set => Preferences.SetInt(TotalKey(id), value);
     }
 

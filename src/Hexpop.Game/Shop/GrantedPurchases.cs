@@ -25,18 +25,34 @@ public static class GrantedPurchases
         Preferences.SetString(Key, JsonSerializer.Serialize(tokens));
     }
 
+    // A damaged list keeps every token it still holds, up to where it breaks off: forgetting one would grant that
+    // purchase a second time. The list as it was stays in the save's set-aside copy, and the warning names the key.
     private static List<string> Read()
     {
         var text = Preferences.GetString(Key);
         if (text.Length == 0) return [];
+        List<string> tokens = [];
+        string? problem = null;
+        var reader = new Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(text));
         try
         {
-            return JsonSerializer.Deserialize<List<string>>(text) ?? [];
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray) throw new JsonException("it is not a list");
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                if (reader.TokenType == JsonTokenType.String) tokens.Add(reader.GetString()!);
+                else
+                {
+                    problem ??= "an entry is not a purchase token";
+                    reader.Skip();
+                }
+            }
+            if (reader.TokenType != JsonTokenType.EndArray) problem = "the list is cut short";
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            Log.Error($"[Purchase] The stored list of granted purchases did not read; it starts again");
-            return [];
+            problem = e.Message;
         }
+        if (problem is not null) Runtime.Current.Preferences.Repair(Key, problem, tokens.Count == 0 ? null : JsonSerializer.Serialize(tokens));
+        return tokens;
     }
 }

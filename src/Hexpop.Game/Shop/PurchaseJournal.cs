@@ -5,7 +5,7 @@ namespace Hexpop.Game.Shop;
 
 /// <summary>
 /// The purchases paid for and not yet settled, kept in a file of the data directory. Each change replaces
-/// the whole file at once (a new file written, flushed to disk and moved over the old one), so a crash
+/// the whole file at once (see <see cref="DurableFile"/>: a fresh file written, synced, moved over the old one), so a crash
 /// leaves either the old list or the new one, never half of one. A purchase is written here before the game
 /// does anything else with it, and removed only once it has been granted and consumed at the store.
 /// </summary>
@@ -30,16 +30,39 @@ public sealed class PurchaseJournal(string directory)
     public IReadOnlyList<PurchaseRecord> Read()
     {
         if (!File.Exists(FilePath)) return [];
+        byte[] bytes;
         try
         {
-            return JsonSerializer.Deserialize<List<PurchaseRecord>>(File.ReadAllBytes(FilePath), Json) ?? [];
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left where it is: a later start may read it.
+            Log.Error($"[Purchase] The purchase journal cannot be read ({e.Message}); the store's own list of purchases is used");
+            return [];
+        }
+        try
+        {
+            return [.. (JsonSerializer.Deserialize<List<PurchaseRecord?>>(bytes, Json) ?? []).OfType<PurchaseRecord>()];
         }
         catch (JsonException e)
         {
-            var aside = FilePath + ".broken";
-            File.Move(FilePath, aside, overwrite: true);
-            Log.Error($"[Purchase] The purchase journal did not read and was set aside as {Path.GetFileName(aside)}: {e.Message}");
+            SetAside(e.Message);
             return [];
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        var aside = FilePath + ".broken";
+        try
+        {
+            File.Move(FilePath, aside, overwrite: true);
+            Log.Error($"[Purchase] The purchase journal did not read and was set aside as {Path.GetFileName(aside)}: {reason}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Purchase] The purchase journal did not read ({reason}) nor could be set aside ({e.Message})");
         }
     }
 
@@ -64,12 +87,6 @@ public sealed class PurchaseJournal(string directory)
     private void Write(List<PurchaseRecord> records)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        var temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            JsonSerializer.Serialize(stream, records, Json);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, FilePath, overwrite: true);
+        DurableFile.Replace(FilePath, JsonSerializer.SerializeToUtf8Bytes(records, Json), sync: true, LocalFileSystem.Instance);
     }
 }

@@ -77,7 +77,17 @@ public sealed record SandboxAdsConfig
     public static SandboxAdsConfig Load(string dataDirectory, string assetsRoot)
     {
         foreach (var file in new[] { Path.Combine(dataDirectory, FileName), Path.Combine(assetsRoot, "Data", FileName) })
-            if (File.Exists(file)) return Parse(File.ReadAllText(file), FileName);
+        {
+            if (!File.Exists(file) && !Directory.Exists(file)) continue;
+            try
+            {
+                return Parse(File.ReadAllText(file), FileName);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new InvalidDataException($"the settings file {FileName} cannot be read: {e.Message}", e);
+            }
+        }
         return new SandboxAdsConfig();
     }
 

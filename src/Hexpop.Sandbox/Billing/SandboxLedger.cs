@@ -20,9 +20,31 @@ public sealed class SandboxLedger
     public SandboxLedger(string? dataDirectory)
     {
         filePath = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
-        state = filePath is not null && File.Exists(filePath)
-            ? JsonSerializer.Deserialize<State>(File.ReadAllText(filePath), Json) ?? new State()
-            : new State();
+        state = filePath is not null && File.Exists(filePath) ? Read(filePath) : new State();
+    }
+
+    // A ledger that does not read is set aside (".broken") and the store starts empty, as a store whose records were
+    // lost would; the game's own journal and its list of granted purchases still keep the player's side.
+    private static State Read(string path)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<State>(File.ReadAllText(path), Json) ?? new State();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            var aside = path + ".broken";
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+                Hexpop.Engine.Log.Warning($"[Sandbox] The sandbox store's ledger did not read ({e.Message}); it was set aside as {Path.GetFileName(aside)} and the store starts empty");
+            }
+            catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
+            {
+                Hexpop.Engine.Log.Warning($"[Sandbox] The sandbox store's ledger did not read ({e.Message}) nor could be set aside ({moving.Message}); the store starts empty");
+            }
+            return new State();
+        }
     }
 
     /// <summary>The purchases held, oldest first.</summary>
@@ -68,9 +90,7 @@ public sealed class SandboxLedger
     {
         if (filePath is null) return;
         Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-        var temp = filePath + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(state, Json));
-        File.Move(temp, filePath, overwrite: true);
+        Hexpop.Engine.DurableFile.Replace(filePath, JsonSerializer.SerializeToUtf8Bytes(state, Json), sync: true, Hexpop.Engine.LocalFileSystem.Instance);
     }
 
     private sealed class State

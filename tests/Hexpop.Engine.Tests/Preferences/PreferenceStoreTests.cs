@@ -189,6 +189,25 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(string.IsNullOrEmpty(what));
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f, false)]
+    [InlineData(1e9f, 100f, true)]
+    [InlineData(-3f, 0f, true)]
+    [InlineData(float.PositiveInfinity, 100f, true)]
+    [InlineData(float.NaN, 0.25f, true)]
+    public void A_ranged_float_is_kept_inside_its_range_and_a_repair_is_named(float stored, float read, bool repaired)
+    {
+        var first = new PreferenceStore(FilePath);
+        first.SetFloat("weight", stored);
+        Assert.True(first.Save());
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal(read, store.GetFloat("weight", 0.25f, 0f, 100f));
+        Assert.Equal(read, store.GetFloat("weight"));
+        Assert.Equal(repaired, store.SetAsidePath is not null);
+        Assert.Equal(repaired, log.Problems.Any(p => p.Contains("'weight'") && p.Contains("is outside 0..100")));
+    }
+
     [Fact]
     public void A_leftover_temporary_link_is_replaced_not_written_through()
     {

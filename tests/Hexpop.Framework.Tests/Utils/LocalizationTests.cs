@@ -150,27 +150,76 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal((int)SystemLanguage.French, engine.Preferences.GetInt("currentLanguage"));
     }
 
-    [Fact]
-    public void An_empty_table_leaves_the_texts_as_they_were()
+    [Theory]
+    [InlineData(null, "Data/localization: the localization table is missing")]
+    [InlineData("", "Data/localization:1: the table is empty")]
+    [InlineData("English,French\ntitle,Notice,Avis\n", "Data/localization:1: the header must start with the 'key' column")]
+    [InlineData("key\n", "Data/localization:1: the header must start with the 'key' column")]
+    [InlineData("key,English\n", "Data/localization:1: the table has no usable row")]
+    [InlineData("k\uFFFDy,English\ntitle,Notice\n", "Data/localization:1: the header is not valid UTF-8 text")]
+    public void A_table_the_game_cannot_speak_from_is_reported_as_a_damaged_file_and_the_texts_stay(string? table, string reported)
     {
-        engine.WriteAsset("Data/localization.csv", "");
+        if (table is null) File.Delete(Path.Combine(engine.AssetsRoot, "Data/localization.csv"));
+        else engine.WriteAsset("Data/localization.csv", table);
 
         StartWithSystem("en-US");
 
         Assert.Null(Localization.translates);
         Assert.Equal("title", Localization.Find("title"));
+        Assert.StartsWith(reported, engine.Host.Runtime.BrokenAsset);
     }
 
     [Fact]
-    public void A_duplicate_key_fails_the_rebuild_and_keeps_the_old_texts()
+    public void A_partly_damaged_table_keeps_its_good_rows_and_names_each_bad_one()
     {
-        StartWithSystem("en-US");
-        var before = Localization.translates;
-        engine.WriteAsset("Data/dup.csv", "key,English\nx,1\nx,2\n");
-        ResourcesMgr.caches[Localization.TablePath] = ResourcesMgr.Load<string>("Data/dup");
+        engine.WriteAsset("Data/localization.csv",
+            "key,English,French\n" +
+            "title,Notice,Avis\n" +
+            "shifted,One,Two,Three\n" +
+            "title,Again,Encore\n" +
+            "broken,Bad\uFFFDtext,x\n" +
+            "label,Label,Libell\n" +
+            "cut,Cu");
 
-        Assert.Throws<InvalidOperationException>(Localization.UpdateLanguage);
-        Assert.Same(before, Localization.translates);
+        StartWithSystem("fr-FR");
+
+        Assert.Null(engine.Host.Runtime.BrokenAsset);
+        Assert.Equal("Avis", Localization.Get("title"));
+        Assert.Equal("Libell", Localization.Get("label"));
+        Assert.Equal("Cu", Localization.Get("cut"));
+        Assert.Null(Localization.Get("shifted"));
+        Assert.Null(Localization.Get("broken"));
+        Assert.Equal(
+        [
+            "[Localization] Data/localization:3: the row 'shifted' has 4 cells where the header names 3 columns; it is left out",
+            "[Localization] Data/localization:4: the key 'title' is listed again (first on line 2); the first is kept",
+            "[Localization] Data/localization:5: the row 'broken' is not valid UTF-8 text; it is left out",
+            "[Localization] Data/localization:7: the row 'cut' has 2 of 3 columns (cut short?); the missing languages show the first language's text",
+        ], log.Warnings);
+    }
+
+    [Fact]
+    public void A_row_cut_short_shows_the_first_language_and_is_named()
+    {
+        engine.WriteAsset("Data/localization.csv", "key,English,French\ntitle,Notice\nlabel,Label,Libellé\n");
+
+        StartWithSystem("fr-FR");
+
+        Assert.Equal("Notice", Localization.Get("title"));
+        Assert.Equal("Libellé", Localization.Get("label"));
+        Assert.Equal(["[Localization] Data/localization:2: the row 'title' has 2 of 3 columns (cut short?); the missing languages show the first language's text"], log.Warnings);
+    }
+
+    [Fact]
+    public void Changing_the_language_reads_the_same_table_without_saying_its_problems_again()
+    {
+        engine.WriteAsset("Data/localization.csv", "key,English,French\ntitle,Notice\n");
+        StartWithSystem("en-US");
+
+        Localization.language = SystemLanguage.French;
+
+        Assert.Single(log.Warnings);
+        Assert.Equal("Notice", Localization.Get("title"));
     }
 
     [Theory]

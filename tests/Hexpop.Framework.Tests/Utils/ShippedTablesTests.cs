@@ -108,6 +108,9 @@ public class ShippedTablesTests
         });
         foreach (var language in Languages)
             Assert.Equal(lines.Count, LocalizationTable.Build(lines, language).Count);
+        var check = LocalizationTableCheck.Read(ReadTable("localization"));
+        Assert.Empty(check.Problems);
+        Assert.Equal(lines.Count, check.Lines.Count);
     }
 
     [Fact]

@@ -69,6 +69,48 @@ public class LandingTests
         Assert.Contains("未击中球体", session.Problems);
     }
 
+    // Every row of the largest board the game holds, taken, but for the cells given.
+    private static string[] FullBoard(params (int row, int col)[] free) =>
+        [.. Enumerable.Range(0, HexGrid.MaxRows).Select(row => string.Join(' ', Enumerable.Range(0, HexGrid.MaxCols)
+            .Select(col => free.Contains((row, col)) ? "." : ((row + 2 * col) % 5 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))))];
+
+    [Theory]
+    [InlineData(98, 5)]
+    [InlineData(98, 0)]
+    [InlineData(97, 10)]
+    public void OnAFullBoardTheShotLandsInAFreeCellOfTheBoardsRowsNeverBelowThem(int nearRow, int nearCol)
+    {
+        using var session = Boards.Play(Boards.Level(10, FullBoard((50, 5), (3, 0))));
+        var game = session.Game;
+        var belowTheLastRow = game.CoordToLocalPosition(nearRow, nearCol) + new Vector2(0f, -0.6f);
+
+        var cell = game.LandingCell(belowTheLastRow);
+
+        Assert.Equal((50, 5), cell);
+        Assert.Equal(game.FindEmptyBallCoord(), (3, 0));
+    }
+
+    [Fact]
+    public void WhenEveryCellOfTheBoardIsTakenTheShotBallIsGoneAndTheMoveSpent()
+    {
+        using var session = Boards.Play(Boards.Level(10, FullBoard()), queue: [BallColor.RED]);
+        var game = session.Game;
+        // The view scrolls down the whole board before the first ball is handed out.
+        Assert.True(session.Host.RunUntil(() => game.ballCatapult is not null, 600f), string.Join(" | ", session.Problems));
+        var ball = game.ballCatapult!;
+
+        session.Shoot(new Vector2(0.2f, 1f));
+        session.WaitUntilReady();
+
+        Assert.Null(game.LandingCell(game.CoordToLocalPosition(98, 5) + new Vector2(0f, -0.6f)));
+        Assert.True(ball.destroyed);
+        Assert.DoesNotContain(game.balls.Keys, key => HexGrid.FromKey(key).row >= HexGrid.MaxRows);
+        Assert.Equal(HexGrid.MaxRows * HexGrid.MaxCols, game.balls.Count);
+        Assert.Equal(9, States.limitAmount);
+        Assert.Equal(GameState.Playing, session.State);
+        Assert.Contains("[UIGame] Every cell of the board is taken; the shot ball cannot land and is gone", session.Problems);
+    }
+
     [Fact]
     public void AShotCostsAMoveAndAddsToTheInterstitialWeight()
     {

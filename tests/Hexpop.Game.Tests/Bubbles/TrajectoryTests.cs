@@ -36,7 +36,7 @@ public class TrajectoryTests
             Assert.True(session.Host.RunUntil(() => ball.IsOnBoard || ball.destroyed, 10f));
 
             Assert.True(ball.IsOnBoard, $"the shot at {angle}° did not stay on the board");
-            Assert.Equal(expected, (ball.row, ball.col));
+            Assert.Equal(expected, ((int, int)?)(ball.row, ball.col));
         }
     }
 

@@ -32,6 +32,8 @@ public sealed class BrokenGameFileTests : IDisposable
         { "Scenes/map.xml", "", "Scenes/map:1: Root element is missing" },
         { "Prefabs/UI/PanelPlay.xml", "<Node name=\"PanelPlay\">\n<Glitter/></Node>", "no component class named 'Glitter'" },
         { "Data/items.csv", "id,nothing\nbomb,1\nbomb,2\n", "Data/items" },
+        { "Data/localization.csv", "English,French\nNotice,Avis\n", "Data/localization:1: the header must start with the 'key' column" },
+        { "Data/localization.csv", "key,English\n", "Data/localization:1: the table has no usable row" },
     };
 
     [Theory]
@@ -55,6 +57,36 @@ public sealed class BrokenGameFileTests : IDisposable
         Assert.Contains(named, message.GetComponent<Text>()!.Content);
         Assert.Equal(host.Runtime.BrokenAsset, message.GetComponent<Text>()!.Content);
         Assert.Single(host.LogCapture.Problems, p => p.StartsWith("[Assets] ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMissingLocalizationTableShowsTheErrorScreenNamingIt()
+    {
+        var assets = AssetsWith("Data/localization.csv", []);
+        File.Delete(Path.Combine(assets, "Data/localization.csv"));
+        GameHost.FreshInstall();
+        using var host = GameWorld.NewHost(assetsRoot: assets);
+        host.Boot("loading");
+
+        Assert.True(host.PlayUntil(() => host.Runtime.Scenes.ActiveScene?.Name == "error", 30f), string.Join(" | ", host.LogCapture.Problems));
+        Assert.Equal("Data/localization: the localization table is missing", host.Runtime.BrokenAsset);
+    }
+
+    [Fact]
+    public void APartlyDamagedLocalizationTableStillPlaysAndNamesTheBadRows()
+    {
+        var shipped = File.ReadAllText(Path.Combine(RuntimeOptions.FindAssetsRoot(), "Data/localization.csv"));
+        // Cut inside line 101, after its key and English text.
+        var lines = shipped.Split('\n');
+        var cut = string.Join('\n', lines[..100]) + "\n" + string.Join(',', lines[100].Split(',')[..2]);
+        var assets = AssetsWith("Data/localization.csv", System.Text.Encoding.UTF8.GetBytes(cut));
+        GameHost.FreshInstall();
+        using var host = GameWorld.NewHost(assetsRoot: assets);
+        host.Boot("loading");
+
+        Assert.True(host.PlayUntil(() => host.Runtime.Scenes.ActiveScene?.Name == "map", 30f), string.Join(" | ", host.LogCapture.Problems));
+        Assert.Null(host.Runtime.BrokenAsset);
+        Assert.Contains(host.LogCapture.Problems, p => p.StartsWith("[Localization] Data/localization:101: the row '", StringComparison.Ordinal) && p.Contains("has 2 of 7 columns (cut short?)"));
     }
 
     [Fact]

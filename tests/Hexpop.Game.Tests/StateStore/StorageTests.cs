@@ -89,6 +89,14 @@ public class StorageTests
         Assert.All(numbers, f => Assert.True(f.IsDefined(typeof(StoredRangeAttribute)), f.DeclaringType!.Name + "." + f.Name + " has no range"));
         Assert.Equal((1d, (double)UI.Map.UIMap.LastLevel), Range(nameof(States.lastLevel)));
         Assert.Equal((0d, (double)int.MaxValue), Range(nameof(States.coin)));
+
+        var times = typeof(States).Assembly.GetTypes()
+            .Where(t => t.IsDefined(typeof(AutoStorageAttribute), false))
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(f => f.IsDefined(typeof(AutoStorageAttribute), false) && f.FieldType == typeof(DateTime))
+            .ToList();
+        Assert.Contains(times, f => f.Name == nameof(DailyQuest.targetTime));
+        Assert.All(times, f => Assert.True(f.IsDefined(typeof(StoredTimeWindowAttribute)), f.DeclaringType!.Name + "." + f.Name + " has no window"));
     }
 
     private static (double, double) Range(string field)

@@ -31,7 +31,7 @@ public sealed partial class AdmobProvider(IMobileAdsSdk? sdk) : IAdProvider
     /// <summary>Full-screen ads opened on this install; some counts are reported as "AdsOver" + the count.</summary>
     public static int AdsCount
     {
-        get => Preferences.GetInt("AdsCount");
+        get => Preferences.GetInt("AdsCount", 0, 0, int.MaxValue);
         set
         {
             Preferences.SetInt("AdsCount", value);
