@@ -10,7 +10,8 @@ namespace Hexpop.Engine.Effects;
 /// (within <see cref="Jitter"/>), flies off at up to <see cref="Speed"/> within <see cref="Spread"/> degrees around
 /// <see cref="Direction"/> plus <see cref="Inherit"/> times the node's own velocity, falls under
 /// <see cref="Gravity"/>, grows or shrinks from <see cref="StartSize"/> to <see cref="EndSize"/> and fades out.
-/// Directions come from <see cref="EffectRandom"/>, so emitters never change the draws that decide play. In a
+/// When the node goes, its live particles stay on a node of their own until the last has died, so a trail does
+/// not vanish with whatever drew it. Directions come from <see cref="EffectRandom"/>, so emitters never change the draws that decide play. In a
 /// template: <c>&lt;ParticleEmitter perUnit="6" lifetime="0.3" startSize="0.4" endSize="0.1" sprite="fx/particle"/&gt;</c>.
 /// </summary>
 public sealed class ParticleEmitter : Component, IParticleSource
@@ -21,6 +22,7 @@ public sealed class ParticleEmitter : Component, IParticleSource
     private double lastTime;
     private float distanceCarry;
     private float timeCarry;
+    private bool leftBehind;
 
     /// <summary>Particles given for each world unit the node travels.</summary>
     public float PerUnit { get; set; }
@@ -136,10 +138,31 @@ public sealed class ParticleEmitter : Component, IParticleSource
     {
         var now = Now;
         motes.RemoveAll(m => now - m.Born >= Lifetime);
+        if (leftBehind && motes.Count == 0)
+        {
+            Node.Destroy();
+            return;
+        }
         var position = WorldPosition;
         if (IsEmitting && now > lastTime) Emit(position, now);
         lastPosition = position;
         lastTime = now;
+    }
+
+    // The live particles move to a node of their own in the same scene, which goes when the last of them has died.
+    protected internal override void OnDestroy()
+    {
+        if (leftBehind || LiveCount == 0 || Node.Scene is not { IsActivated: true, IsUnloading: false } scene) return;
+        var rest = Node.CreateDetached(Node.Name + " (left behind)");
+        var copy = (ParticleEmitter)CloneShallow();
+        copy.motes = [.. motes];
+        copy.snapshot = [];
+        copy.IsEmitting = false;
+        copy.PlayOnAwake = false;
+        copy.leftBehind = true;
+        rest.Attach(copy, runLifecycle: false, copying: true);
+        scene.AddRoot(rest);
+        Lifecycle.LiveChanged(rest, false);
     }
 
     protected internal override void OnCloned(Component original)

@@ -153,4 +153,47 @@ public sealed class ParticleEmitterTests : IDisposable
         var copy = Node.Instantiate(emitter.Node).GetComponent<ParticleEmitter>()!;
         Assert.Equal(0, copy.LiveCount);
     }
+
+    [Fact]
+    public void A_trail_outlives_its_node_and_its_remains_go_when_the_last_particle_dies()
+    {
+        var emitter = Emitter(e =>
+        {
+            e.PerUnit = 4f;
+            e.Lifetime = 0.5f;
+        });
+        Fly(emitter, 2f, 0.2f, 4);
+        var trail = emitter.Particles.Select(p => p.Position).Order(new ByX()).ToArray();
+        emitter.Node.Destroy();
+        host.Step();
+
+        var scene = host.Runtime.Scenes.ActiveScene!;
+        var rest = Assert.Single(scene.Roots, r => !r.IsDestroyed).GetComponent<ParticleEmitter>()!;
+        Assert.False(rest.IsEmitting);
+        Assert.Equal(trail, rest.Particles.Select(p => p.Position).Order(new ByX()));
+        host.Runtime.Step(0.5f);
+        host.Step();
+        Assert.DoesNotContain(scene.Roots, r => !r.IsDestroyed);
+    }
+
+    [Fact]
+    public void Unloading_the_scene_leaves_nothing_behind()
+    {
+        var emitter = Emitter(e =>
+        {
+            e.Rate = 50f;
+            e.Lifetime = 5f;
+        });
+        host.Runtime.Step(0.5f);
+        var scene = host.Runtime.Scenes.ActiveScene!;
+        host.Runtime.Scenes.CreateScene("next");
+        Assert.True(scene.IsUnloaded);
+        Assert.True(emitter.Node.IsDestroyed);
+        Assert.Empty(scene.Roots);
+    }
+
+    private sealed class ByX : IComparer<Vector2>
+    {
+        public int Compare(Vector2 a, Vector2 b) => a.X.CompareTo(b.X);
+    }
 }
