@@ -27,6 +27,10 @@ public sealed class ParticleEmitter : Component, IParticleSource
     /// <summary>Particles given for each world unit the node travels.</summary>
     public float PerUnit { get; set; }
 
+    /// <summary>The slowest the node may move, in units a second, and still leave its per-unit particles (a node
+    /// turning in place or settling leaves no trail).</summary>
+    public float MinSpeed { get; set; }
+
     /// <summary>Particles given each second, moving or not.</summary>
     public float Rate { get; set; }
 
@@ -191,7 +195,7 @@ public sealed class ParticleEmitter : Component, IParticleSource
         var travel = position - lastPosition;
         var distance = travel.Length();
         var velocity = travel / elapsed;
-        if (PerUnit > 0f && distance > 0f)
+        if (PerUnit > 0f && distance > 0f && distance >= MinSpeed * elapsed)
         {
             var spacing = 1f / PerUnit;
             for (var at = spacing - distanceCarry; at <= distance; at += spacing)

@@ -124,6 +124,21 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(-0.25f, particle.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1f, 0)]
+    [InlineData(8f, 8)]
+    public void Only_a_node_moving_at_its_least_speed_leaves_a_trail(float distance, int expected)
+    {
+        var emitter = Emitter(e =>
+        {
+            e.PerUnit = 1f;
+            e.MinSpeed = 5f;
+            e.Lifetime = 10f;
+        });
+        Fly(emitter, distance, 1f, 10);
+        Assert.Equal(expected, emitter.LiveCount);
+    }
+
     [Fact]
     public void A_node_shown_somewhere_else_starts_its_trail_there_instead_of_streaking_across()
     {
