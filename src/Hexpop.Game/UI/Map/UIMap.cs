@@ -44,6 +44,9 @@ public sealed class UIMap : Component
     /// <summary>The road's graphics: one child per visible segment.</summary>
     public RectTransform? levelPaths;
 
+    /// <summary>The road's scenery, one picture per band of 40 levels, used in rotation as the markers' looks are.</summary>
+    public Sprite[] pathSprites = [];
+
     /// <summary>The markers: one group of four per visible segment.</summary>
     public RectTransform? levelPoints;
 
@@ -119,7 +122,9 @@ public sealed class UIMap : Component
         var y = content.AnchoredPosition.Y;
         var begin = Math.Max(0, (int)((-PathStart - y) / SegmentHeight));
         if (begin == lastPathBegin) return;
-        Require(levelPaths, nameof(levelPaths)).AnchoredPosition = new Vector2(0, PathStart + begin * SegmentHeight);
+        var paths = Require(levelPaths, nameof(levelPaths));
+        paths.AnchoredPosition = new Vector2(0, PathStart + begin * SegmentHeight);
+        for (var k = 0; k < paths.Node.ChildCount; k++) ShowScenery(paths.Node.GetChild(k), begin + k);
         var groups = Require(levelPoints, nameof(levelPoints));
         for (var k = 0; k < groups.Node.ChildCount; k++)
         {
@@ -128,6 +133,16 @@ public sealed class UIMap : Component
             PlaceGroup(groups.Node.GetChild(k), (int)segment);
         }
         lastPathBegin = begin;
+    }
+
+    /// <summary>The scenery of a road segment: its band's picture, by the segment's first level.</summary>
+    public Sprite? SceneryOf(int segment) =>
+        pathSprites.Length == 0 ? null : pathSprites[(segment * LevelsPerSegment + 1) / 40 % pathSprites.Length];
+
+    private void ShowScenery(Node path, int segment)
+    {
+        if (SceneryOf(segment) is not { } sprite || path.GetComponent<Image>() is not { } image || image.Sprite == sprite) return;
+        image.Sprite = sprite;
     }
 
     // The one segment in [begin, begin + pathCount) that slot k shows (in 64 bits: begin may be the smallest int).
