@@ -44,16 +44,19 @@ public class NextLevelEntryTests
         Assert.Null(game.Error);
     }
 
-    // With the rating prompt due on the new level, a win streak running, or both, the prompt is answered as it
-    // comes and the level panel still opens once, after the pin has moved.
+    // With the rating prompt due on the new level, a win streak running, or both, and on screens of other shapes,
+    // the prompt is answered as it comes and the level panel still opens once, after the pin has moved.
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    [InlineData(true, true)]
-    public void NextWithTheRatingPromptOrAStreakOpensTheLevelPanelOnceAfterThePinMoved(bool rating, bool streak)
+    [InlineData(true, false, 1080, 1920)]
+    [InlineData(false, true, 1080, 1920)]
+    [InlineData(true, true, 1080, 1920)]
+    [InlineData(false, false, 1280, 720)]
+    [InlineData(true, true, 1920, 1200)]
+    [InlineData(false, false, 400, 640)]
+    public void NextWithTheRatingPromptOrAStreakOpensTheLevelPanelOnceAfterThePinMoved(bool rating, bool streak, int width, int height)
     {
         GameHost.FreshInstall();
-        using var game = new GameHost(prepare: () =>
+        using var game = new GameHost(width: width, height: height, prepare: () =>
         {
             Extras.FirebaseManager.cfg = new Extras.Config { rating_level = rating ? 2 : 99, win_streak_switch = streak, win_streak_start_level = 1 };
             if (streak) States.winStreakCount = 2;
