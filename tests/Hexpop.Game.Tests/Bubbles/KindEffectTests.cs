@@ -98,4 +98,22 @@ public class KindEffectTests
 
         Assert.Equal(dandelion, Assert.Single(Showing(session), e => e.Name == "DANDELION").At);
     }
+
+    [Fact]
+    public void AWingedBallLeavesATrailOnlyWhileItFlies()
+    {
+        using var session = Play(Level(10, "2 2 2 . 2", ".", ".", ". . . 1 " + Code(BLUE, BallStateMask.FLY)), frameDelta: 1f / 60f);
+        var winged = session.Game.GetBall(3, 4)!;
+        var trail = winged.Node.GetComponentsInChildren<Hexpop.Engine.Effects.ParticleEmitter>(includeInactive: true).Single();
+        session.Host.RunFor(0.5f);
+        Assert.Equal(0, trail.LiveCount);
+
+        var drop = session.Host.Run(() => session.Game.DestroyAloneBall());
+        session.Host.RunFor(0.15f);
+        Assert.True(trail.IsActiveAndEnabled && trail.LiveCount > 0, "The winged ball flies without a trail");
+
+        Assert.True(session.Host.RunUntil(() => drop.IsCompleted, 5f));
+        session.Host.RunFor(1f);
+        Assert.Equal(0, trail.IsActiveAndEnabled ? trail.LiveCount : 0);
+    }
 }
