@@ -19,6 +19,7 @@ public static class SessionState
         Utils.gameStatus = GameState.Map;
         Utils.playNextLevel = false;
         States.openLevel = 0;
+        States.movesSpentOnBonus = 0;
         States.lastClickTime = float.NegativeInfinity;
         PlayerConsent.Reset();
         AnalyticsSession.Reset();

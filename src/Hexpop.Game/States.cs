@@ -52,6 +52,13 @@ public static partial class States
     /// <summary>Moves left in the current level.</summary>
     public static int limitAmount = 40;
 
+    /// <summary>
+    /// Leftover moves the win has already turned into bonus balls. Only the moves counter shows them spent
+    /// (it reads <see cref="limitAmount"/> less these); <see cref="limitAmount"/> keeps the moves the level was
+    /// won with, for the win's reports.
+    /// </summary>
+    public static int movesSpentOnBonus;
+
     /// <summary>The aim-guide booster is on: the guide shows the whole path with its bounces.</summary>
     public static bool boostAim = true;
 

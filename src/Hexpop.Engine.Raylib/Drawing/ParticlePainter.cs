@@ -5,14 +5,15 @@ using Hexpop.Engine.UI;
 namespace Hexpop.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws the live particles of every running <see cref="ParticleBurst"/>: each particle a square of its size,
-/// centred on it, showing the burst's sprite (or a soft round dot) tinted by the particle's colour. Bursts in the
-/// world draw over the world's pictures; bursts inside an interface canvas draw over that interface.
+/// Draws the live particles of every running <see cref="IParticleSource"/> (bursts and emitters): each particle a
+/// square of its size, centred on it, showing the source's sprite (or a soft round dot) tinted by the particle's
+/// colour. Sources in the world draw over the world's pictures; sources inside an interface canvas draw over that
+/// interface.
 /// </summary>
 public sealed class ParticlePainter(QuadBatch batch, TextureCache textures)
 {
-    private readonly List<ParticleBurst> world = [];
-    private readonly List<ParticleBurst> onCanvas = [];
+    private readonly List<IParticleSource> world = [];
+    private readonly List<IParticleSource> onCanvas = [];
     private TextureRegion? dot;
 
     /// <summary>Finds the bursts with live particles in the active scenes, in hierarchy order.</summary>
@@ -50,17 +51,17 @@ public sealed class ParticlePainter(QuadBatch batch, TextureCache textures)
         underCanvas |= node.GetComponent<Canvas>() is not null;
         foreach (var component in node.Components)
         {
-            if (component is not ParticleBurst { IsActiveAndEnabled: true, LiveCount: > 0 } burst) continue;
+            if (component is not { IsActiveAndEnabled: true } || component is not IParticleSource { LiveCount: > 0 } burst) continue;
             (underCanvas ? onCanvas : world).Add(burst);
         }
         foreach (var child in node.Children) Visit(child, underCanvas);
     }
 
-    private void Draw(ParticleBurst burst, in Matrix3x2 worldToScreen)
+    private void Draw(IParticleSource burst, in Matrix3x2 worldToScreen)
     {
         var region = burst.Sprite is { } sprite ? textures.Get(sprite.Texture) : Dot();
         if (region is not { } picture) return;
-        var toScreen = burst.Node.LocalToWorld * worldToScreen;
+        var toScreen = burst.ParticlesToWorld * worldToScreen;
         foreach (var particle in burst.Particles)
         {
             var half = particle.Size / 2;

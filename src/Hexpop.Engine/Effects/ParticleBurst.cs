@@ -12,7 +12,7 @@ namespace Hexpop.Engine.Effects;
 /// Particles live in the node's local space and follow it. In a template:
 /// <c>&lt;ParticleBurst count="12" startColor="#FFD24A" startSize="0.25" lifetime="0.6" speed="3" gravity="6"/&gt;</c>.
 /// </summary>
-public sealed class ParticleBurst : Component
+public sealed class ParticleBurst : Component, IParticleSource
 {
     private List<Spark> sparks = [];
     private List<Particle> snapshot = [];
@@ -56,6 +56,9 @@ public sealed class ParticleBurst : Component
 
     /// <summary>What each particle looks like (null: a plain dot).</summary>
     public Sprite? Sprite { get; set; }
+
+    /// <summary>The node's own space: the particles follow it.</summary>
+    public Matrix3x2 ParticlesToWorld => Node.LocalToWorld;
 
     /// <summary>True while repeating bursts go off.</summary>
     public bool IsEmitting { get; private set; }

@@ -16,6 +16,9 @@ public sealed class Scene
 
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>True while the scene's nodes are being destroyed by its unload.</summary>
+    internal bool IsUnloading { get; private set; }
+
     /// <summary>The first root of that name, or a node found by a path starting at a root ("Canvas/Panel").</summary>
     public Node? Find(string path)
     {
@@ -58,9 +61,11 @@ public sealed class Scene
 
     internal void Unload()
     {
+        IsUnloading = true;
         foreach (var root in roots.ToArray()) root.DestroyImmediate();
         IsActivated = false;
         IsUnloaded = true;
+        IsUnloading = false;
     }
 
     public override string ToString() => $"Scene({Name})";

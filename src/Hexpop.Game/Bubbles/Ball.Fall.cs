@@ -40,12 +40,14 @@ public sealed partial class Ball
         return duration;
     }
 
-    /// <summary>The swallow: out of the board, into the target point while shrinking away, then gone.</summary>
+    /// <summary>The swallow: out of the board, spiralling into the target point while shrinking away, then gone.</summary>
     public async Task FallInBlackHole(Vector3 target)
     {
         LeaveBoard();
         Node.KillTweens();
+        UIGame.instance?.PlayKindEffect("Swallow", target);
         Node.TweenMove(target with { Z = Node.Position.Z }, 0.2f).SetEase(Ease.InQuad);
+        Node.TweenLocalRotate(Node.LocalRotation - 360f, 0.2f, RotateMode.Beyond360).SetEase(Ease.InQuad);
         Node.TweenScale(0f, 0.2f).SetEase(Ease.InQuad);
         await Wait.Seconds(0.2f);
         destroy();

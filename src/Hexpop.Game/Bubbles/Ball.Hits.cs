@@ -58,6 +58,8 @@ public sealed partial class Ball
         var game = UIGame.instance;
         if (game is null) return;
         var at = Node.Position;
+        // A special kind with an effect of its own (a dandelion's seeds, a paint ball's spill) shows it too.
+        if (!IsPlayable) game.PlayKindEffect(baseColor.ToString(), at);
         switch (States.curBoost?.id)
         {
             case "bomb" or "rocket":

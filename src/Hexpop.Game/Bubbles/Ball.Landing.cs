@@ -104,7 +104,9 @@ public sealed partial class Ball
     {
         foreach (var ball in slime.GetNearest(effectiveRadius))
         {
-            if (ball.IsPlayable && !ball.HasAny(BallStateMask.COBWEB | Closed)) ball.stateMask |= BallStateMask.COBWEB;
+            if (!ball.IsPlayable || ball.HasAny(BallStateMask.COBWEB | Closed)) continue;
+            ball.stateMask |= BallStateMask.COBWEB;
+            UIGame.instance?.PlayKindEffect("Webbed", ball);
         }
         slime.Hit();
     }
@@ -113,11 +115,19 @@ public sealed partial class Ball
     {
         var dyes = near.Where(b => b.baseColor == BallColor.DYE_BALL && !b.HasAny(Closed) && !b.destroyed).ToList();
         if (dyes.Count == 0) return;
+        var game = UIGame.instance;
         foreach (var ball in UIGame.GetAllNearest(dyes, 2))
         {
-            if (ball.IsPlayable && !ball.HasAny(BallStateMask.RADAR | Closed)) ball.baseColor = baseColor;
+            if (!ball.IsPlayable || ball.HasAny(BallStateMask.RADAR | Closed)) continue;
+            var before = ball.baseColor;
+            ball.baseColor = baseColor;
+            if (before != baseColor) game?.PlayKindEffect("Dyed", ball, ball.GetColor());
         }
-        foreach (var dye in dyes) dye.baseColor = baseColor;
+        foreach (var dye in dyes)
+        {
+            dye.baseColor = baseColor;
+            game?.PlayKindEffect("DyeSpill", dye, dye.GetColor());
+        }
     }
 
     /// <summary>Each shielded neighbour loses one layer.</summary>

@@ -4,7 +4,7 @@ namespace Hexpop.Game.Bubbles;
 
 /// <summary>
 /// The rocket booster's look on the shooter ball: it points the rocket along the aim. The same look shown
-/// anywhere else (the booster bar's button) keeps still.
+/// anywhere else (the booster bar's button) keeps still and leaves no trail.
 /// </summary>
 public sealed class BoosterRocket : Component
 {
@@ -13,7 +13,10 @@ public sealed class BoosterRocket : Component
 
     protected override void Start()
     {
-        if (Node.GetComponentInParent<Ball>() is null) Enabled = false;
+        if (Node.GetComponentInParent<Ball>() is not null) return;
+        Enabled = false;
+        // Only a flying rocket leaves a trail; the button's model never flies.
+        Node.FindChild("Trail")?.SetActive(false);
     }
 
     protected override void Update()

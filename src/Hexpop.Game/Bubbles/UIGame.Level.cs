@@ -64,6 +64,7 @@ public sealed partial class UIGame
             levelData.LoadLevel(LevelToLoad(States.openLevel, Utils.levelMax));
         }
         States.limitAmount = levelData.moves;
+        States.movesSpentOnBonus = 0;
 
         PlaceWalls();
         HideMoveOffers();
@@ -78,7 +79,7 @@ public sealed partial class UIGame
         return BuildBoard();
     }
 
-    /// <summary>The win: bonus balls for the moves left, records, the win panel and its reports.</summary>
+    /// <summary>The win: bonus balls for the moves left, the cheer with the stars earned, records, the win panel and its reports.</summary>
     public async Task OnWin()
     {
         if (Utils.gameStatus == GameState.Win) return;
@@ -87,14 +88,15 @@ public sealed partial class UIGame
         FindInScene("Music")?.SetActive(false);
         PlayClip(Sound?.winSound);
         if (Utils.vibrate) Haptics.Success();
+        // The leftover moves become bonus balls first, so that the cheer shows every star the level earned:
+        // the bonus often brings the last of them.
+        DropEverything();
+        await LaunchBonus(States.limitAmount);
+        await Wait.Seconds(1f);
+
         await UIManager.OpenUI("PanelVictory");
         await Wait.Seconds(1.5f);
         UIManager.CloseUI("PanelVictory");
-
-        DropEverything();
-        await LaunchBonus(States.limitAmount);
-
-        await Wait.Seconds(1f);
         PlayClip(Sound?.aplauds);
         SaveRecords();
         await UIManager.OpenUI("PanelWin");
@@ -237,9 +239,10 @@ public sealed partial class UIGame
         return bonus - 1;
     }
 
-    /// <summary>A bonus ball: 300 points and a flight up out of the shooter.</summary>
+    /// <summary>A bonus ball: one leftover move off the counter, 300 points and a flight up out of the shooter.</summary>
     private void Launch(Ball ball)
     {
+        SpendMoveOnBonus();
         States.Score += 300;
         PlayClip(Sound?.bubble_cannon);
         var target = new Vector3(ball.Node.Position.X + GameRandom.Range(-2f, 2f), GameRandom.Range(1f, 3f), 0f);
@@ -249,6 +252,16 @@ public sealed partial class UIGame
             ShowBonusScore(ball);
             ball.Node.Destroy();
         });
+    }
+
+    // The counter shows each bonus ball's move go at once: the views poll one bound field a frame, which would
+    // let several balls go by between two looks at this one.
+    private static void SpendMoveOnBonus()
+    {
+        var spent = States.movesSpentOnBonus + 1;
+        if (Tessel.ViewModel.global is { } views && views.TryGetVariable(nameof(States.movesSpentOnBonus), out _))
+            views.Set(nameof(States.movesSpentOnBonus), spent);
+        else States.movesSpentOnBonus = spent;
     }
 
     /// <summary>The preference key of a level's best score.</summary>

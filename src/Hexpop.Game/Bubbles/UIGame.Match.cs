@@ -61,8 +61,10 @@ public sealed partial class UIGame
             {
                 foreach (var ball in paint.GetNearest(paint.effectiveRadius))
                 {
-                    if (ball.IsPlayable && !members.Contains(ball) && !ball.HasAny(BallStateMask.MOUTH_CLOSED))
-                        ball.baseColor = levelData.GetRandomColor();
+                    if (!ball.IsPlayable || members.Contains(ball) || ball.HasAny(BallStateMask.MOUTH_CLOSED)) continue;
+                    var before = ball.baseColor;
+                    ball.baseColor = levelData.GetRandomColor();
+                    if (ball.baseColor != before) PlayKindEffect("Painted", ball, ball.GetColor());
                 }
             }
             foreach (var paint in paints) paint.Hit();

@@ -126,7 +126,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     /// as NAME-1.png and on. Answers, for each frame, a fingerprint of its look over the board and how many of those
     /// pixels are fiery.
     /// </summary>
-    private static List<(long Look, int Fiery)> ShootAndFilm(GameProcess game, Xdotool xdotool, string window, (int X, int Y) at, string name, int count, Action before)
+    internal static List<(long Look, int Fiery)> ShootAndFilm(GameProcess game, Xdotool xdotool, string window, (int X, int Y) at, string name, int count, Action before)
     {
         before();
         xdotool.MoveTo(window, at.X, at.Y);

@@ -11,7 +11,10 @@ public static class EffectSprites
     {
         catalog.Group = "Effects";
         Save(catalog, "Sprites/fx/particle", 64, 64, "white soft dot for bursts; tint with the ball's display colour", c => SoftDot(c, 32, 32, 30, SKColors.White));
-        Save(catalog, "Sprites/fx/bubble_shard", 48, 48, "white bubble fragment (curved, glossy) for bursts; tint", BubbleShard);
+        Save(catalog, "Sprites/fx/bubble_shard", 64, 64, "white bubble fragment (a curved piece of glass with a gloss) for bursts; tint", BubbleShard);
+        Save(catalog, "Sprites/fx/splat", 128, 128, "white splash with droplets (dye, paint, slime); tint with what spills", Splat);
+        Save(catalog, "Sprites/fx/vortex", 128, 128, "black hole's swirl: violet spiral arms round a dark eye; spin and shrink", Vortex);
+        Save(catalog, "Sprites/fx/seed", 32, 48, "dandelion seed (white tuft on a stem, tuft up); drifts up", Seed);
         Save(catalog, "Sprites/fx/burst_ring", 128, 128, "white shock ring of a burst; tint and scale up while fading", c =>
         {
             using var ring = Shapes.Circle(64, 64, 52);
@@ -79,14 +82,81 @@ public static class EffectSprites
         c.FillPath(small, color.Alpha(0.8f));
     }
 
+    // A curved piece of a broken glass bubble filling most of the frame, so it reads at any ball size.
     private static void BubbleShard(SKCanvas c)
     {
-        using var arc = new SKPath();
-        arc.AddArc(new SKRect(6, 6, 42, 42), 200f, 100f);
-        c.StrokePath(arc, SKColors.White.Alpha(0.6f), 9f);
-        c.StrokePath(arc, SKColors.White, 4f);
-        using var dot = Shapes.Circle(33, 33, 5);
-        c.FillPath(dot, SKColors.White);
+        using var shard = new SKPath();
+        shard.AddArc(new SKRect(2, 2, 62, 62), 185f, 110f);
+        shard.ArcTo(new SKRect(16, 18, 60, 62), 285f, -95f, false);
+        shard.Close();
+        c.Glow(shard, 2.5f, SKColors.White.Alpha(0.5f));
+        c.FillPath(shard, Paints.Radial(24, 20, 40, [SKColors.White, SKColors.White.Alpha(0.55f)]));
+        using var gloss = new SKPath();
+        gloss.AddArc(new SKRect(7, 7, 57, 57), 200f, 70f);
+        c.StrokePath(gloss, SKColors.White, 3.5f);
+    }
+
+    private static void Splat(SKCanvas c)
+    {
+        var rng = new Rng(31);
+        using var blob = new SKPath();
+        blob.AddCircle(64, 64, 30);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = (i * MathF.Tau / 8f) + rng.Range(-0.2f, 0.2f);
+            var d = rng.Range(26f, 34f);
+            blob.AddCircle(64 + (MathF.Cos(a) * d), 64 + (MathF.Sin(a) * d), rng.Range(9f, 14f));
+            var far = rng.Range(46f, 56f);
+            blob.AddCircle(64 + (MathF.Cos(a + 0.3f) * far), 64 + (MathF.Sin(a + 0.3f) * far), rng.Range(3f, 6f));
+        }
+        using var merged = blob.Simplify();
+        c.Glow(merged, 3, SKColors.White.Alpha(0.4f));
+        c.FillPath(merged, Paints.Radial(56, 54, 60, [SKColors.White, SKColors.White.Alpha(0.75f)]));
+        using var shine = Shapes.Circle(54, 52, 9);
+        c.FillPath(shine, Paints.Radial(54, 52, 9, [SKColors.White, SKColors.White.Alpha(0f)]));
+    }
+
+    private static void Vortex(SKCanvas c)
+    {
+        using var halo = Shapes.Circle(64, 64, 60);
+        c.FillPath(halo, Paints.Radial(64, 64, 60, [ColorMath.Hex("#1A0830"), ColorMath.Hex("#5A2AA8").Alpha(0.7f), ColorMath.Hex("#8A5CFF").Alpha(0f)], [0.2f, 0.6f, 1f]));
+        for (var arm = 0; arm < 3; arm++)
+        {
+            using var spiral = new SKPath();
+            for (var i = 0; i <= 40; i++)
+            {
+                var t = i / 40f;
+                var a = (arm * MathF.Tau / 3f) + (t * MathF.PI * 1.6f);
+                var r = 10f + (48f * t);
+                var p = new SKPoint(64 + (MathF.Cos(a) * r), 64 + (MathF.Sin(a) * r));
+                if (i == 0) spiral.MoveTo(p);
+                else spiral.LineTo(p);
+            }
+            using var glow = Paints.Stroke(ColorMath.Hex("#B48CFF").Alpha(0.8f), 9);
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
+            c.DrawPath(spiral, glow);
+            c.StrokePath(spiral, ColorMath.Hex("#EDE2FF"), 3);
+        }
+        using var eye = Shapes.Circle(64, 64, 12);
+        c.FillPath(eye, ColorMath.Hex("#0A0412"));
+    }
+
+    private static void Seed(SKCanvas c)
+    {
+        using var stem = new SKPath();
+        stem.MoveTo(16, 46);
+        stem.LineTo(16, 20);
+        c.StrokePath(stem, SKColors.White.Alpha(0.9f), 2f);
+        using var tuft = new SKPath();
+        for (var i = 0; i < 9; i++)
+        {
+            var a = MathF.PI + (i * MathF.PI / 8f);
+            tuft.MoveTo(16, 20);
+            tuft.LineTo(16 + (MathF.Cos(a) * 14), 20 + (MathF.Sin(a) * 16));
+        }
+        c.StrokePath(tuft, SKColors.White, 1.6f);
+        using var seed = Shapes.Circle(16, 44, 3);
+        c.FillPath(seed, SKColors.White);
     }
 
     private static void RainbowRing(SKCanvas c)

@@ -104,31 +104,6 @@ public static class IconPainter
         Chunky(c, round, ColorMath.Hex("#FFF9C4"), ColorMath.Hex("#FFC21A"), ColorMath.Hex("#8A5200"), s);
     }
 
-    public static void Rainbow(SKCanvas c, float cx, float cy, float s)
-    {
-        var colors = new[] { "#FF4B5C", "#FF9A2E", "#FFD93A", "#4CD964", "#35A8FF", "#A45CFF" };
-        var band = s * 0.15f;
-        for (var i = 0; i < colors.Length; i++)
-        {
-            var rr = s * 0.95f - i * band;
-            using var arc = new SKPath();
-            arc.AddArc(new SKRect(cx - rr, cy + s * 0.3f - rr, cx + rr, cy + s * 0.3f + rr), 180f, 180f);
-            if (i == 0)
-            {
-                c.StrokePath(arc, Ink, band + s * 0.16f);
-            }
-
-            c.StrokePath(arc, ColorMath.Hex(colors[i]), band + 0.6f);
-        }
-
-        using var inner = new SKPath();
-        var ir = s * 0.95f - colors.Length * band + band / 2f;
-        inner.AddArc(new SKRect(cx - ir, cy + s * 0.3f - ir, cx + ir, cy + s * 0.3f + ir), 180f, 180f);
-        c.StrokePath(inner, Ink, s * 0.08f);
-        Cloud(c, cx - s * 0.72f, cy + s * 0.38f, s * 0.34f);
-        Cloud(c, cx + s * 0.72f, cy + s * 0.38f, s * 0.34f);
-    }
-
     public static void Cloud(SKCanvas c, float cx, float cy, float s)
     {
         using var cloud = new SKPath();

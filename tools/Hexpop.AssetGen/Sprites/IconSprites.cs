@@ -23,7 +23,8 @@ public static class IconSprites
             IconPainter.Chunky(c, disc, ColorMath.Hex("#6FD0FF"), ColorMath.Hex("#1E6FD9"), ColorMath.Hex("#0B2E66"), S);
             IconPainter.Lightning(c, C, C, S * 0.72f);
         });
-        Save(catalog, "rainbow", "rainbow booster", c => IconPainter.Rainbow(c, C, C, S));
+        // The same star-marked rainbow ball the shooter shows when the booster is armed.
+        Save(catalog, "rainbow", "rainbow booster (the armed ball's look)", c => BoosterSprites.RainbowBall(c, C, C, S * 0.95f));
         Save(catalog, "rocket", "rocket booster", c => IconPainter.Rocket(c, C, C, S * 1.05f, 45f));
         Save(catalog, "switch", "third-ball switch", c => IconPainter.Switch(c, C, C, S));
         Save(catalog, "moves", "extra moves (streak ball reward, move offers, revive)", c => IconPainter.Moves(c, C, C, S));

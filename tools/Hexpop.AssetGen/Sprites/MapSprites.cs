@@ -17,7 +17,15 @@ public static class MapSprites
     {
         catalog.Group = "Level map";
         var markers = string.Join(", ", Enumerable.Range(0, 4).Select(k => $"({MapPath.Marker(k).X:0}, {MapPath.Marker(k).Y:0.#})"));
-        Save(catalog, "Sprites/map/path_segment", MapPath.Width, MapPath.SegmentHeight, $"one road segment (4 levels), tiles vertically; markers at {markers} from its bottom centre", null, c => Road(c, 0, MapPath.SegmentHeight, decorate: true));
+        for (var i = 0; i < Scenery.Length; i++)
+        {
+            var band = i;
+            Save(catalog, $"Sprites/map/path_segment_{i}", MapPath.Width, MapPath.SegmentHeight, $"one road segment (4 levels) of band {i} (levels {i * 40 + 1}–{i * 40 + 40}, then every {Scenery.Length * 40}), {Scenery[i].Name} scenery; tiles vertically with any band; markers at {markers} from its bottom centre", null, c =>
+            {
+                BandDecorations(c, MapPath.SegmentHeight, Scenery[band]);
+                Road(c, 0, MapPath.SegmentHeight);
+            });
+        }
         Save(catalog, "Sprites/map/path_start", MapPath.Width, 540, $"the 540 units under segment 0: the road's start with \"Level1\" at (0, {540 - MapPath.LevelStep / 2f:0.#}) from its bottom centre", null, PathStart);
         for (var i = 0; i < Bands.Length; i++)
         {
@@ -45,13 +53,8 @@ public static class MapSprites
         Save(catalog, "Sprites/map/levelup", 384, 384, "levelup: the unlock burst shown on the new level", null, LevelUp);
     }
 
-    private static void Road(SKCanvas c, float bottomHeight, int canvasHeight, bool decorate)
+    private static void Road(SKCanvas c, float bottomHeight, int canvasHeight)
     {
-        if (decorate)
-        {
-            Decorations(c, canvasHeight);
-        }
-
         using var road = new SKPath();
         for (var y = -40f; y <= canvasHeight + 40f; y += 4f)
         {
@@ -81,25 +84,40 @@ public static class MapSprites
         c.DrawPath(road, dash);
     }
 
-    private static void Decorations(SKCanvas c, int height)
-    {
-        // Fixed spots well away from the road; the same on every segment, so the tiling stays seamless.
-        var items = new (float X, float Y, int Kind)[]
-        {
-            (110, 70, 0), (980, 320, 0), (150, 300, 1), (930, 110, 1), (70, 200, 2), (1010, 230, 2),
-            (300, 350, 3), (760, 64, 3), (240, 150, 4), (840, 250, 4),
-        };
-        foreach (var (x, y, kind) in items)
-        {
-            if (Math.Abs(x - MapPath.X(height - y)) < 140)
-            {
-                continue;
-            }
+    /// <summary>A band's scenery: its name, the crowns of its trees and the things that grow or stand beside the road.</summary>
+    private sealed record SceneryStyle(string Name, int Seed, string CrownTop, string CrownBottom, string Fruit, int[] Kinds);
 
-            switch (kind)
+    // Kinds: 0 tree, 1 bush, 2 flowers, 3 rock, 4 mushroom, 5 pine, 6 pumpkin, 7 lollipop.
+    private static readonly SceneryStyle[] Scenery =
+    [
+        new("meadow", 11, "#8EE86A", "#2E9A2A", "#FF4D5E", [0, 1, 2, 3, 4]),
+        new("pine forest", 23, "#6FD08A", "#1E7A46", "#FFD34D", [5, 5, 1, 4, 3]),
+        new("autumn", 37, "#FFC45A", "#D9631E", "#8A3A10", [0, 6, 3, 1, 2]),
+        new("orchard", 41, "#B4F06A", "#4E9A1E", "#FF9A2A", [0, 0, 2, 1, 4]),
+        new("candy", 53, "#FFB0E0", "#D94A9A", "#FFFFFF", [7, 0, 2, 7, 4]),
+    ];
+
+    // Spots chosen from the band's seed, well away from the road and inside the segment, so every segment of a
+    // band tiles with the next whatever band that one is.
+    private static void BandDecorations(SKCanvas c, int height, SceneryStyle style)
+    {
+        var rng = new Rng((uint)style.Seed);
+        var placed = new List<SKPoint>();
+        for (var tries = 0; tries < 200 && placed.Count < 11; tries++)
+        {
+            var x = rng.Range(50f, MapPath.Width - 50f);
+            var y = rng.Range(70f, height - 60f);
+            if (Math.Abs(x - MapPath.X(height - y)) < 150 || placed.Any(p => SKPoint.Distance(p, new SKPoint(x, y)) < 110)) continue;
+            placed.Add(new SKPoint(x, y));
+        }
+        placed.Sort((a, b) => a.Y.CompareTo(b.Y));
+        for (var i = 0; i < placed.Count; i++)
+        {
+            var (x, y) = (placed[i].X, placed[i].Y);
+            switch (style.Kinds[i % style.Kinds.Length])
             {
                 case 0:
-                    Tree(c, x, y);
+                    Tree(c, x, y, style.CrownTop, style.CrownBottom, style.Fruit);
                     break;
                 case 1:
                     Bush(c, x, y);
@@ -110,14 +128,63 @@ public static class MapSprites
                 case 3:
                     Rock(c, x, y);
                     break;
-                default:
+                case 4:
                     Mushroom(c, x, y);
+                    break;
+                case 5:
+                    Pine(c, x, y, style.CrownTop, style.CrownBottom);
+                    break;
+                case 6:
+                    Pumpkin(c, x, y);
+                    break;
+                default:
+                    Lollipop(c, x, y);
                     break;
             }
         }
     }
 
-    private static void Tree(SKCanvas c, float x, float y)
+    private static void Pine(SKCanvas c, float x, float y, string top, string bottom)
+    {
+        using var trunk = Shapes.RoundRect(x - 8, y + 18, 16, 34, 5);
+        c.FillPath(trunk, Paints.Vertical(y + 18, y + 52, ColorMath.Hex("#9A6233"), ColorMath.Hex("#5E3817")));
+        using var crown = new SKPath();
+        for (var tier = 0; tier < 3; tier++)
+        {
+            var w = 44 - (tier * 10);
+            var baseY = y + 24 - (tier * 22);
+            crown.AddPoly([new SKPoint(x - w, baseY), new SKPoint(x + w, baseY), new SKPoint(x, baseY - 40)], close: true);
+        }
+        using var merged = crown.Simplify();
+        c.Shadow(merged, 0, 8, 4, SKColors.Black.Alpha(0.25f));
+        IconPainter.Chunky(c, merged, ColorMath.Hex(top), ColorMath.Hex(bottom), ColorMath.Hex("#0E3A1E"), 30, shadow: false);
+    }
+
+    private static void Pumpkin(SKCanvas c, float x, float y)
+    {
+        using var body = new SKPath();
+        body.AddOval(new SKRect(x - 32, y - 14, x + 4, y + 22));
+        body.AddOval(new SKRect(x - 4, y - 14, x + 32, y + 22));
+        body.AddOval(new SKRect(x - 18, y - 16, x + 18, y + 24));
+        using var merged = body.Simplify();
+        IconPainter.Chunky(c, merged, ColorMath.Hex("#FFB347"), ColorMath.Hex("#E0651A"), ColorMath.Hex("#6A2A08"), 24);
+        using var stem = Shapes.RoundRect(x - 4, y - 26, 8, 14, 3);
+        c.FillPath(stem, ColorMath.Hex("#4E8A2A"));
+    }
+
+    private static void Lollipop(SKCanvas c, float x, float y)
+    {
+        using var stick = Shapes.RoundRect(x - 4, y, 8, 52, 4);
+        c.FillPath(stick, ColorMath.Hex("#FFF6EE"));
+        c.StrokePath(stick, ColorMath.Hex("#B07A8A"), 2);
+        using var candy = Shapes.Circle(x, y - 8, 26);
+        IconPainter.Chunky(c, candy, ColorMath.Hex("#FFE0F4"), ColorMath.Hex("#FF5AAE"), ColorMath.Hex("#7A1450"), 22);
+        using var swirl = new SKPath();
+        swirl.AddArc(new SKRect(x - 16, y - 24, x + 16, y + 8), 0, 300);
+        c.StrokePath(swirl, SKColors.White.Alpha(0.9f), 5);
+    }
+
+    private static void Tree(SKCanvas c, float x, float y, string top, string bottom, string fruit)
     {
         using var trunk = Shapes.RoundRect(x - 9, y + 10, 18, 44, 6);
         c.FillPath(trunk, Paints.Vertical(y + 10, y + 54, ColorMath.Hex("#9A6233"), ColorMath.Hex("#5E3817")));
@@ -127,11 +194,11 @@ public static class MapSprites
         crown.AddCircle(x + 26, y + 6, 26);
         using var merged = crown.Simplify();
         c.Shadow(merged, 0, 8, 4, SKColors.Black.Alpha(0.25f));
-        IconPainter.Chunky(c, merged, ColorMath.Hex("#8EE86A"), ColorMath.Hex("#2E9A2A"), ColorMath.Hex("#16521A"), 36, shadow: false);
+        IconPainter.Chunky(c, merged, ColorMath.Hex(top), ColorMath.Hex(bottom), ColorMath.Hex("#16521A"), 36, shadow: false);
         using var apple = Shapes.Circle(x + 14, y - 16, 6);
-        c.FillPath(apple, ColorMath.Hex("#FF4D5E"));
+        c.FillPath(apple, ColorMath.Hex(fruit));
         using var apple2 = Shapes.Circle(x - 16, y + 2, 5);
-        c.FillPath(apple2, ColorMath.Hex("#FF4D5E"));
+        c.FillPath(apple2, ColorMath.Hex(fruit));
     }
 
     private static void Bush(SKCanvas c, float x, float y)
@@ -225,8 +292,8 @@ public static class MapSprites
         using var dash = Paints.Stroke(ColorMath.Hex("#E0B872"), 10);
         dash.PathEffect = SKPathEffect.CreateDash([4, 30], 0);
         c.DrawPath(road, dash);
-        Tree(c, 160, 260);
-        Tree(c, 930, 200);
+        Tree(c, 160, 260, Scenery[0].CrownTop, Scenery[0].CrownBottom, Scenery[0].Fruit);
+        Tree(c, 930, 200, Scenery[0].CrownTop, Scenery[0].CrownBottom, Scenery[0].Fruit);
         Bush(c, 300, 420);
         Bush(c, 820, 440);
         Flowers(c, 120, 470);

@@ -44,11 +44,17 @@ public sealed class UIMap : Component
     /// <summary>The road's graphics: one child per visible segment.</summary>
     public RectTransform? levelPaths;
 
+    /// <summary>The road's scenery, one picture per band of 40 levels, used in rotation as the markers' looks are.</summary>
+    public Sprite[] pathSprites = [];
+
     /// <summary>The markers: one group of four per visible segment.</summary>
     public RectTransform? levelPoints;
 
     /// <summary>The pin over the highest unlocked level.</summary>
     public Node? lastLevelTag;
+
+    /// <summary>Degrees the pin leans where the road passes straight above its marker two levels on.</summary>
+    public float pinLean;
 
     /// <summary>The glow under the highest unlocked level.</summary>
     public Node? lastLevelBottom;
@@ -116,7 +122,9 @@ public sealed class UIMap : Component
         var y = content.AnchoredPosition.Y;
         var begin = Math.Max(0, (int)((-PathStart - y) / SegmentHeight));
         if (begin == lastPathBegin) return;
-        Require(levelPaths, nameof(levelPaths)).AnchoredPosition = new Vector2(0, PathStart + begin * SegmentHeight);
+        var paths = Require(levelPaths, nameof(levelPaths));
+        paths.AnchoredPosition = new Vector2(0, PathStart + begin * SegmentHeight);
+        for (var k = 0; k < paths.Node.ChildCount; k++) ShowScenery(paths.Node.GetChild(k), begin + k);
         var groups = Require(levelPoints, nameof(levelPoints));
         for (var k = 0; k < groups.Node.ChildCount; k++)
         {
@@ -125,6 +133,16 @@ public sealed class UIMap : Component
             PlaceGroup(groups.Node.GetChild(k), (int)segment);
         }
         lastPathBegin = begin;
+    }
+
+    /// <summary>The scenery of a road segment: its band's picture, by the segment's first level.</summary>
+    public Sprite? SceneryOf(int segment) =>
+        pathSprites.Length == 0 ? null : pathSprites[(segment * LevelsPerSegment + 1) / 40 % pathSprites.Length];
+
+    private void ShowScenery(Node path, int segment)
+    {
+        if (SceneryOf(segment) is not { } sprite || path.GetComponent<Image>() is not { } image || image.Sprite == sprite) return;
+        image.Sprite = sprite;
     }
 
     // The one segment in [begin, begin + pathCount) that slot k shows (in 64 bits: begin may be the smallest int).
@@ -198,20 +216,33 @@ public sealed class UIMap : Component
     private void PlaceTag()
     {
         var last = States.lastLevel;
-        if (last == 1)
+        if (last == 1 && level1 is null) return;
+        var place = MarkerPlace(last);
+        if (lastLevelTag?.GetComponent<RectTransform>() is { } tag)
         {
-            if (level1 is null) return;
-            if (lastLevelTag is not null) lastLevelTag.Position = level1.Node.Position;
-            if (lastLevelBottom is not null) lastLevelBottom.Position = level1.Node.Position;
-            return;
+            tag.AnchoredPosition = place;
+            tag.Node.LocalRotation = TagLean(last);
         }
-        var groups = Require(levelPoints, nameof(levelPoints));
-        var marker = groups.Node.GetChild(0).GetChild((last - 2) % LevelsPerSegment).GetComponent<RectTransform>()!;
-        var place = new Vector2(
-            marker.AnchoredPosition.X,
-            marker.AnchoredPosition.Y + PathStart + (last - 2) / LevelsPerSegment * SegmentHeight);
-        if (lastLevelTag?.GetComponent<RectTransform>() is { } tag) tag.AnchoredPosition = place;
         if (lastLevelBottom?.GetComponent<RectTransform>() is { } bottom) bottom.AnchoredPosition = place;
+    }
+
+    // Where a level's marker sits in the content: level 1 under the first segment, the others on theirs.
+    private Vector2 MarkerPlace(int level)
+    {
+        if (level == 1 && level1?.Node.GetComponent<RectTransform>() is { } first) return first.AnchoredPosition;
+        var groups = Require(levelPoints, nameof(levelPoints));
+        var marker = groups.Node.GetChild(0).GetChild((level - 2) % LevelsPerSegment).GetComponent<RectTransform>()!;
+        return new Vector2(
+            marker.AnchoredPosition.X,
+            marker.AnchoredPosition.Y + PathStart + (level - 2) / LevelsPerSegment * SegmentHeight);
+    }
+
+    // The pin's lean on a level's marker, so that it hides neither of the next two markers.
+    private float TagLean(int level)
+    {
+        var pin = lastLevelTag?.GetComponent<RectTransform>()?.Rect.Width ?? 0f;
+        var marker = level1?.Node.GetComponent<RectTransform>()?.Rect.Width ?? 0f;
+        return PinLean.Degrees(MarkerPlace(level), MarkerPlace(level + 1), MarkerPlace(level + 2), (pin + marker) / 2f, pinLean);
     }
 
     // The show of a fresh unlock: the pin hops over to the new level, the glow and the burst appear, and the
@@ -226,7 +257,10 @@ public sealed class UIMap : Component
             lastLevelBottom.Position = target;
         }
         if (lastLevelTag is not null)
+        {
+            lastLevelTag.TweenLocalRotate(TagLean(States.lastLevel), 0.8f).SetDelay(0.5f);
             await lastLevelTag.TweenMove(target, 0.8f).SetDelay(0.5f).IsComplete();
+        }
         if (Node.IsDestroyed) return;
         lastLevelBottom?.SetActive(true);
         if (levelup is not null)
