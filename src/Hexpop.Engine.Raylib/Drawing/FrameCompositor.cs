@@ -35,6 +35,9 @@ public sealed class FrameCompositor : IDisposable
     /// <summary>Draw every frame whole, as if everything had changed (to compare against, and to measure a full frame).</summary>
     public bool RedrawEverything { get; set; }
 
+    /// <summary>Log the regions of every frame drawn again (to see what keeps a quiet screen changing).</summary>
+    public bool LogRegions { get; set; }
+
     /// <summary>Never mend the window's back buffer in place; always keep the frame in a texture (to compare the two ways).</summary>
     public bool KeepInTexture { get; set; }
 
@@ -66,6 +69,7 @@ public sealed class FrameCompositor : IDisposable
         wholeFrame = false;
         shown.Clear();
         shown.AddRange(batch.Pieces);
+        if (LogRegions && regions.Count > 0) Log.Info("[Host] Drawn again: " + string.Join(" ", regions.Select(r => $"{r.X0},{r.Y0}-{r.X1},{r.Y1}")));
         return regions.Count > 0;
     }
 
