@@ -198,6 +198,7 @@ public sealed class RaylibHost
     private void OpenWindow()
     {
         if (DisplayProbe.Problem() is { } problem) throw new WindowUnavailableException($"The game window cannot be opened. {problem}.");
+        NativeHeap.Tune();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // Raylib crashes instead of reporting when its windowing layer fails to start, so that is started first.
@@ -317,7 +318,7 @@ public sealed class RaylibHost
         var waitStarted = clock.Elapsed.TotalSeconds;
         pacer.Wait(appliedFrameRate);
         lastPacing = clock.Elapsed.TotalSeconds - waitStarted;
-        RL.EndDrawing();
+        renderer.Finish();
         return ok;
     }
 

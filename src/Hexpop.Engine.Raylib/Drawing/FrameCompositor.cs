@@ -73,6 +73,9 @@ public sealed class FrameCompositor : IDisposable
         return regions.Count > 0;
     }
 
+    /// <summary>The boxes of the window that the last <see cref="Present"/> changed.</summary>
+    public IReadOnlyList<PixelBox> Changed => toDraw;
+
     /// <summary>Draws the changed regions and puts the frame in the window (between Begin/EndDrawing).</summary>
     public void Present(QuadBatch batch, Raylib_cs.Color background, out int drawCalls)
     {
@@ -124,6 +127,8 @@ public sealed class FrameCompositor : IDisposable
         RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        toDraw.Clear();
+        toDraw.Add(screen);
         return drawCalls + 1;
     }
 

@@ -1,0 +1,70 @@
+using System.Runtime.InteropServices;
+using Hexpop.Engine.Rendering;
+using Raylib_cs;
+
+namespace Hexpop.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Puts only the changed boxes of the back buffer in the window, where the driver can (the GLX "copy sub buffer"
+/// extension, which software OpenGL on an X server has), instead of swapping buffers: a swap sends the whole window
+/// to the X server every frame, however little of it changed. The back buffer is left as it is, so the next frame
+/// is mended in it as after a swap that keeps it.
+/// </summary>
+internal static partial class SubBufferPresent
+{
+    private static bool? supported;
+
+    /// <summary>
+    /// Flushes the drawing and copies <paramref name="boxes"/> (origin at the bottom-left) to the window; false when
+    /// the driver cannot, and the frame must be presented by swapping.
+    /// </summary>
+    public static bool TryPresent(IReadOnlyList<PixelBox> boxes)
+    {
+        if (supported == false || boxes.Count == 0) return false;
+        try
+        {
+            var display = GlXGetCurrentDisplay();
+            var drawable = GlXGetCurrentDrawable();
+            if (display == 0 || drawable == 0) return Unsupported();
+            supported ??= HasExtension(display);
+            if (supported == false) return false;
+            Rlgl.DrawRenderBatchActive();
+            foreach (var box in boxes)
+                if (box.Width > 0 && box.Height > 0) GlXCopySubBufferMesa(display, drawable, box.X0, box.Y0, box.Width, box.Height);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return Unsupported();
+        }
+    }
+
+    private static bool Unsupported()
+    {
+        supported = false;
+        return false;
+    }
+
+    private static bool HasExtension(nint display)
+    {
+        var names = Marshal.PtrToStringUTF8(GlXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
+        var found = names.Split(' ').Contains("GLX_MESA_copy_sub_buffer");
+        Log.Info($"[Host] Changed parts of a frame are put in the window {(found ? "alone" : "with the whole window")}");
+        return found;
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]
+    private static partial nint GlXGetCurrentDisplay();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDrawable")]
+    private static partial nint GlXGetCurrentDrawable();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXQueryExtensionsString")]
+    private static partial nint GlXQueryExtensionsString(nint display, int screen);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXCopySubBufferMESA")]
+    private static partial void GlXCopySubBufferMesa(nint display, nint drawable, int x, int y, int width, int height);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
+    private static partial int XDefaultScreen(nint display);
+}
