@@ -106,7 +106,7 @@ public sealed class FrameRenderer : IDisposable
     /// </summary>
     public void Finish()
     {
-        if (SubBufferPresent.TryPresent(compositor.Changed)) RL.PollInputEvents();
+        if (SubBufferPresent.TryPresent(compositor.Changed, RL.GetScreenWidth(), RL.GetScreenHeight())) RL.PollInputEvents();
         else RL.EndDrawing();
     }
 

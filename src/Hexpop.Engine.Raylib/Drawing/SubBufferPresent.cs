@@ -8,19 +8,32 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// Puts only the changed boxes of the back buffer in the window, where the driver can (the GLX "copy sub buffer"
 /// extension, which software OpenGL on an X server has), instead of swapping buffers: a swap sends the whole window
 /// to the X server every frame, however little of it changed. The back buffer is left as it is, so the next frame
-/// is mended in it as after a swap that keeps it.
+/// is mended in it as after a swap that keeps it. For a few frames after the window's size changed, frames are
+/// swapped whole: until the driver has followed the new size, a box of the new window could reach outside its back
+/// buffer, and the X error that brings ends the process.
 /// </summary>
 internal static partial class SubBufferPresent
 {
+    /// <summary>Frames swapped whole at a new window size before boxes are copied again.</summary>
+    private const int SettleFrames = 3;
+
     private static bool? supported;
+    private static (int Width, int Height) size;
+    private static int sameSizeFrames;
 
     /// <summary>
-    /// Flushes the drawing and copies <paramref name="boxes"/> (origin at the bottom-left) to the window; false when
-    /// the driver cannot, and the frame must be presented by swapping.
+    /// Flushes the drawing and copies <paramref name="boxes"/> (origin at the bottom-left) of a window
+    /// <paramref name="width"/> by <paramref name="height"/> pixels to the window; false when the driver cannot or the
+    /// size has just changed, and the frame must be presented by swapping.
     /// </summary>
-    public static bool TryPresent(IReadOnlyList<PixelBox> boxes)
+    public static bool TryPresent(IReadOnlyList<PixelBox> boxes, int width, int height)
     {
-        if (supported == false || boxes.Count == 0) return false;
+        if ((width, height) != size)
+        {
+            size = (width, height);
+            sameSizeFrames = 0;
+        }
+        if (++sameSizeFrames <= SettleFrames || supported == false || boxes.Count == 0) return false;
         try
         {
             var display = GlXGetCurrentDisplay();
