@@ -165,7 +165,7 @@ public sealed class Runtime
         }
     }
 
-    /// <summary>The earliest time anything is scheduled (waits, delayed destruction, systems), for fast simulation.</summary>
+    /// <summary>The earliest time anything is scheduled (waits, the next ambient step, delayed destruction, systems), for fast simulation.</summary>
     public double? NextDueTime()
     {
         var best = Waits.NextDue();

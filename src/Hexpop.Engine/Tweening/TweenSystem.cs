@@ -4,7 +4,9 @@ namespace Hexpop.Engine.Tweening;
 /// Plays the running tweens of one runtime, after Update and after awaited sequences resumed, in the order
 /// they were created (a later tween of the same property wins). Reports the next moment a tween starts,
 /// passes a callback or completes, so the headless host's fast mode can jump straight to it (a plain tween that
-/// loops forever has no such moment and does not hold fast mode back).
+/// loops forever has no such moment and does not hold fast mode back). Such a plain endless tween is ambient motion:
+/// where the clock steps it (<see cref="FrameClock.AmbientStepSeconds"/>) it shows its state at the last step and
+/// its next step is due work; while the clock rests it holds still.
 /// Get it with <c>Runtime.System&lt;TweenSystem&gt;()</c> or use the <see cref="Tweens"/> shorthand.
 /// </summary>
 public sealed class TweenSystem : EngineSystem
