@@ -39,6 +39,7 @@ public sealed class FrameRenderer : IDisposable
 
     public FrameRenderer()
     {
+        batch.IsOpaque = textures.IsOpaque;
         texts = new TextPainter(fonts, batch);
         meshes = new MeshPainter(batch);
         particles = new ParticlePainter(batch, textures);
