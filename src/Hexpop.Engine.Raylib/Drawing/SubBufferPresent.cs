@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Hexpop.Engine.Rendering;
 using Raylib_cs;
 
@@ -12,7 +11,7 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// swapped whole: until the driver has followed the new size, a box of the new window could reach outside its back
 /// buffer, and the X error that brings ends the process.
 /// </summary>
-internal static partial class SubBufferPresent
+internal static class SubBufferPresent
 {
     /// <summary>Frames swapped whole at a new window size before boxes are copied again.</summary>
     private const int SettleFrames = 3;
@@ -36,14 +35,13 @@ internal static partial class SubBufferPresent
         if (++sameSizeFrames <= SettleFrames || supported == false || boxes.Count == 0) return false;
         try
         {
-            var display = GlXGetCurrentDisplay();
-            var drawable = GlXGetCurrentDrawable();
+            var (display, drawable) = Glx.Current();
             if (display == 0 || drawable == 0) return Unsupported();
             supported ??= HasExtension(display);
             if (supported == false) return false;
             Rlgl.DrawRenderBatchActive();
             foreach (var box in boxes)
-                if (box.Width > 0 && box.Height > 0) GlXCopySubBufferMesa(display, drawable, box.X0, box.Y0, box.Width, box.Height);
+                if (box.Width > 0 && box.Height > 0) Glx.CopySubBuffer(display, drawable, box.X0, box.Y0, box.Width, box.Height);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -60,24 +58,8 @@ internal static partial class SubBufferPresent
 
     private static bool HasExtension(nint display)
     {
-        var names = Marshal.PtrToStringUTF8(GlXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
-        var found = names.Split(' ').Contains("GLX_MESA_copy_sub_buffer");
+        var found = Glx.HasExtension(display, "GLX_MESA_copy_sub_buffer");
         Log.Info($"[Host] Changed parts of a frame are put in the window {(found ? "alone" : "with the whole window")}");
         return found;
     }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]
-    private static partial nint GlXGetCurrentDisplay();
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDrawable")]
-    private static partial nint GlXGetCurrentDrawable();
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXQueryExtensionsString")]
-    private static partial nint GlXQueryExtensionsString(nint display, int screen);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXCopySubBufferMESA")]
-    private static partial void GlXCopySubBufferMesa(nint display, nint drawable, int x, int y, int width, int height);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
-    private static partial int XDefaultScreen(nint display);
 }
