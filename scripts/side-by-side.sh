@@ -1,12 +1,15 @@
 #!/usr/bin/env bash
 # Measures Hexpop's CPU and memory beside Frozen Bubble's, each under its own virtual display, for a minute:
 #   scripts/side-by-side.sh [--state map|level|play] [--window WxH] [--seconds N] [--hexpop-display :N] [--peer-display :M]
-# States: "map" leaves our level map and the peer's menu idle; "level" opens level 1 (a click on its marker, then
-# Play) and starts a game of the peer (Return in its menu), both left idle; "play" lets our auto-player play in the
+#                           [--picture OUT.png]
+# States: "map" leaves our level map (once the first start's consent form is agreed to) and the peer's menu idle;
+# "level" opens level 1 (a click on its marker, then Play) and starts a game of the peer (Return in its menu), both
+# left idle; "play" lets our auto-player play in the
 # window while the peer is fed a shot a second. Prints, for each game, its CPU share per thread group (as per cent
 # of one core, from /proc over the whole run), its resident memory (median and most, sampled each second), and the
 # ratio of ours to the peer's. Runs the Release build (HEXPOP may name another hexpop program). Needs Xvfb, xdotool
-# and the Debian package frozen-bubble. The machine's load (uptime) is printed with the figures.
+# and the Debian package frozen-bubble. The machine's load (uptime) is printed with the figures. --picture saves what
+# our window showed at the end of the measured time.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -15,6 +18,7 @@ window=540x960
 seconds=60
 hexpop_display=:${HEXPOP_SIDE_DISPLAY:-95}
 peer_display=:${HEXPOP_PEER_DISPLAY:-96}
+picture=
 while [ $# -gt 0 ]; do
   case "$1" in
     --state) state=$2; shift 2 ;;
@@ -22,6 +26,7 @@ while [ $# -gt 0 ]; do
     --seconds) seconds=$2; shift 2 ;;
     --hexpop-display) hexpop_display=$2; shift 2 ;;
     --peer-display) peer_display=$2; shift 2 ;;
+    --picture) picture=$(realpath -m "$2"); shift 2 ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -98,6 +103,11 @@ pids+=($theirs)
 peer_window=$(find_window "$peer_display" "Frozen")
 
 sleep 10
+if [ "$state" != play ]; then
+  # A first start asks for the player's consent before the map: agree, so the map (and then the level) shows.
+  click "$hexpop_display" "$ours_window" $((width / 2)) $((height * 553 / 960))
+  sleep 5
+fi
 if [ "$state" = level ]; then
   # Level 1's marker and then the Play button of its panel sit at the same place, low in the middle.
   for _ in 1 2; do
@@ -160,6 +170,12 @@ for who in ours theirs; do
 done
 load_after=$(uptime)
 measure_end=$(date +%H:%M:%S.%3N)
+if [ -n "$picture" ]; then
+  # F12 saves the window's picture into the data directory.
+  DISPLAY=$hexpop_display xdotool mousemove --window "$ours_window" 5 5 key F12 >/dev/null 2>&1 || true
+  for _ in $(seq 1 30); do ls "$work"/hexpop/Screenshots/*.png >/dev/null 2>&1 && break; sleep 0.2; done
+  cp "$(ls "$work"/hexpop/Screenshots/*.png 2>/dev/null | head -1)" "$picture" 2>/dev/null || echo "no picture saved" >&2
+fi
 # Ours ends on SIGTERM as on its close button, and logs its longest frame.
 kill -TERM "$ours" 2>/dev/null || true
 for _ in $(seq 1 50); do kill -0 "$ours" 2>/dev/null || break; sleep 0.1; done

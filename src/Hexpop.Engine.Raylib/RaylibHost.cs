@@ -28,6 +28,9 @@ public sealed class RaylibHost
     /// <summary>Set to 1, the frame is kept in a texture even where the window's back buffer is kept (to compare the two ways).</summary>
     public const string FrameInTextureVariable = "HEXPOP_FRAME_IN_TEXTURE";
 
+    /// <summary>Set to 1, the regions of each frame drawn again are logged, to find what keeps a quiet screen changing.</summary>
+    public const string LogRegionsVariable = "HEXPOP_LOG_REGIONS";
+
     /// <summary>
     /// A path: after saving a picture it was asked for, the host draws the same frame again whole and saves that here
     /// too, so the two pictures show one moment of the game drawn both ways.
@@ -52,6 +55,7 @@ public sealed class RaylibHost
     private readonly FrameTimer timer;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly IdleGate idle = new();
+    private readonly AmbientPace ambient = new();
     private readonly FramePacer pacer;
     private readonly RaylibAudioBackend audio = new();
     private readonly ConsoleOverlay console = new();
@@ -113,8 +117,10 @@ public sealed class RaylibHost
         IsOpen = true;
         renderer = new FrameRenderer { RedrawEverything = options.RedrawEverything || Environment.GetEnvironmentVariable(FullRedrawVariable) == "1" };
         renderer.Compositor.KeepInTexture = Environment.GetEnvironmentVariable(FrameInTextureVariable) == "1";
+        renderer.Compositor.LogRegions = Environment.GetEnvironmentVariable(LogRegionsVariable) == "1";
         audio.Open();
         runtime.System<AudioSystem>().Backend = audio;
+        AmbientPace.Apply(runtime.Clock);
         runtime.Display.Resized += renderer.OnResized;
         runtime.Display.FullscreenRequested += SetFullscreen;
         runtime.Display.ReportFullscreen(RL.IsWindowState(ConfigFlags.BorderlessWindowMode));
@@ -133,6 +139,10 @@ public sealed class RaylibHost
         var wasPaused = runtime.IsPaused;
         if (SleepWhilePaused()) return true;
         var prompted = ReadInput() | FollowWindowSize() | wasPaused;
+        var resting = ambient.Resting(runtime.Clock.UnscaledTimeExact, prompted);
+        // Waking from rest is a change to show: the held motion goes on this frame.
+        prompted |= runtime.Clock.AmbientResting && !resting;
+        runtime.Clock.AmbientResting = resting;
         if (!options.IsScripted && !idle.ShouldStep(clock.Elapsed.TotalSeconds, prompted, runtime.SecondsUntilDue()))
         {
             audio.Update();
@@ -188,6 +198,7 @@ public sealed class RaylibHost
     private void OpenWindow()
     {
         if (DisplayProbe.Problem() is { } problem) throw new WindowUnavailableException($"The game window cannot be opened. {problem}.");
+        NativeHeap.Tune();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // Raylib crashes instead of reporting when its windowing layer fails to start, so that is started first.
@@ -307,7 +318,7 @@ public sealed class RaylibHost
         var waitStarted = clock.Elapsed.TotalSeconds;
         pacer.Wait(appliedFrameRate);
         lastPacing = clock.Elapsed.TotalSeconds - waitStarted;
-        RL.EndDrawing();
+        renderer.Finish();
         return ok;
     }
 

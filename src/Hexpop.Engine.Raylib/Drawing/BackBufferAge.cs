@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using RL = Raylib_cs.Raylib;
 
 namespace Hexpop.Engine.Raylib.Drawing;
@@ -11,7 +10,7 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// report 0 all the same (software OpenGL on an X server does); <see cref="Probe"/> finds them out when the window
 /// opens, and their buffers then count as one present old.
 /// </summary>
-internal static partial class BackBufferAge
+internal static class BackBufferAge
 {
     private const int BackBufferAgeAttribute = 0x20F4;
     private static readonly Raylib_cs.Color First = new(24, 28, 48, 255);
@@ -62,14 +61,13 @@ internal static partial class BackBufferAge
         try
         {
             if (supported == false) return 0;
-            var display = GlXGetCurrentDisplay();
-            var drawable = GlXGetCurrentDrawable();
+            var (display, drawable) = Glx.Current();
             if (display == 0 || drawable == 0) return Unsupported();
             // Asking for an attribute the driver does not know raises an X error, which ends the process.
-            supported ??= HasExtension(display);
+            supported ??= Glx.HasExtension(display, "GLX_EXT_buffer_age");
             if (supported == false) return 0;
             uint age = 0;
-            GlXQueryDrawable(display, drawable, BackBufferAgeAttribute, ref age);
+            Glx.QueryDrawable(display, drawable, BackBufferAgeAttribute, ref age);
             return (int)Math.Min(age, int.MaxValue);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -83,25 +81,4 @@ internal static partial class BackBufferAge
         supported = false;
         return 0;
     }
-
-    private static bool HasExtension(nint display)
-    {
-        var names = Marshal.PtrToStringUTF8(GlXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
-        return names.Split(' ').Contains("GLX_EXT_buffer_age");
-    }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]
-    private static partial nint GlXGetCurrentDisplay();
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDrawable")]
-    private static partial nint GlXGetCurrentDrawable();
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXQueryExtensionsString")]
-    private static partial nint GlXQueryExtensionsString(nint display, int screen);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glXQueryDrawable")]
-    private static partial void GlXQueryDrawable(nint display, nint drawable, int attribute, ref uint value);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
-    private static partial int XDefaultScreen(nint display);
 }

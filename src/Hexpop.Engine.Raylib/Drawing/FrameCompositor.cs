@@ -35,6 +35,9 @@ public sealed class FrameCompositor : IDisposable
     /// <summary>Draw every frame whole, as if everything had changed (to compare against, and to measure a full frame).</summary>
     public bool RedrawEverything { get; set; }
 
+    /// <summary>Log the regions of every frame drawn again (to see what keeps a quiet screen changing).</summary>
+    public bool LogRegions { get; set; }
+
     /// <summary>Never mend the window's back buffer in place; always keep the frame in a texture (to compare the two ways).</summary>
     public bool KeepInTexture { get; set; }
 
@@ -66,8 +69,12 @@ public sealed class FrameCompositor : IDisposable
         wholeFrame = false;
         shown.Clear();
         shown.AddRange(batch.Pieces);
+        if (LogRegions && regions.Count > 0) Log.Info("[Host] Drawn again: " + string.Join(" ", regions.Select(r => $"{r.X0},{r.Y0}-{r.X1},{r.Y1}")));
         return regions.Count > 0;
     }
+
+    /// <summary>The boxes of the window that the last <see cref="Present"/> changed.</summary>
+    public IReadOnlyList<PixelBox> Changed => toDraw;
 
     /// <summary>Draws the changed regions and puts the frame in the window (between Begin/EndDrawing).</summary>
     public void Present(QuadBatch batch, Raylib_cs.Color background, out int drawCalls)
@@ -120,6 +127,8 @@ public sealed class FrameCompositor : IDisposable
         RL.DrawTextureRec(target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        toDraw.Clear();
+        toDraw.Add(screen);
         return drawCalls + 1;
     }
 

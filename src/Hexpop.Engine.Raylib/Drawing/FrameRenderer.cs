@@ -30,6 +30,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly List<Matrix3x2> worldPoses = [];
     private readonly List<int> worldOrder = [];
     private readonly BatchOrder batching = new();
+    private readonly ScenePictures scenePictures = new();
     private readonly List<UIDrawItem> items = [];
     private FontAsset? defaultFont;
     private Raylib_cs.Color background;
@@ -38,6 +39,7 @@ public sealed class FrameRenderer : IDisposable
 
     public FrameRenderer()
     {
+        batch.IsOpaque = textures.IsOpaque;
         texts = new TextPainter(fonts, batch);
         meshes = new MeshPainter(batch);
         particles = new ParticlePainter(batch, textures);
@@ -75,6 +77,7 @@ public sealed class FrameRenderer : IDisposable
         batch.Reset(runtime.Display.Height);
         fonts.BeginFrame();
         textures.BeginFrame();
+        scenePictures.Upload(runtime, textures);
         particles.Collect(runtime);
         worldCount = 0;
         foreach (var camera in cameras) worldCount += DrawWorld(runtime, camera) + particles.DrawWorld(camera.WorldToScreenMatrix);
@@ -98,11 +101,22 @@ public sealed class FrameRenderer : IDisposable
         LastFrame = new FrameStats(worldCount, uiCount, drawCalls);
     }
 
+    /// <summary>
+    /// Ends the frame drawn by <see cref="Present"/>: only the changed boxes go to the window where the driver can,
+    /// else the buffers are swapped (Raylib's end of drawing, which also reads input).
+    /// </summary>
+    public void Finish()
+    {
+        if (SubBufferPresent.TryPresent(compositor.Changed, RL.GetScreenWidth(), RL.GetScreenHeight())) RL.PollInputEvents();
+        else RL.EndDrawing();
+    }
+
     /// <summary>Draws the frame recorded again, whole, straight into the window's back buffer (to compare pictures).</summary>
     public void PresentWhole() => batch.Draw([new Hexpop.Engine.Rendering.PixelBox(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight())], background);
 
     public void Dispose()
     {
+        scenePictures.Forget();
         compositor.Dispose();
         fonts.Dispose();
         textures.Dispose();

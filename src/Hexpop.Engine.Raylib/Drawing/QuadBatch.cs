@@ -13,12 +13,15 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// into one draw call, so callers keep runs of one texture together; triangles go in as quads with a repeated
 /// corner, so switching between them does not break the batch either. A clip is cut into the corners of quads that
 /// lie along the screen's axes (nearly all of them), so changing clips does not send the batch early; only a turned
-/// shape under a clip needs the GPU's scissor, and with it a flush.
+/// shape under a clip needs the GPU's scissor, and with it a flush. Shapes of a texture known to have no
+/// transparent pixel, drawn at full opacity (a background), are drawn without blending: the same pixels, without
+/// reading what lies below.
 /// </summary>
 public sealed class QuadBatch
 {
     private readonly List<RecordedQuad> quads = [];
     private readonly List<DrawnPiece> pieces = [];
+    private bool blendingOff;
     private float screenHeight;
     private PixelBox? clip;
     private uint currentTexture;
@@ -29,6 +32,9 @@ public sealed class QuadBatch
 
     /// <summary>Times in the last drawing the batch was sent early (for a scissor change).</summary>
     public int Flushes { get; private set; }
+
+    /// <summary>Tells a texture with no transparent pixel, whose full-opacity shapes need no blending; none when unset.</summary>
+    public Func<uint, bool>? IsOpaque { get; set; }
 
     /// <summary>Shapes recorded for this frame.</summary>
     public int Count => quads.Count;
@@ -147,8 +153,20 @@ public sealed class QuadBatch
             }
         }
         Rlgl.DrawRenderBatchActive();
+        SetBlending(on: true);
         Rlgl.DisableScissorTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>Turns blending on or off for the shapes that follow; the shapes before are drawn first, as they were.</summary>
+    private void SetBlending(bool on)
+    {
+        if (blendingOff != on) return;
+        Rlgl.DrawRenderBatchActive();
+        currentTexture = uint.MaxValue;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        blendingOff = !on;
     }
 
     private void Add(in RecordedQuad quad)
@@ -208,6 +226,7 @@ public sealed class QuadBatch
     {
         // A full batch is flushed here, before the texture is chosen, so a flush never lands inside a shape
         // and leaves it on the wrong texture.
+        SetBlending(on: quad.Color.A < 255 || IsOpaque?.Invoke(quad.Texture) != true);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(quad.Texture);
         if (quad.Texture != currentTexture)

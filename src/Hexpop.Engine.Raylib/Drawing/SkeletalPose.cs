@@ -90,6 +90,20 @@ public static class SkeletalPose
         if (skeleton is not { IsActiveAndEnabled: true }) return Matrix3x2.Identity;
         var centre = skeleton.Node.Position;
         var pivot = new Vector2(centre.X, centre.Y);
-        return Matrix3x2.CreateTranslation(-pivot) * For(skeleton.CurrentAnimation, skeleton.NormalizedTime) * Matrix3x2.CreateTranslation(pivot);
+        return Matrix3x2.CreateTranslation(-pivot) * For(skeleton.CurrentAnimation, PoseTime(skeleton)) * Matrix3x2.CreateTranslation(pivot);
+    }
+
+    /// <summary>
+    /// How far into its play the pose is drawn. A looping animation (an idle breath) is ambient motion: it is drawn
+    /// as it was at the clock's last ambient step, so it changes the picture only at those steps.
+    /// </summary>
+    private static float PoseTime(SkeletalAnimation skeleton)
+    {
+        if (skeleton.State.GetCurrent(0) is not { Loop: true, Duration: > 0 } entry) return skeleton.NormalizedTime;
+        var clock = Runtime.Current.Clock;
+        if (clock.AmbientStepSeconds <= 0) return entry.NormalizedTime;
+        var behind = (clock.TimeExact - clock.AmbientTime) * skeleton.TimeScale;
+        var time = Math.Max(0, entry.TrackTime - behind);
+        return (float)(time % entry.Duration / entry.Duration);
     }
 }

@@ -20,6 +20,7 @@ public sealed unsafe class TextureCache : IDisposable
     private const int UnusedFrames = 600;
 
     private readonly List<(Texture2D Gpu, GpuTexture Handle, Texture Source)> standalone = [];
+    private readonly HashSet<uint> opaque = [];
     private int frame;
     private TextureRegion? white;
 
@@ -58,6 +59,9 @@ public sealed unsafe class TextureCache : IDisposable
         return Place(pixels, width, height);
     }
 
+    /// <summary>True for a large picture's own texture with no transparent pixel (a background): it can be drawn without blending.</summary>
+    public bool IsOpaque(uint textureId) => opaque.Contains(textureId);
+
     /// <summary>Starts a frame: large pictures left undrawn for long are dropped.</summary>
     public void BeginFrame()
     {
@@ -69,6 +73,7 @@ public sealed unsafe class TextureCache : IDisposable
             var (gpu, handle, source) = standalone[i];
             if (handle.LastUsed >= frame - UnusedFrames) continue;
             RL.UnloadTexture(gpu);
+            opaque.Remove(gpu.Id);
             if (source.HostHandle == handle) source.HostHandle = null;
             standalone.RemoveAt(i);
         }
@@ -86,6 +91,7 @@ public sealed unsafe class TextureCache : IDisposable
         foreach (var (gpu, _, _) in standalone) RL.UnloadTexture(gpu);
         pages.Clear();
         standalone.Clear();
+        opaque.Clear();
         white = null;
     }
 
@@ -110,12 +116,22 @@ public sealed unsafe class TextureCache : IDisposable
     // Premultiplying replaces the image's pixel memory, so the caller's image must see the new one to free it.
     private Texture2D UploadAlone(ref Image image)
     {
+        var solid = HasNoTransparency(image);
         RL.ImageAlphaPremultiply(ref image);
         var gpu = RL.LoadTextureFromImage(image);
+        if (solid) opaque.Add(gpu.Id);
         RL.GenTextureMipmaps(ref gpu);
         RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
+    }
+
+    private static bool HasNoTransparency(Image image)
+    {
+        var pixels = new ReadOnlySpan<Raylib_cs.Color>(image.Data, image.Width * image.Height);
+        foreach (var pixel in pixels)
+            if (pixel.A != 255) return false;
+        return true;
     }
 
     private TextureRegion AddToAtlas(Image image)

@@ -165,10 +165,11 @@ public sealed class Runtime
         }
     }
 
-    /// <summary>The earliest time anything is scheduled (waits, delayed destruction, systems), for fast simulation.</summary>
+    /// <summary>The earliest time anything is scheduled (waits, the next ambient step, delayed destruction, systems), for fast simulation.</summary>
     public double? NextDueTime()
     {
-        double? best = Waits.NextDue();
+        var best = Waits.NextDue();
+        if (Clock.NextAmbientStep() is { } step && (best is null || step < best)) best = step;
         foreach (var (_, due) in delayedDestroys) best = best is null || due < best ? due : best;
         foreach (var s in systems)
         {

@@ -11,6 +11,9 @@ public static class Time
 
     public static float UnscaledNow => Runtime.Current.Clock.UnscaledTime;
 
+    /// <summary>Game time for motion that never ends (see <see cref="FrameClock.AmbientTime"/>).</summary>
+    public static float AmbientNow => (float)Runtime.Current.Clock.AmbientTime;
+
     public static int FrameCount => Runtime.Current.Clock.FrameCount;
 
     public static float TimeScale

@@ -4,7 +4,9 @@ namespace Hexpop.Engine.Tweening;
 /// Plays the running tweens of one runtime, after Update and after awaited sequences resumed, in the order
 /// they were created (a later tween of the same property wins). Reports the next moment a tween starts,
 /// passes a callback or completes, so the headless host's fast mode can jump straight to it (a plain tween that
-/// loops forever has no such moment and does not hold fast mode back).
+/// loops forever has no such moment and does not hold fast mode back). Such a plain endless tween is ambient motion:
+/// where the clock steps it (<see cref="FrameClock.AmbientStepSeconds"/>) it shows its state at the last step and
+/// its next step is due work; while the clock rests it holds still.
 /// Get it with <c>Runtime.System&lt;TweenSystem&gt;()</c> or use the <see cref="Tweens"/> shorthand.
 /// </summary>
 public sealed class TweenSystem : EngineSystem
@@ -78,6 +80,31 @@ public sealed class TweenSystem : EngineSystem
         forgotten = true;
     }
 
+    /// <summary>
+    /// Moves the started ambient tweens to their step before Update, so game code that follows one (a guide that
+    /// aims at a swaying hand) catches up in the same frame and a step changes one frame, not two.
+    /// </summary>
+    protected internal override void EarlyUpdate()
+    {
+        var clock = Runtime.Clock;
+        if (clock.AmbientStepSeconds <= 0 || clock.AmbientResting) return;
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = running[i];
+            if (tween.System != this || !tween.IsStarted || tween.HasDeadLink() || !IsAmbient(tween, PositionOf(tween))) continue;
+            try
+            {
+                tween.Render(AmbientPosition(tween));
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "A tween failed and was stopped");
+                tween.KillQuietly();
+            }
+        }
+    }
+
     protected internal override void AfterUpdate()
     {
         // Tweens created by callbacks during this pass start playing in the next frame.
@@ -93,7 +120,14 @@ public sealed class TweenSystem : EngineSystem
             }
             try
             {
-                tween.Render(PositionOf(tween));
+                var position = PositionOf(tween);
+                if (IsAmbient(tween, position))
+                {
+                    // Started ones already moved at the start of the frame.
+                    if (tween.IsStarted || Runtime.Clock.AmbientResting) continue;
+                    position = AmbientPosition(tween);
+                }
+                tween.Render(position);
                 if (tween.IsActive && tween.AtEnd) tween.Finish();
             }
             catch (Exception e)
@@ -114,6 +148,7 @@ public sealed class TweenSystem : EngineSystem
         {
             if (tween.System != this) continue;
             var position = PositionOf(tween);
+            if (!Runtime.Clock.AmbientResting && IsAmbient(tween, position)) best = Earlier(best, NextAmbientStep(tween));
             if (tween.NextEventAfter(position) is not { } next) continue;
             // Unscaled time is mapped onto game time as it runs now.
             var due = clock.TimeExact + (next - position) * (tween.IsUnscaled ? clock.TimeScale : 1);
@@ -126,6 +161,27 @@ public sealed class TweenSystem : EngineSystem
     {
         foreach (var tween in running.ToArray()) tween.KillQuietly();
         running.Clear();
+    }
+
+    private static double? Earlier(double? a, double b) => a is { } x && x <= b ? x : b;
+
+    private bool IsAmbient(Tween tween, double position) => Runtime.Clock.AmbientStepSeconds > 0 && tween.Loops < 0 && tween.NextEventAfter(position) is null;
+
+    /// <summary>The state an ambient tween shows: the last step on its clock, never behind what it showed already.</summary>
+    private double AmbientPosition(Tween tween)
+    {
+        var clock = Runtime.Clock;
+        var (now, start) = tween.IsUnscaled ? (clock.UnscaledTimeExact, tween.StartUnscaledTime) : (clock.TimeExact, tween.StartTime);
+        return Math.Max(tween.Elapsed, clock.AmbientStepAt(now) - start);
+    }
+
+    /// <summary>The game time of the next ambient step of <paramref name="tween"/>.</summary>
+    private double NextAmbientStep(Tween tween)
+    {
+        var clock = Runtime.Clock;
+        var now = tween.IsUnscaled ? clock.UnscaledTimeExact : clock.TimeExact;
+        var next = clock.AmbientStepAt(now) + clock.AmbientStepSeconds;
+        return clock.TimeExact + (next - now) * (tween.IsUnscaled ? clock.TimeScale : 1);
     }
 
     private double PositionOf(Tween tween)

@@ -42,7 +42,7 @@ public sealed class LinePoint : Component
 
     private void Place()
     {
-        var f = Math.Clamp(Time.Now % timeToLerp / timeToLerp, 0f, 1f);
+        var f = Math.Clamp(Time.AmbientNow % timeToLerp / timeToLerp, 0f, 1f);
         var p = startPoint + (nextPoint - startPoint) * f;
         Node.Position = new Vector3(p, 0f);
     }

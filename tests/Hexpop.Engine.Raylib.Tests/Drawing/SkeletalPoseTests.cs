@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexpop.Engine.Animation;
 using Hexpop.Engine.Raylib.Drawing;
 
 namespace Hexpop.Engine.Raylib.Tests.Drawing;
@@ -37,4 +38,29 @@ public sealed class SkeletalPoseTests
 
     [Fact]
     public void NoAnimationLeavesThePictureAlone() => Assert.Equal(Matrix3x2.Identity, SkeletalPose.For(null, 0.3f));
+
+    [Fact]
+    public void ALoopingIdleChangesItsPoseOnlyAtTheAmbientSteps()
+    {
+        using var host = new HeadlessHost(width: 540, height: 960);
+        host.Runtime.Scenes.CreateScene("idle");
+        host.Runtime.Clock.AmbientStepSeconds = 0.25;
+        var node = new Node("collectible");
+        node.SetActive(false);
+        var animation = node.AddComponent<SkeletalAnimation>();
+        animation.Animations = ["Idle:1"];
+        animation.StartAnimation = "Idle";
+        node.SetActive(true);
+        var poses = new List<Matrix3x2>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            host.Step();
+            poses.Add(SkeletalPose.Around(node));
+        }
+
+        // 40 frames of 1/60 s cross the steps at 0.25 s (frame 15) and 0.5 s (frame 30): the breath moves there only.
+        var changes = Enumerable.Range(1, poses.Count - 1).Where(i => poses[i] != poses[i - 1]).ToArray();
+        Assert.Equal([14, 29], changes);
+        Assert.Equal(SkeletalPose.For("Idle", 0.25f), poses[20]);
+    }
 }
