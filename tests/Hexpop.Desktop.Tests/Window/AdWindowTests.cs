@@ -57,7 +57,7 @@ public sealed class AdWindowTests(XDisplay display) : IDisposable
         // On the map the coin button's offer plays a video; the reward comes at the end, then the card is closed.
         Thread.Sleep(2500);
         xdotool.MoveTo(window, 165, 55);
-        xdotool.Click();
+        WindowSteps.Click(game, xdotool, window);
         Thread.Sleep(1500);
         WindowSteps.ClickUntilLogged(game, xdotool, window, (270, 650), "video_req {scene:PanelBuyItemcoins5}");
         WaitForLineAfter(game, "Event video_show", 0);

@@ -130,7 +130,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     {
         before();
         xdotool.MoveTo(window, at.X, at.Y);
-        xdotool.Click();
+        Click(game, xdotool, window);
         // One screenshot after the other, each once the last is saved: a key pressed again too soon can be lost.
         var saved = new List<string>();
         for (var i = 0; i < count; i++)
@@ -177,8 +177,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         var marker = FindOnScreen(game, xdotool, window, "map.png", p => OnMap(p) ? p.Find(MarkerBlue, p.Height / 2, p.Height) : null);
         // The map may still be fading in and not yet take clicks; a player would click again, and so does the test.
         ClickUntil(game, xdotool, window, marker, "level-panel.png", p => PlayButton(p) is not null);
-        using (var panel = new Picture(Path.Combine(AppContext.BaseDirectory, "window-test", "level-panel.png")))
-            ClickUntilLogged(game, xdotool, window, PlayButton(panel)!.Value, "level_start {level:1}");
+        ClickUntilLogged(game, xdotool, window, FindOnScreen(game, xdotool, window, "level-panel.png", PlayButton), "level_start {level:1}");
         // No more clicks on the board from here: in the level a click is a shot.
         return WaitForPicture(game, xdotool, window, "level.png", InLevel, Step);
     }

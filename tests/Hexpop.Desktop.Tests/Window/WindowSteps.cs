@@ -20,6 +20,26 @@ internal static class WindowSteps
         return found!.Value;
     }
 
+    /// <summary>
+    /// Clicks where the pointer is, holding the button until the game has drawn a frame with it down: a press and
+    /// release that land in one frame are not seen at all, and on a busy machine one frame can take longer than any
+    /// fixed pause. The game saving a screenshot asked for after the press shows that it read the press.
+    /// </summary>
+    public static void Click(GameProcess game, Xdotool xdotool, string window)
+    {
+        xdotool.Press();
+        try
+        {
+            var before = game.Lines.Count;
+            xdotool.Key(window, "F12");
+            WaitForNewLine(game, "[Host] Screenshot saved to ", before);
+        }
+        finally
+        {
+            xdotool.Release();
+        }
+    }
+
     /// <summary>Clicks a point, then watches for a few seconds whether the picture changed as it should; clicks again if not.</summary>
     public static void ClickUntil(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string name, Func<Picture, bool> shows)
     {
@@ -28,7 +48,7 @@ internal static class WindowSteps
         while (true)
         {
             xdotool.MoveTo(window, x, y);
-            xdotool.Click();
+            Click(game, xdotool, window);
             var picture = TryWaitForPicture(game, xdotool, window, name, shows, TimeSpan.FromSeconds(4));
             if (picture is not null)
             {
@@ -46,7 +66,7 @@ internal static class WindowSteps
         while (true)
         {
             xdotool.MoveTo(window, point.X, point.Y);
-            xdotool.Click();
+            Click(game, xdotool, window);
             var wait = Stopwatch.StartNew();
             while (wait.Elapsed < TimeSpan.FromSeconds(4))
             {
@@ -90,11 +110,15 @@ internal static class WindowSteps
         throw new TimeoutException($"The game never logged another \"{fragment}\"");
     }
 
+    /// <summary>
+    /// Opens a screenshot and keeps a copy in window-test/ beside the tests to look at later. The picture read is
+    /// the game's own file in the test's data directory: the kept copy is shared by every run of these binaries.
+    /// </summary>
     public static Picture Keep(string path, string name)
     {
         var kept = Path.Combine(AppContext.BaseDirectory, "window-test", name);
         Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
         File.Copy(path, kept, overwrite: true);
-        return new Picture(kept);
+        return new Picture(path);
     }
 }
