@@ -73,7 +73,7 @@ internal static class WindowSteps
                 if (game.Lines.Any(l => l.Contains(line, StringComparison.Ordinal))) return;
                 Thread.Sleep(100);
             }
-            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({point.X}, {point.Y}) never made the game log \"{line}\"");
+            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({point.X}, {point.Y}) never made the game log \"{line}\". Its log ends:\n{string.Join('\n', game.Lines.TakeLast(20))}");
         }
     }
 
