@@ -202,8 +202,10 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         Assert.InRange(started, answered + 1, lines.Count);
         Assert.Contains(lines, l => l.Contains("Event cmp_pop_status {action:Obtained,source:first_flow}", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("[Consent] The services hear the answer Given", StringComparison.Ordinal));
-        // Everything the analytics stand-ins accepted came after the answer, and carries it.
-        var records = File.ReadAllLines(Path.Combine(dataDirectory, "analytics", "firebase.jsonl"));
+        // Everything the analytics stand-ins accepted came after the answer, and carries it. The game is still
+        // writing: a last line without its end is a record not yet written whole, and is left for later.
+        var written = File.ReadAllText(Path.Combine(dataDirectory, "analytics", "firebase.jsonl"));
+        var records = written[..(written.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.NotEmpty(records);
         Assert.All(records, r => Assert.Contains("\"consent\":\"Given\"", r, StringComparison.Ordinal));
     }

@@ -118,7 +118,14 @@ internal static class WindowSteps
     {
         var kept = Path.Combine(AppContext.BaseDirectory, "window-test", name);
         Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
-        File.Copy(path, kept, overwrite: true);
+        try
+        {
+            File.Copy(path, kept, overwrite: true);
+        }
+        catch (IOException)
+        {
+            // Another run of these binaries is writing the same copy: the picture to look at is theirs then.
+        }
         return new Picture(path);
     }
 }
