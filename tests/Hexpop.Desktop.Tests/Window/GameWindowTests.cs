@@ -72,14 +72,25 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         using (var board = PlayFirstLevel(game, xdotool, out window)) area = new PlayArea(board.Width, board.Height);
 
         // The finger is held low to the left; the guide follows it once the level takes aim (until then the first
-        // level's hint shows its own guide up the middle), and is let go over the
-        // booster bar, which fires nothing, once the picture is taken.
-        xdotool.MoveTo(window, area.LowLeftAim.X + 10, area.LowLeftAim.Y - 10);
-        xdotool.Press();
+        // level's hint shows its own guide up the middle), and is let go over the booster bar, which fires nothing,
+        // once the picture is taken. A finger put down before the level takes aim (its "Get ready" panel lasts
+        // longer on a busy machine) is no aim: as a player would, the test lifts it there and puts it down again.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Picture? guided = null;
+        while (guided is null)
+        {
+            xdotool.MoveTo(window, area.LowLeftAim.X + 10, area.LowLeftAim.Y - 10);
+            xdotool.Press();
+            xdotool.MoveTo(window, area.LowLeftAim.X, area.LowLeftAim.Y);
+            guided = TryWaitForPicture(game, xdotool, window, $"wall-{shape}.png", area.GuideNearTheLeftWall, TimeSpan.FromSeconds(5));
+            if (guided is not null) break;
+            xdotool.MoveTo(window, area.BoosterBar.X, area.BoosterBar.Y);
+            xdotool.Release();
+            if (clock.Elapsed > Step) Assert.Fail($"The guide never followed the finger to the left wall (see window-test/wall-{shape}.png)");
+        }
         try
         {
-            xdotool.MoveTo(window, area.LowLeftAim.X, area.LowLeftAim.Y);
-            using var aimed = WaitForPicture(game, xdotool, window, $"wall-{shape}.png", area.GuideNearTheLeftWall, Step);
+            using var aimed = guided;
             var face = area.WallFace(aimed);
             var turn = area.GuideLeftEdge(aimed)!.Value;
             if (face == 0) Assert.True(area.BounceLine <= 2, $"No wall shows, yet shots bounce at x {area.BounceLine} (see window-test/wall-{shape}.png)");
