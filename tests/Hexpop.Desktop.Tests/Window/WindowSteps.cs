@@ -23,7 +23,9 @@ internal static class WindowSteps
     /// <summary>
     /// Clicks where the pointer is, holding the button until the game has drawn a frame with it down: a press and
     /// release that land in one frame are not seen at all, and on a busy machine one frame can take longer than any
-    /// fixed pause. The game saving a screenshot asked for after the press shows that it read the press.
+    /// fixed pause. The game saving a screenshot asked for after the press shows that it read the press. A press
+    /// that starts a change of scene can take that screenshot's request with it: the button is let go after a while
+    /// then, and the steps that click until the game reacts click again if it did not.
     /// </summary>
     public static void Click(GameProcess game, Xdotool xdotool, string window)
     {
@@ -32,7 +34,9 @@ internal static class WindowSteps
         {
             var before = game.Lines.Count;
             xdotool.Key(window, "F12");
-            WaitForNewLine(game, "[Host] Screenshot saved to ", before);
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(5) && !game.Lines.Skip(before).Any(l => l.Contains("[Host] Screenshot saved to ", StringComparison.Ordinal)))
+                Thread.Sleep(50);
         }
         finally
         {
