@@ -76,20 +76,20 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         // once the picture is taken. A finger put down before the level takes aim (its "Get ready" panel lasts
         // longer on a busy machine) is no aim: as a player would, the test lifts it there and puts it down again.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        Picture? guided = null;
-        while (guided is null)
-        {
-            xdotool.MoveTo(window, area.LowLeftAim.X + 10, area.LowLeftAim.Y - 10);
-            xdotool.Press();
-            xdotool.MoveTo(window, area.LowLeftAim.X, area.LowLeftAim.Y);
-            guided = TryWaitForPicture(game, xdotool, window, $"wall-{shape}.png", area.GuideNearTheLeftWall, TimeSpan.FromSeconds(5));
-            if (guided is not null) break;
-            xdotool.MoveTo(window, area.BoosterBar.X, area.BoosterBar.Y);
-            xdotool.Release();
-            if (clock.Elapsed > Step) Assert.Fail($"The guide never followed the finger to the left wall (see window-test/wall-{shape}.png)");
-        }
         try
         {
+            Picture? guided;
+            while (true)
+            {
+                xdotool.MoveTo(window, area.LowLeftAim.X + 10, area.LowLeftAim.Y - 10);
+                xdotool.Press();
+                xdotool.MoveTo(window, area.LowLeftAim.X, area.LowLeftAim.Y);
+                guided = TryWaitForPicture(game, xdotool, window, $"wall-{shape}.png", area.GuideNearTheLeftWall, TimeSpan.FromSeconds(5));
+                if (guided is not null) break;
+                xdotool.MoveTo(window, area.BoosterBar.X, area.BoosterBar.Y);
+                xdotool.Release();
+                if (clock.Elapsed > Step) Assert.Fail($"The guide never followed the finger to the left wall (see window-test/wall-{shape}.png)");
+            }
             using var aimed = guided;
             var face = area.WallFace(aimed);
             var turn = area.GuideLeftEdge(aimed)!.Value;
