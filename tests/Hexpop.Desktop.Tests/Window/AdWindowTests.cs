@@ -28,9 +28,11 @@ public sealed class AdWindowTests(XDisplay display) : IDisposable
         store.Save();
         var remote = JsonNode.Parse(File.ReadAllText(Path.Combine(Hexpop.Engine.RuntimeOptions.FindAssetsRoot(), "Data", "remote-config.json")))!;
         remote["config_ad_protect"] = 0;
+        // The cool-down after launch runs on the game's own clock, which a busy machine slows against the wall's:
+        // at 10 s it is over by the time the banner shows, which waits 10 s of that clock after the ads started.
+        remote["config_ad_cdtime"] = 10;
         var remoteFile = Path.Combine(dataDirectory, "remote.json");
         File.WriteAllText(remoteFile, remote.ToJsonString());
-        var started = Stopwatch.StartNew();
         using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--window", "540x960", "--seed", "1", "--remote-config", remoteFile);
         var xdotool = new Xdotool(display.Name);
         string window;
@@ -40,8 +42,7 @@ public sealed class AdWindowTests(XDisplay display) : IDisposable
         WaitForLineAfter(game, "[Admob] Banner Show", game.Lines.ToList().FindLastIndex(l => l.Contains("level_start", StringComparison.Ordinal)));
         using (var level = WindowSteps.WaitForPicture(game, xdotool, window, "ad-banner.png", BannerUnderTheBoosters, Step)) { }
 
-        // No interstitial in the first thirty seconds after launch; then the pause menu's Quit asks for one.
-        while (started.Elapsed < TimeSpan.FromSeconds(34)) Thread.Sleep(200);
+        // The cool-down after launch is over: the pause menu's Quit asks for an interstitial.
         xdotool.Key(window, "Escape");
         Thread.Sleep(1500);
         WindowSteps.ClickUntilLogged(game, xdotool, window, QuitInALevelWithABanner, "interstitial_req {scene:UIPause_Quit}");
@@ -57,7 +58,7 @@ public sealed class AdWindowTests(XDisplay display) : IDisposable
         // On the map the coin button's offer plays a video; the reward comes at the end, then the card is closed.
         Thread.Sleep(2500);
         xdotool.MoveTo(window, 165, 55);
-        xdotool.Click();
+        WindowSteps.Click(game, xdotool, window);
         Thread.Sleep(1500);
         WindowSteps.ClickUntilLogged(game, xdotool, window, (270, 650), "video_req {scene:PanelBuyItemcoins5}");
         WaitForLineAfter(game, "Event video_show", 0);

@@ -9,9 +9,7 @@ public sealed class AutoplayWindowTests(XDisplay display) : IDisposable
     [WindowFact]
     public void TheDemoPlaysTheFirstLevelToItsWinPanelAndPicturesIt()
     {
-        var picture = Path.Combine(AppContext.BaseDirectory, "window-test", "autoplay-result.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(picture)!);
-        File.Delete(picture);
+        var picture = Path.Combine(dataDirectory, "autoplay-result.png");
         using var game = GameProcess.RunCommand(display.Name, dataDirectory, soundDevice: true, "autoplay",
             "--levels", "1-1", "--stop-at-result", "--screenshot", picture);
 
@@ -19,7 +17,7 @@ public sealed class AutoplayWindowTests(XDisplay display) : IDisposable
 
         Assert.StartsWith("{\"level\":1,\"result\":\"win\"", game.Output[0]);
         Assert.StartsWith("{\"summary\":{\"status\":\"done\"", game.Output[^1]);
-        using var shot = new Picture(picture);
+        using var shot = WindowSteps.Keep(picture, "autoplay-result.png");
         Assert.True(shot.DistinctColours() > 20, "The result panel's picture is nearly blank");
         Assert.True(File.Exists(Path.Combine(dataDirectory, "preferences.json")), "the demo's progress was not kept in its data directory");
     }

@@ -72,14 +72,25 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         using (var board = PlayFirstLevel(game, xdotool, out window)) area = new PlayArea(board.Width, board.Height);
 
         // The finger is held low to the left; the guide follows it once the level takes aim (until then the first
-        // level's hint shows its own guide up the middle), and is let go over the
-        // booster bar, which fires nothing, once the picture is taken.
-        xdotool.MoveTo(window, area.LowLeftAim.X + 10, area.LowLeftAim.Y - 10);
-        xdotool.Press();
+        // level's hint shows its own guide up the middle), and is let go over the booster bar, which fires nothing,
+        // once the picture is taken. A finger put down before the level takes aim (its "Get ready" panel lasts
+        // longer on a busy machine) is no aim: as a player would, the test lifts it there and puts it down again.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
-            xdotool.MoveTo(window, area.LowLeftAim.X, area.LowLeftAim.Y);
-            using var aimed = WaitForPicture(game, xdotool, window, $"wall-{shape}.png", area.GuideNearTheLeftWall, Step);
+            Picture? guided;
+            while (true)
+            {
+                xdotool.MoveTo(window, area.LowLeftAim.X + 10, area.LowLeftAim.Y - 10);
+                xdotool.Press();
+                xdotool.MoveTo(window, area.LowLeftAim.X, area.LowLeftAim.Y);
+                guided = TryWaitForPicture(game, xdotool, window, $"wall-{shape}.png", area.GuideNearTheLeftWall, TimeSpan.FromSeconds(5));
+                if (guided is not null) break;
+                xdotool.MoveTo(window, area.BoosterBar.X, area.BoosterBar.Y);
+                xdotool.Release();
+                if (clock.Elapsed > Step) Assert.Fail($"The guide never followed the finger to the left wall (see window-test/wall-{shape}.png)");
+            }
+            using var aimed = guided;
             var face = area.WallFace(aimed);
             var turn = area.GuideLeftEdge(aimed)!.Value;
             if (face == 0) Assert.True(area.BounceLine <= 2, $"No wall shows, yet shots bounce at x {area.BounceLine} (see window-test/wall-{shape}.png)");
@@ -130,7 +141,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     {
         before();
         xdotool.MoveTo(window, at.X, at.Y);
-        xdotool.Click();
+        Click(game, xdotool, window);
         // One screenshot after the other, each once the last is saved: a key pressed again too soon can be lost.
         var saved = new List<string>();
         for (var i = 0; i < count; i++)
@@ -177,8 +188,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         var marker = FindOnScreen(game, xdotool, window, "map.png", p => OnMap(p) ? p.Find(MarkerBlue, p.Height / 2, p.Height) : null);
         // The map may still be fading in and not yet take clicks; a player would click again, and so does the test.
         ClickUntil(game, xdotool, window, marker, "level-panel.png", p => PlayButton(p) is not null);
-        using (var panel = new Picture(Path.Combine(AppContext.BaseDirectory, "window-test", "level-panel.png")))
-            ClickUntilLogged(game, xdotool, window, PlayButton(panel)!.Value, "level_start {level:1}");
+        ClickUntilLogged(game, xdotool, window, FindOnScreen(game, xdotool, window, "level-panel.png", PlayButton), "level_start {level:1}");
         // No more clicks on the board from here: in the level a click is a shot.
         return WaitForPicture(game, xdotool, window, "level.png", InLevel, Step);
     }
@@ -203,8 +213,10 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         Assert.InRange(started, answered + 1, lines.Count);
         Assert.Contains(lines, l => l.Contains("Event cmp_pop_status {action:Obtained,source:first_flow}", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("[Consent] The services hear the answer Given", StringComparison.Ordinal));
-        // Everything the analytics stand-ins accepted came after the answer, and carries it.
-        var records = File.ReadAllLines(Path.Combine(dataDirectory, "analytics", "firebase.jsonl"));
+        // Everything the analytics stand-ins accepted came after the answer, and carries it. The game is still
+        // writing: a last line without its end is a record not yet written whole, and is left for later.
+        var written = File.ReadAllText(Path.Combine(dataDirectory, "analytics", "firebase.jsonl"));
+        var records = written[..(written.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.NotEmpty(records);
         Assert.All(records, r => Assert.Contains("\"consent\":\"Given\"", r, StringComparison.Ordinal));
     }

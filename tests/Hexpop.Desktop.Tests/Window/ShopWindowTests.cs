@@ -53,7 +53,7 @@ public sealed class ShopWindowTests(XDisplay display) : IDisposable
         while (found is null)
         {
             session.Xdotool.MoveTo(session.Window, point.X, point.Y);
-            session.Xdotool.Click();
+            session.Click();
             Thread.Sleep(1500);
             using var picture = session.Picture(name, _ => true);
             found = find(picture);

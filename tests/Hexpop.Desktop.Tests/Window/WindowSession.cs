@@ -59,6 +59,9 @@ public sealed class WindowSession(GameProcess game, Xdotool xdotool)
         }
     }
 
+    /// <summary>Clicks where the pointer is, so that the game sees it (see <see cref="WindowSteps.Click"/>).</summary>
+    public void Click() => WindowSteps.Click(game, xdotool, Window);
+
     /// <summary>Clicks a point until the game logs a line containing <paramref name="line"/> (clicking again only while it has not).</summary>
     public void ClickUntilLogged((int X, int Y) point, string line) => WindowSteps.ClickUntilLogged(game, xdotool, Window, point, line);
 
@@ -92,9 +95,6 @@ public sealed class WindowSession(GameProcess game, Xdotool xdotool)
             if (line is null && clock.Elapsed > Step) throw new TimeoutException("The game never saved the screenshot");
             if (line is null) Thread.Sleep(50);
         }
-        var kept = Path.Combine(AppContext.BaseDirectory, "window-test", name);
-        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
-        File.Copy(line[(line.IndexOf(Saved, StringComparison.Ordinal) + Saved.Length)..].Trim(), kept, overwrite: true);
-        return new Picture(kept);
+        return WindowSteps.Keep(line[(line.IndexOf(Saved, StringComparison.Ordinal) + Saved.Length)..].Trim(), name);
     }
 }

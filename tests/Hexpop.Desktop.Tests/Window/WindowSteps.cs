@@ -20,6 +20,30 @@ internal static class WindowSteps
         return found!.Value;
     }
 
+    /// <summary>
+    /// Clicks where the pointer is, holding the button until the game has drawn a frame with it down: a press and
+    /// release that land in one frame are not seen at all, and on a busy machine one frame can take longer than any
+    /// fixed pause. The game saving a screenshot asked for after the press shows that it read the press. A press
+    /// that starts a change of scene can take that screenshot's request with it: the button is let go after a while
+    /// then, and the steps that click until the game reacts click again if it did not.
+    /// </summary>
+    public static void Click(GameProcess game, Xdotool xdotool, string window)
+    {
+        xdotool.Press();
+        try
+        {
+            var before = game.Lines.Count;
+            xdotool.Key(window, "F12");
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(5) && !game.Lines.Skip(before).Any(l => l.Contains("[Host] Screenshot saved to ", StringComparison.Ordinal)))
+                Thread.Sleep(50);
+        }
+        finally
+        {
+            xdotool.Release();
+        }
+    }
+
     /// <summary>Clicks a point, then watches for a few seconds whether the picture changed as it should; clicks again if not.</summary>
     public static void ClickUntil(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string name, Func<Picture, bool> shows)
     {
@@ -28,7 +52,7 @@ internal static class WindowSteps
         while (true)
         {
             xdotool.MoveTo(window, x, y);
-            xdotool.Click();
+            Click(game, xdotool, window);
             var picture = TryWaitForPicture(game, xdotool, window, name, shows, TimeSpan.FromSeconds(4));
             if (picture is not null)
             {
@@ -46,14 +70,14 @@ internal static class WindowSteps
         while (true)
         {
             xdotool.MoveTo(window, point.X, point.Y);
-            xdotool.Click();
+            Click(game, xdotool, window);
             var wait = Stopwatch.StartNew();
             while (wait.Elapsed < TimeSpan.FromSeconds(4))
             {
                 if (game.Lines.Any(l => l.Contains(line, StringComparison.Ordinal))) return;
                 Thread.Sleep(100);
             }
-            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({point.X}, {point.Y}) never made the game log \"{line}\"");
+            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({point.X}, {point.Y}) never made the game log \"{line}\". Its log ends:\n{string.Join('\n', game.Lines.TakeLast(20))}");
         }
     }
 
@@ -90,11 +114,22 @@ internal static class WindowSteps
         throw new TimeoutException($"The game never logged another \"{fragment}\"");
     }
 
+    /// <summary>
+    /// Opens a screenshot and keeps a copy in window-test/ beside the tests to look at later. The picture read is
+    /// the game's own file in the test's data directory: the kept copy is shared by every run of these binaries.
+    /// </summary>
     public static Picture Keep(string path, string name)
     {
         var kept = Path.Combine(AppContext.BaseDirectory, "window-test", name);
         Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
-        File.Copy(path, kept, overwrite: true);
-        return new Picture(kept);
+        try
+        {
+            File.Copy(path, kept, overwrite: true);
+        }
+        catch (IOException)
+        {
+            // Another run of these binaries is writing the same copy: the picture to look at is theirs then.
+        }
+        return new Picture(path);
     }
 }

@@ -23,10 +23,11 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         var window = xdotool.FindWindow(game.Id, Step);
 
         xdotool.MoveTo(window, 255, 720);
-        xdotool.Click();
+        WindowSteps.Click(game, xdotool, window);
         game.WaitForLine("[WindowCheck] Button clicked (1)", Step);
+        var before = game.Lines.Count;
         xdotool.Key(window, "F12");
-        var saved = game.WaitForLine("[Host] Screenshot saved to ", Step);
+        var saved = WindowSteps.WaitForNewLine(game, "[Host] Screenshot saved to ", before);
         xdotool.Key(window, "Escape");
 
         Assert.Equal(0, game.WaitForExit(Step));
@@ -35,7 +36,7 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         Assert.Equal(1, StoredClicks());
         var path = saved[(saved.IndexOf("saved to ", StringComparison.Ordinal) + "saved to ".Length)..].Trim();
         Assert.StartsWith(Path.Combine(dataDirectory, "Screenshots"), path);
-        using var picture = Keep(path, "clicked.png");
+        using var picture = WindowSteps.Keep(path, "clicked.png");
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         AssertProbes(picture, [.. Probe.Scene, Probe.CheckMark]);
     }
@@ -86,7 +87,7 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--scene", "test", "--window", "540x960", "--screenshot", shot, "--frames", "20");
 
         Assert.Equal(0, game.WaitForExit(Startup));
-        using var picture = Keep(shot, "scripted.png");
+        using var picture = WindowSteps.Keep(shot, "scripted.png");
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 100, "The frame is nearly blank");
         AssertProbes(picture, [.. Probe.Scene, Probe.EmptyCheckBox]);
@@ -109,22 +110,16 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         var shot = Path.Combine(dataDirectory, "message.png");
         using (var scripted = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--scene", "panels_test", "--window", "540x960", "--screenshot", shot, "--frames", "60"))
             Assert.Equal(0, scripted.WaitForExit(Startup));
-        using (var picture = Keep(shot, "message.png"))
+        using (var picture = WindowSteps.Keep(shot, "message.png"))
             AssertProbes(picture, Probe.MessageBox);
 
         using var game = new GameProcess(display.Name, dataDirectory, soundDevice: true, "--scene", "panels_test", "--window", "540x960");
         game.WaitForLine("[Host] First frame shown", Startup);
         var xdotool = new Xdotool(display.Name);
         var window = xdotool.FindWindow(game.Id, Step);
-        Thread.Sleep(1000);
-        xdotool.MoveTo(window, 370, 575);
-        xdotool.Click();
-        Thread.Sleep(1000);
-        xdotool.Key(window, "F12");
-        var closed = SavedPath(game.WaitForLine("[Host] Screenshot saved to ", Step));
-
-        using var after = Keep(closed, "message-closed.png");
-        AssertProbes(after, Probe.MessageBoxClosed);
+        // The box opens and closes at the game's pace, which a busy machine slows: the test clicks until the
+        // picture shows the box gone, as a player clicks again at a box still fading in.
+        WindowSteps.ClickUntil(game, xdotool, window, (370, 575), "message-closed.png", p => Probe.MessageBoxClosed.All(probe => probe.Expect(p.At(probe.X, probe.Y))));
         Assert.DoesNotContain(game.Lines, l => l.Contains("ERROR", StringComparison.Ordinal));
     }
 
@@ -137,14 +132,11 @@ public sealed class WindowTests(XDisplay display) : IDisposable
         var window = xdotool.FindWindow(game.Id, Step);
 
         xdotool.Resize(window, 720, 800);
-        Thread.Sleep(500);
-        xdotool.Key(window, "F12");
-        var saved = game.WaitForLine("[Host] Screenshot saved to ", Step);
+        // The new size reaches the game with its next events, later on a busy machine: pictures are taken until one has it.
+        using var picture = WindowSteps.WaitForPicture(game, xdotool, window, "resized.png", p => (p.Width, p.Height) == (720, 800), Step);
         xdotool.Key(window, "Escape");
 
         Assert.Equal(0, game.WaitForExit(Step));
-        using var picture = Keep(saved[(saved.IndexOf("saved to ", StringComparison.Ordinal) + "saved to ".Length)..].Trim(), "resized.png");
-        Assert.Equal((720, 800), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 100, "The resized frame is nearly blank");
     }
 
@@ -158,21 +150,16 @@ public sealed class WindowTests(XDisplay display) : IDisposable
 
         xdotool.Key(window, "F11");
         var full = game.WaitForLine("[Host] Full screen at ", Step);
-        Thread.Sleep(500);
-        xdotool.Key(window, "F12");
-        var fullShot = SavedPath(game.WaitForLine("[Host] Screenshot saved to ", Step));
+        var size = full[(full.IndexOf(" at ", StringComparison.Ordinal) + 4)..].Trim().Split('x').Select(int.Parse).ToArray();
+        // Each change of size shows in the frames after the window system has told the game, later on a busy
+        // machine: pictures are taken until one has the size (failing if none does).
+        using (WindowSteps.WaitForPicture(game, xdotool, window, "fullscreen.png", p => (p.Width, p.Height) == (size[0], size[1]), Step)) { }
         xdotool.Key(window, "alt+Return");
         game.WaitForLine("[Host] Windowed", Step);
-        Thread.Sleep(500);
-        var before = game.Lines.Count;
-        xdotool.Key(window, "F12");
-        var windowedShot = SavedPath(WaitForNewLine(game, "[Host] Screenshot saved to ", before));
+        using (WindowSteps.WaitForPicture(game, xdotool, window, "windowed.png", p => (p.Width, p.Height) == (540, 960), Step)) { }
         xdotool.Key(window, "Escape");
 
         Assert.Equal(0, game.WaitForExit(Step));
-        var size = full[(full.IndexOf(" at ", StringComparison.Ordinal) + 4)..].Trim().Split('x').Select(int.Parse).ToArray();
-        using (var picture = Keep(fullShot, "fullscreen.png")) Assert.Equal((size[0], size[1]), (picture.Width, picture.Height));
-        using (var picture = Keep(windowedShot, "windowed.png")) Assert.Equal((540, 960), (picture.Width, picture.Height));
     }
 
     [WindowFact]
@@ -188,34 +175,10 @@ public sealed class WindowTests(XDisplay display) : IDisposable
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
-    private static string SavedPath(string line) =>
-        line[(line.IndexOf("saved to ", StringComparison.Ordinal) + "saved to ".Length)..].Trim();
-
-    private static string WaitForNewLine(GameProcess game, string fragment, int after)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < Step)
-        {
-            var found = game.Lines.Skip(after).FirstOrDefault(l => l.Contains(fragment, StringComparison.Ordinal));
-            if (found is not null) return found;
-            Thread.Sleep(50);
-        }
-        throw new TimeoutException($"The game never logged another \"{fragment}\"");
-    }
-
     private int StoredClicks()
     {
         using var json = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDirectory, "preferences.json")));
         return json.RootElement.GetProperty("values").GetProperty("windowCheck.clicks").GetProperty("int").GetInt32();
-    }
-
-    /// <summary>Copies a screenshot next to the test binaries (to look at after a run) and opens it.</summary>
-    private static Picture Keep(string path, string name)
-    {
-        var kept = Path.Combine(AppContext.BaseDirectory, "window-test", name);
-        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
-        File.Copy(path, kept, overwrite: true);
-        return new Picture(kept);
     }
 
     private static void AssertProbes(Picture picture, Probe[] probes)

@@ -18,24 +18,22 @@ public sealed class XDisplay : IDisposable
             Name = existing;
             return;
         }
-        var number = FreeDisplayNumber();
+        // Xvfb picks a free display number itself and prints it once it takes clients, so another server starting
+        // on the machine meanwhile can neither take the number nor be taken over.
         xvfb = Process.Start(new ProcessStartInfo(WindowEnvironment.FindProgram("Xvfb")!)
         {
-            ArgumentList = { $":{number}", "-screen", "0", "1280x2048x24", "-nolisten", "tcp" },
+            ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x2048x24", "-nolisten", "tcp" },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         })!;
         xvfb.BeginErrorReadLine();
-        xvfb.BeginOutputReadLine();
-        Name = $":{number}";
-        var socket = $"/tmp/.X11-unix/X{number}";
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists(socket))
+        var number = xvfb.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(30)) || number.Result is not { Length: > 0 } chosen)
         {
-            if (xvfb.HasExited || waited.Elapsed > TimeSpan.FromSeconds(10))
-                throw new InvalidOperationException($"Xvfb did not start on display {Name}");
-            Thread.Sleep(50);
+            if (!xvfb.HasExited) xvfb.Kill();
+            throw new InvalidOperationException("Xvfb did not start");
         }
+        Name = $":{chosen.Trim()}";
     }
 
     /// <summary>The value for DISPLAY.</summary>
@@ -52,12 +50,5 @@ public sealed class XDisplay : IDisposable
         }
         if (!xvfb.WaitForExit(5000)) xvfb.Kill();
         xvfb.Dispose();
-    }
-
-    internal static int FreeDisplayNumber()
-    {
-        for (var n = 90; n < 200; n++)
-            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
-        throw new InvalidOperationException("No free X display number between :90 and :199");
     }
 }

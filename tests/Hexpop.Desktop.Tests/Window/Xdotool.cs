@@ -22,17 +22,6 @@ public sealed class Xdotool(string display)
     /// <summary>Moves the pointer to window pixels (origin top-left).</summary>
     public void MoveTo(string window, int x, int y) => Check("mousemove", "--window", window, Num(x), Num(y));
 
-    /// <summary>
-    /// Presses and releases the left button with a pause between, as a real click has: a press and release that
-    /// land in the same frame are not seen by the window at all.
-    /// </summary>
-    public void Click()
-    {
-        Press();
-        Thread.Sleep(150);
-        Release();
-    }
-
     /// <summary>Turns the mouse wheel towards the player (down a list) by a number of notches, with the pointer at window pixels.</summary>
     public void ScrollDown(string window, int x, int y, int notches)
     {

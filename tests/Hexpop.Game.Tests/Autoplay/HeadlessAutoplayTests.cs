@@ -98,8 +98,8 @@ public class HeadlessAutoplayTests
     private static HeadlessAutoplay Start(AutoplayPlan plan, TextWriter output, Action? prepare = null)
     {
         GameHost.FreshInstall();
-        FirebaseManager.cfg = new Config();
-        (Utils.playNextLevel, States.openLevel) = (false, 0);
+        // A new session too: the services an earlier test wired (a Firebase whose dependency check fails) must not start here.
+        SessionState.Reset();
         var run = new HeadlessAutoplay(plan, output);
         run.Boot();
         prepare?.Invoke();
