@@ -99,6 +99,14 @@ public sealed class Canvas : Component
         return MathF.Pow(2, log);
     }
 
+    /// <summary>
+    /// The scale factor this canvas takes as a root on a screen of that size, by its reference, match and
+    /// <see cref="Expand"/>, whether or not it is on screen now.
+    /// </summary>
+    public float ScaleFactorFor(float screenWidth, float screenHeight) => Expand
+        ? MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight)
+        : ComputeScaleFactor(screenWidth, screenHeight, ReferenceWidth, ReferenceHeight, Match);
+
     protected internal override void OnEnable()
     {
         var runtime = Runtime.CurrentOrNull;
@@ -131,9 +139,7 @@ public sealed class Canvas : Component
         var fullHeight = display?.Height ?? 1920;
         var inset = MathF.Min(bottomInset, fullHeight - 1f);
         var height = fullHeight - inset;
-        rootScale = Expand
-            ? MathF.Min(width / ReferenceWidth, height / ReferenceHeight)
-            : ComputeScaleFactor(width, height, ReferenceWidth, ReferenceHeight, Match);
+        rootScale = ScaleFactorFor(width, height);
         rect.DrivenByCanvas = true;
         PlaceOnScreen(width, height, inset);
         var size = new Vector2(width, height) / rootScale;

@@ -6,8 +6,9 @@ using Hexpop.Game.Extras.Ads;
 namespace Hexpop.Game.UI;
 
 /// <summary>
-/// Makes room for the banner on the game screen: while a banner covers the bottom of the window, the interface of
-/// this canvas and the play camera fit into the window above it, so no button, ball or booster is hidden.
+/// Makes room for the banner on a screen: while a banner covers the bottom of the window, the interface of
+/// this canvas (its panels too) and the play camera, where there is one, fit into the window above it, so no
+/// marker, button, ball or booster is hidden.
 /// Put it on the screen's canvas.
 /// </summary>
 [RequireComponent(typeof(Canvas))]

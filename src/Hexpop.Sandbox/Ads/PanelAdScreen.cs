@@ -30,7 +30,7 @@ public sealed class PanelAdScreen(SandboxAdsConfig config) : IAdScreen
             var height = node.Find("Strip")?.GetComponent<RectTransform>()?.SizeDelta.Y ?? 0f;
             var display = Runtime.Current.Display;
             var canvas = node.GetComponent<Canvas>()!;
-            return height * Canvas.ComputeScaleFactor(display.Width, display.Height, canvas.ReferenceWidth, canvas.ReferenceHeight, canvas.Match);
+            return height * canvas.ScaleFactorFor(display.Width, display.Height);
         }
     }
 

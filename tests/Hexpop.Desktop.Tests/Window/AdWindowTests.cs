@@ -56,11 +56,13 @@ public sealed class AdWindowTests(XDisplay display) : IDisposable
         WaitForLineAfter(game, "Event interstitial_closed", 0);
 
         // On the map the coin button's offer plays a video; the reward comes at the end, then the card is closed.
+        // The banner comes back on the map and the map makes room for it, so the offer sits higher than without.
+        WaitForLineAfter(game, "[Admob] Banner Show", game.Lines.ToList().FindLastIndex(l => l.Contains("interstitial_closed", StringComparison.Ordinal)));
         Thread.Sleep(2500);
         xdotool.MoveTo(window, 165, 55);
         WindowSteps.Click(game, xdotool, window);
         Thread.Sleep(1500);
-        WindowSteps.ClickUntilLogged(game, xdotool, window, (270, 650), "video_req {scene:PanelBuyItemcoins5}");
+        WindowSteps.ClickUntilLogged(game, xdotool, window, VideoForCoinsOnTheMapWithABanner, "video_req {scene:PanelBuyItemcoins5}");
         WaitForLineAfter(game, "Event video_show", 0);
         using (WindowSteps.WaitForPicture(game, xdotool, window, "ad-rewarded.png", p => AdCard(p) && CloseButton(p), Step)) { }
         WaitForLineAfter(game, "Event video_rewarded", 0);
@@ -73,6 +75,9 @@ public sealed class AdWindowTests(XDisplay display) : IDisposable
     // With a 75-pixel banner the game's interface fits into the 885 pixels above it, so the pause menu's Quit
     // button, 200 units below the middle, is here.
     private static readonly (int X, int Y) QuitInALevelWithABanner = (270, (int)(442.5 + 200 * 885 / 1920f));
+
+    // The same fit on the map: the coin offer's ad button, 340 units below the middle.
+    private static readonly (int X, int Y) VideoForCoinsOnTheMapWithABanner = (270, (int)(442.5 + 340 * 885 / 1920f));
 
     private static bool Light((int R, int G, int B) c) => c.R > 225 && c.G > 225 && c.B > 225;
 

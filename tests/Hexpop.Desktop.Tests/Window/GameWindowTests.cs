@@ -185,10 +185,13 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
 
         // The first level's marker is the blue one in the lower half of the map; the panel's Play button is the
         // bright green one over the dimmed map. Both are found by colour, so the test follows the game's layout.
-        var marker = FindOnScreen(game, xdotool, window, "map.png", p => OnMap(p) ? p.Find(MarkerBlue, p.Height / 2, p.Height) : null);
-        // The map may still be fading in and not yet take clicks; a player would click again, and so does the test.
-        ClickUntil(game, xdotool, window, marker, "level-panel.png", p => PlayButton(p) is not null);
-        ClickUntilLogged(game, xdotool, window, FindOnScreen(game, xdotool, window, "level-panel.png", PlayButton), "level_start {level:1}");
+        // The map may still be fading in and not yet take clicks, or move up when the banner comes; a player would
+        // look and click again, and so does the test.
+        ClickUntil(game, xdotool, window, "map.png", p => OnMap(p) ? p.Find(MarkerBlue, p.Height / 2, p.Height) : null,
+            "level-panel.png", p => PlayButton(p) is not null);
+        // The banner may still come while the panel is open: Play is looked for just before it is clicked.
+        var play = FindOnScreen(game, xdotool, window, "level-panel.png", PlayButton);
+        ClickUntilLogged(game, xdotool, window, play, "level_start {level:1}");
         // No more clicks on the board from here: in the level a click is a shot.
         return WaitForPicture(game, xdotool, window, "level.png", InLevel, Step);
     }

@@ -63,6 +63,32 @@ internal static class WindowSteps
         }
     }
 
+    /// <summary>
+    /// Clicks what <paramref name="find"/> finds on the screen until the picture changes as it should; before each
+    /// new click it looks again, since the layout may have moved meanwhile (a banner coming up makes room under the
+    /// map and its panels).
+    /// </summary>
+    public static void ClickUntil(GameProcess game, Xdotool xdotool, string window, string findName, Func<Picture, (int X, int Y)?> find, string name, Func<Picture, bool> shows)
+    {
+        var point = FindOnScreen(game, xdotool, window, findName, find);
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            xdotool.MoveTo(window, point.X, point.Y);
+            Click(game, xdotool, window);
+            var picture = TryWaitForPicture(game, xdotool, window, name, shows, TimeSpan.FromSeconds(4));
+            if (picture is not null)
+            {
+                picture.Dispose();
+                return;
+            }
+            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({point.X}, {point.Y}) never showed what {name} should (see window-test/{name})");
+            (int X, int Y)? found = null;
+            TryWaitForPicture(game, xdotool, window, findName, p => (found = find(p)) is not null, TimeSpan.FromSeconds(4))?.Dispose();
+            if (found is { } moved) point = moved;
+        }
+    }
+
     /// <summary>Clicks a point until the game logs the line (clicking again only while it has not).</summary>
     public static void ClickUntilLogged(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string line)
     {
