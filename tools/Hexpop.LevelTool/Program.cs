@@ -26,9 +26,10 @@ public static class Program
                     source folder, then packs the resource
           pack      [--src DIR] [--out FILE]      the source folder into the level resource
           unpack    [--in FILE] [--out DIR]       the level resource into a source folder
-          validate  [--in FILE | --src DIR] [--count N] [--played [--results FILE]]
+          validate  [--in FILE | --src DIR] [--count N] [--played [--results FILE] [--replay N]]
                     checks every record and prints each problem with its level and cell;
-                    --played: and that the auto-player won each level within its moves
+                    --played: and every level against its calibration (stale results, caps,
+                    stars), replaying two runs of each player on N sampled levels (12)
           render N  [--in FILE | --src DIR] [--out FILE.png] [--seed S]
                     a picture of level N drawn with the game's ball sprites
           report    [--in FILE] [--out DIR]       per-level CSV and a chart of the curve
