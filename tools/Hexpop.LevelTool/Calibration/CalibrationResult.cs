@@ -21,6 +21,12 @@ public sealed record CalibrationResult
     /// </summary>
     public string Rules { get; init; } = "";
 
+    /// <summary>
+    /// The star thresholds the level carried while its runs were played. A rise in stars plays the star
+    /// flight, which takes game time, so a run depends on them; replaying a run needs the same ones.
+    /// </summary>
+    public IReadOnlyList<int>? PlayedStars { get; init; }
+
     public required double Target { get; init; }
 
     /// <summary>The most moves the board could be given, which is also the shot limit of its runs.</summary>

@@ -51,7 +51,11 @@ public static class CalibrateCommand
             }
             else if (current)
             {
-                if (decideOnly) results[n] = Calibrator.Decide(n, plans[n - 1].Tier, cached!.Variant, cached.Board, rules, levels[n - 1].map, cached.Runs, Pinned(n, levels[n - 1]));
+                if (decideOnly)
+                {
+                    results[n] = Calibrator.Decide(n, plans[n - 1].Tier, cached!.Variant, cached.Board, rules, levels[n - 1].map, cached.Runs, Pinned(n, levels[n - 1]))
+                        with { PlayedStars = cached.PlayedStars ?? StartingStars(generator, plans[n - 1], cached.Variant, levels[n - 1]) };
+                }
                 Apply(levels[n - 1], results[n]);
             }
             else if (!decideOnly)
@@ -95,7 +99,8 @@ public static class CalibrateCommand
             var plan = plans[reply.Level - 1];
             var level = levels[reply.Level - 1];
             var pinned = Pinned(reply.Level, level);
-            var result = Calibrator.Decide(reply.Level, plan.Tier, reply.Variant, LevelRuns.Fingerprint(level.map), rules, level.map, reply.Runs, pinned);
+            var result = Calibrator.Decide(reply.Level, plan.Tier, reply.Variant, LevelRuns.Fingerprint(level.map), rules, level.map, reply.Runs, pinned)
+                with { PlayedStars = [level.star1, level.star2, level.star3] };
             if (!result.Fits && pinned is null && reply.Variant < maxVariants)
             {
                 // Redrawn, never padded: a board the median player cannot win within the cap gives way to another.
@@ -116,6 +121,17 @@ public static class CalibrateCommand
         }
         if (failed > 0) Console.Error.WriteLine($"{failed} levels failed to play");
         Console.WriteLine($"{redrawn} boards redrawn while playing");
+    }
+
+    /// <summary>
+    /// The thresholds a drawn board starts with, which its runs were played with; a result recorded before
+    /// they were kept gets them back from the generator (the first session's boards are not drawn, and keep none).
+    /// </summary>
+    private static IReadOnlyList<int>? StartingStars(LevelGenerator generator, LevelPlan plan, int variant, LevelData level)
+    {
+        if (plan.Number <= FirstSession) return null;
+        var drawn = generator.Generate(plan, variant);
+        return drawn.map.SequenceEqual(level.map) ? [drawn.star1, drawn.star2, drawn.star3] : null;
     }
 
     /// <summary>The first session's levels keep the moves they were tuned with by hand, as long as they keep to the caps.</summary>

@@ -1,11 +1,13 @@
 using Hexpop.Game.Bubbles;
 using Hexpop.LevelTool.Calibration;
+using Hexpop.LevelTool.Files;
 using Hexpop.LevelTool.Generation;
 
 namespace Hexpop.LevelTool.Validation;
 
 /// <summary>
-/// Plays a sample of calibrated runs again, with their own seeds on their own boards, and compares each
+/// Plays a sample of calibrated runs again, with their own seeds on their own boards and with the star
+/// thresholds they were played with, and compares each
 /// with what the calibration recorded. Runs are deterministic, so any difference means the rules or the
 /// auto-player changed since the calibration, whatever its fingerprint says.
 /// </summary>
@@ -28,6 +30,11 @@ public static class ReplayCheck
         {
             if (!results.TryGetValue(n, out var result) || result.Board != LevelRuns.Fingerprint(levels[n - 1].map)) continue;
             var level = levels[n - 1];
+            if (result.PlayedStars is [var star1, var star2, var star3])
+            {
+                level = LevelText.Read(LevelText.Write(level));
+                (level.star1, level.star2, level.star3) = (star1, star2, star3);
+            }
             var limit = AutoPlayer.ShotLimit(level);
             for (var s = 0; s < result.Runs.Count; s++)
             {
