@@ -37,7 +37,8 @@ public static class Program
                     plays every level with the auto-player on worker processes, sets moves
                     and thresholds, redraws unwinnable boards; resumes from its results file.
                     --decide-only: choose moves and thresholds again from the recorded runs;
-                    --retry-unwon: redraw and replay the levels the median player never won
+                    --retry-unwon: redraw and replay the levels that do not fit (short of their
+                    target, or a lottery the expert player rarely wins)
 
         Defaults: the resource assets/Data/levels, the sources tools/Hexpop.LevelTool/levels.
         """;

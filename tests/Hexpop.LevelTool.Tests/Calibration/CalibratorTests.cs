@@ -84,6 +84,16 @@ public class CalibratorTests
     }
 
     [Fact]
+    public void ABoardTheExpertRarelyWinsIsALotteryAndDoesNotFit()
+    {
+        var runs = Runs(Spread(21));
+        runs[2] = Enumerable.Range(0, 6).Select(i => new RunOutcome(i < 2 ? 20 : null, 2000)).ToList();
+
+        Assert.False(Decide(300, LevelTier.SuperHard, runs).Fits);
+        Assert.True(Decide(300, LevelTier.SuperHard, Runs(Spread(21))).Fits);
+    }
+
+    [Fact]
     public void RunsThatDidNotClearCountAsLossesAndAPlainLevelWonLessThanHalfTheTimeDoesNotFit()
     {
         var result = Decide(300, LevelTier.Easy, Runs(Spread(20, 10).Take(24).Concat(Enumerable.Repeat((int?)null, 36))));

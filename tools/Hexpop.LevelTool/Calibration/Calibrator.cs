@@ -37,7 +37,14 @@ public static class Calibrator
     /// </summary>
     public const int SurePointsPerBall = 8;
 
+    /// <summary>
+    /// A kept board is won by the expert player at least this often: a board that only the median player's
+    /// lucky runs clear, at the very end of its moves, is a lottery, not a level.
+    /// </summary>
+    public const double LeastExpertRate = 0.5;
+
     private const int MedianSkill = 1;
+    private const int ExpertSkill = 2;
 
     /// <summary>The most moves a board of this many balls may be given.</summary>
     public static int Cap(int balls) => Math.Clamp((int)Math.Floor(MostMovesPerBall * balls), LeastMoves, MostMoves);
@@ -78,7 +85,7 @@ public static class Calibrator
             Rules = rules,
             Target = target,
             Cap = cap,
-            Fits = median.Count > 0 && rates[MedianSkill] >= least && moves <= cap,
+            Fits = median.Count > 0 && rates[MedianSkill] >= least && moves <= cap && (runs[ExpertSkill].Count == 0 || rates[ExpertSkill] >= LeastExpertRate),
             Moves = moves,
             Star1 = star1,
             Star2 = star2,

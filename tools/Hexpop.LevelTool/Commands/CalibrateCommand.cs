@@ -24,7 +24,7 @@ public static class CalibrateCommand
         var workers = args.Int("workers", Math.Max(1, Environment.ProcessorCount - 3));
         var first = args.Int("from", 1);
         var last = args.Int("to", Utils.levelMax);
-        var maxVariants = args.Int("max-variants", 8);
+        var maxVariants = args.Int("max-variants", 12);
         var decideOnly = args.Flag("decide-only");
         var retry = args.Flag("retry-unwon");
         args.RejectUnknown();
@@ -42,9 +42,9 @@ public static class CalibrateCommand
         for (var n = first; n <= last; n++)
         {
             var current = results.TryGetValue(n, out var cached) && cached.Board == LevelRuns.Fingerprint(levels[n - 1].map) && cached.Rules == rules;
-            if (current && retry && cached!.WinRates[1] == 0)
+            if (current && retry && !cached!.Fits && Pinned(n, levels[n - 1]) is null)
             {
-                // The median player never won it: redraw it, one step kinder, and play it again.
+                // It fell short after every redraw, or by rules added since: redraw it, one step kinder, and play it again.
                 levels[n - 1] = generator.Generate(plans[n - 1], cached.Variant + 1);
                 results[n] = cached with { Variant = cached.Variant + 1 };
                 pending.Add(n);
