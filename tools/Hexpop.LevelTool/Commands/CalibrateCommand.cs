@@ -27,6 +27,7 @@ public static class CalibrateCommand
         var maxVariants = args.Int("max-variants", 12);
         var decideOnly = args.Flag("decide-only");
         var retry = args.Flag("retry-unwon");
+        var redraw = args.Flag("redraw");
         args.RejectUnknown();
 
         var watch = Stopwatch.StartNew();
@@ -42,10 +43,10 @@ public static class CalibrateCommand
         for (var n = first; n <= last; n++)
         {
             var current = results.TryGetValue(n, out var cached) && cached.Board == LevelRuns.Fingerprint(levels[n - 1].map) && cached.Rules == rules;
-            if (current && retry && !cached!.Fits && Pinned(n, levels[n - 1]) is null)
+            if (current && (redraw || retry && !cached!.Fits) && Pinned(n, levels[n - 1]) is null)
             {
                 // It fell short after every redraw, or by rules added since: redraw it, one step kinder, and play it again.
-                levels[n - 1] = generator.Generate(plans[n - 1], cached.Variant + 1);
+                levels[n - 1] = generator.Generate(plans[n - 1], cached!.Variant + 1);
                 results[n] = cached with { Variant = cached.Variant + 1 };
                 pending.Add(n);
             }
