@@ -26,17 +26,20 @@ public static class Program
                     source folder, then packs the resource
           pack      [--src DIR] [--out FILE]      the source folder into the level resource
           unpack    [--in FILE] [--out DIR]       the level resource into a source folder
-          validate  [--in FILE | --src DIR] [--count N] [--played [--results FILE]]
+          validate  [--in FILE | --src DIR] [--count N] [--played [--results FILE] [--replay N]]
                     checks every record and prints each problem with its level and cell;
-                    --played: and that the auto-player won each level within its moves
+                    --played: and every level against its calibration (stale results, caps,
+                    stars), replaying two runs of each player on N sampled levels (12)
           render N  [--in FILE | --src DIR] [--out FILE.png] [--seed S]
                     a picture of level N drawn with the game's ball sprites
           report    [--in FILE] [--out DIR]       per-level CSV and a chart of the curve
-          calibrate [--workers N] [--from A] [--to B] [--max-variants V] [--decide-only] [--retry-unwon]
+          calibrate [--workers N] [--from A] [--to B] [--max-variants V] [--decide-only] [--retry-unwon] [--redraw]
                     plays every level with the auto-player on worker processes, sets moves
                     and thresholds, redraws unwinnable boards; resumes from its results file.
                     --decide-only: choose moves and thresholds again from the recorded runs;
-                    --retry-unwon: redraw and replay the levels the median player never won
+                    --retry-unwon: redraw and replay the levels that do not fit (short of their
+                    target, or a lottery the expert player rarely wins); --redraw: redraw and
+                    replay every level of the range (one the game's own auto-player cannot pass)
 
         Defaults: the resource assets/Data/levels, the sources tools/Hexpop.LevelTool/levels.
         """;

@@ -13,25 +13,38 @@ public class CalibratorTests
         Enumerable.Range(0, 6).Select(i => new RunOutcome(8 + i, score)).ToList(),
     ];
 
-    private static IEnumerable<int?> Spread(int from, int count) => Enumerable.Range(from, count).Select(s => (int?)s);
+    /// <summary>Sixty median clears from <paramref name="from"/> shots on, each value three times.</summary>
+    private static IEnumerable<int?> Spread(int from, int count = 20) =>
+        Enumerable.Range(from, count).SelectMany(s => Enumerable.Repeat((int?)s, 60 / count));
+
+    /// <summary>A board of plain balls.</summary>
+    private static List<int> Board(int balls) => Enumerable.Repeat(1, balls).ToList();
+
+    private static CalibrationResult Decide(int level, LevelTier tier, IReadOnlyList<IReadOnlyList<RunOutcome>> runs, int balls = 150, int? pinned = null) =>
+        Calibrator.Decide(level, tier, 0, "b", "rules", Board(balls), runs, pinned);
+
+    private static List<int> Wins(CalibrationResult result, int skill = 1) => result.Runs[skill].Where(r => r.Shots <= result.Moves)
+        .Select(r => r.Score + Calibrator.BonusPerMove * (result.Moves - r.Shots!.Value)).ToList();
 
     [Fact]
     public void TheMovesGiveTheMedianPlayerAboutTheTargetWinRate()
     {
-        var result = Calibrator.Decide(300, LevelTier.Normal, 0, "b", Runs(Spread(11, 20)));
+        var result = Decide(300, LevelTier.Normal, Runs(Spread(21)));
 
         Assert.InRange(result.WinRates[1], result.Target - 0.1, result.Target + 0.1);
         Assert.Equal(result.WinRates[1], Calibrator.WinRate(result.Runs[1], result.Moves));
         Assert.Equal(0, result.WinRates[0]);
         Assert.Equal(1, result.WinRates[2]);
+        Assert.True(result.Fits);
+        Assert.Equal("rules", result.Rules);
     }
 
     [Fact]
     public void HarderTiersGetFewerMovesForTheSameRuns()
     {
-        var runs = Runs(Spread(11, 20));
-        var moves = new[] { LevelTier.Easy, LevelTier.Normal, LevelTier.Hard, LevelTier.SuperHard }
-            .Select(t => Calibrator.Decide(300, t, 0, "b", runs).Moves).ToList();
+        var runs = Runs(Spread(21));
+        var moves = new[] { LevelTier.Breather, LevelTier.Normal, LevelTier.Peak, LevelTier.Hard, LevelTier.SuperHard }
+            .Select(t => Decide(300, t, runs).Moves).ToList();
 
         Assert.Equal(moves.OrderDescending(), moves);
         Assert.True(moves[0] > moves[^1]);
@@ -40,51 +53,109 @@ public class CalibratorTests
     [Fact]
     public void OneUnluckyRunDoesNotDecideTheMoves()
     {
-        var steady = Calibrator.Decide(300, LevelTier.Easy, 0, "b", Runs(Enumerable.Repeat((int?)20, 19).Append(20)));
-        var unlucky = Calibrator.Decide(300, LevelTier.Easy, 0, "b", Runs(Enumerable.Repeat((int?)20, 19).Append(95)));
+        var steady = Decide(300, LevelTier.Easy, Runs(Enumerable.Repeat((int?)20, 60)));
+        var unlucky = Decide(300, LevelTier.Easy, Runs(Enumerable.Repeat((int?)20, 59).Append(58)));
 
-        Assert.True(unlucky.Moves < 40, $"one run of 95 shots gave {unlucky.Moves} moves");
+        Assert.True(unlucky.Moves < 30, $"one run of 58 shots gave {unlucky.Moves} moves");
         Assert.True(steady.Moves >= 20);
     }
 
-    [Fact]
-    public void RunsThatDidNotClearCountAsLosses()
+    [Theory]
+    [InlineData(400, 60)]
+    [InlineData(50, 30)]
+    [InlineData(10, 8)]
+    public void NoLevelGetsMoreThanSixtyMovesNorMoreThanAboutSixTenthsOfAMoveABall(int balls, int cap)
     {
-        var result = Calibrator.Decide(300, LevelTier.Easy, 0, "b", Runs(Spread(20, 10).Concat(Enumerable.Repeat((int?)null, 10))));
+        Assert.Equal(cap, Calibrator.Cap(balls));
+        var result = Decide(300, LevelTier.Easy, Runs(Spread(40)), balls);
 
-        Assert.True(result.WinRates[1] <= 0.5);
-        Assert.True(result.Moves >= 28, "with half the runs lost, the moves cover nearly every clear");
+        Assert.True(result.Moves <= cap, $"{result.Moves} moves for {balls} balls");
     }
 
     [Fact]
-    public void EveryWinEarnsAStarAndAboutAQuarterEarnThree()
+    public void ABoardTheMedianPlayerCannotWinWithinTheCapIsRedrawnNotPadded()
     {
-        var result = Calibrator.Decide(300, LevelTier.Normal, 0, "b", Runs(Spread(11, 20)));
-        var wins = result.Runs[1].Where(r => r.Shots <= result.Moves)
-            .Select(r => r.Score + Calibrator.BonusPerMove * (result.Moves - r.Shots!.Value)).ToList();
+        // The median player clears these 50 balls in 25 to 44 shots; the cap allows 30.
+        var result = Decide(300, LevelTier.Normal, Runs(Spread(25)), balls: 50);
 
-        Assert.True(result.Star1 < result.Star2 && result.Star2 < result.Star3);
-        Assert.All(wins, w => Assert.True(w >= result.Star1));
-        Assert.InRange(result.ThreeStarRate, 0.15, 0.4);
-        Assert.Equal(result.ThreeStarRate, wins.Count(w => w >= result.Star3) / (double)wins.Count);
+        Assert.Equal(30, result.Moves);
+        Assert.False(result.Fits);
+        Assert.True(Decide(300, LevelTier.Normal, Runs(Spread(25)), balls: 150).Fits);
+    }
+
+    [Fact]
+    public void ABoardTheExpertRarelyWinsIsALotteryAndDoesNotFit()
+    {
+        var runs = Runs(Spread(21));
+        runs[2] = Enumerable.Range(0, 6).Select(i => new RunOutcome(i < 2 ? 20 : null, 2000)).ToList();
+
+        Assert.False(Decide(300, LevelTier.SuperHard, runs).Fits);
+        Assert.True(Decide(300, LevelTier.SuperHard, Runs(Spread(21))).Fits);
+    }
+
+    [Fact]
+    public void RunsThatDidNotClearCountAsLossesAndAPlainLevelWonLessThanHalfTheTimeDoesNotFit()
+    {
+        var result = Decide(300, LevelTier.Easy, Runs(Spread(20, 10).Take(24).Concat(Enumerable.Repeat((int?)null, 36))));
+
+        Assert.True(result.WinRates[1] <= 0.4);
+        Assert.False(result.Fits);
+        var hard = Decide(300, LevelTier.SuperHard, Runs(Spread(20, 10).Take(24).Concat(Enumerable.Repeat((int?)null, 36))));
+        Assert.True(hard.Fits, "a super-hard level may be won less than half the time");
+    }
+
+    [Fact]
+    public void EveryWinEarnsAStarEvenOneScoringLessThanAnyRunSeen()
+    {
+        var result = Decide(300, LevelTier.Normal, Runs(Spread(21)), balls: 120);
+
+        Assert.All(Wins(result), w => Assert.True(w >= result.Star1));
+        Assert.True(result.Star1 <= Calibrator.SurePointsPerBall * 120);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void TwoAndThreeStarsLieAtLeastTwoMovesOfBonusApart(int scoreStep)
+    {
+        // With every win scoring nearly alike the steps used to collapse to ten points.
+        var runs = Runs(Spread(21));
+        runs[1] = runs[1].Select((r, i) => r with { Score = 3000 + scoreStep * i }).ToList();
+        var result = Decide(300, LevelTier.Normal, runs);
+
+        Assert.True(result.Star2 - result.Star1 >= Calibrator.LeastStarGap, $"{result.Star1}/{result.Star2}");
+        Assert.True(result.Star3 - result.Star2 >= Calibrator.LeastStarGap, $"{result.Star2}/{result.Star3}");
+        Assert.True(Wins(result).Max() >= result.Star3);
+    }
+
+    [Fact]
+    public void ThreeStarsAreGenerousAtTheStartAndSettleNearAQuarter()
+    {
+        var early = Decide(20, LevelTier.Normal, Runs(Spread(11)));
+        var late = Decide(900, LevelTier.Normal, Runs(Spread(11)));
+
+        Assert.InRange(early.ThreeStarRate, 0.5, 0.7);
+        Assert.InRange(late.ThreeStarRate, 0.18, 0.32);
+        Assert.Equal(late.ThreeStarRate, Wins(late).Count(w => w >= late.Star3) / (double)Wins(late).Count);
+    }
+
+    [Fact]
+    public void PinnedMovesAreKeptAndTheThresholdsStillComeFromTheRuns()
+    {
+        var result = Decide(1, LevelTier.Tutorial, Runs(Spread(5, 5)), balls: 44, pinned: 11);
+
+        Assert.Equal(11, result.Moves);
+        Assert.Equal(1, result.WinRates[1]);
+        Assert.True(result.Star3 <= Wins(result).Max());
     }
 
     [Fact]
     public void NoLevelGetsFewerThanTheLeastMoves()
     {
-        var result = Calibrator.Decide(300, LevelTier.Easy, 0, "b", Runs(Enumerable.Repeat((int?)2, 20)));
+        var result = Decide(300, LevelTier.Easy, Runs(Enumerable.Repeat((int?)2, 60)));
 
         Assert.Equal(Calibrator.LeastMoves, result.Moves);
-    }
-
-    [Fact]
-    public void ABoardIsWinnableWhenTheMedianPlayerClearsItOftenEnough()
-    {
-        Assert.True(Calibrator.Winnable(Runs(Spread(11, 20))));
-        Assert.False(Calibrator.Winnable(Runs(Spread(11, 4).Concat(Enumerable.Repeat((int?)null, 16)))));
-        var nobody = Runs(Enumerable.Repeat((int?)null, 20));
-        nobody[2] = Enumerable.Repeat(new RunOutcome(null, 0), 6).ToList();
-        Assert.False(Calibrator.Winnable(nobody));
     }
 
     [Theory]
@@ -98,8 +169,18 @@ public class CalibratorTests
     {
         Assert.All(Enumerable.Range(1, Targets.FirstHour), n => Assert.True(Targets.WinRate(n, Curriculum.Tier(n)) >= 0.62));
         Assert.True(Targets.WinRate(500, LevelTier.SuperHard) < Targets.WinRate(500, LevelTier.Hard));
-        Assert.True(Targets.WinRate(500, LevelTier.Hard) < Targets.WinRate(500, LevelTier.Normal));
-        Assert.True(Targets.WinRate(500, LevelTier.Normal) < Targets.WinRate(500, LevelTier.Easy));
-        Assert.True(Targets.WinRate(3000, LevelTier.Normal) < Targets.WinRate(100, LevelTier.Normal));
+        Assert.True(Targets.WinRate(500, LevelTier.Hard) < Targets.WinRate(500, LevelTier.Peak));
+        Assert.True(Targets.WinRate(500, LevelTier.Peak) < Targets.WinRate(500, LevelTier.Normal));
+        Assert.True(Targets.WinRate(500, LevelTier.Normal) < Targets.WinRate(500, LevelTier.Breather));
+    }
+
+    [Fact]
+    public void TheChallengeKeepsRisingWhilePlainLevelsStayWinnable()
+    {
+        var plain = Enumerable.Range(1, 3529).Where(n => Targets.IsPlain(Curriculum.Tier(n))).ToList();
+
+        Assert.All(plain, n => Assert.True(Targets.WinRate(n, Curriculum.Tier(n)) >= Targets.LeastPlainRate + 0.05));
+        double Mean(int from, int to) => plain.Where(n => n >= from && n <= to).Average(n => Targets.WinRate(n, Curriculum.Tier(n)));
+        Assert.True(Mean(100, 300) > Mean(1000, 1200) && Mean(1000, 1200) > Mean(3000, 3529));
     }
 }

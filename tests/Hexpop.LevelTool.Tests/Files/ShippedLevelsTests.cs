@@ -32,8 +32,18 @@ public class ShippedLevelsTests
     }
 
     [Fact]
-    public void EveryShippedLevelWasWonByTheAutoPlayerWithinItsMovesAndCanReachThreeStars() =>
-        Assert.Empty(CalibrationCheck.Check(LevelResource.Unpack(Shipped), new CalibrationCache(ToolPaths.CalibrationCache).Load()));
+    public void EveryShippedLevelKeepsToTheCapsAndTheStarRulesAndWasCalibratedByTheCurrentRules() =>
+        Assert.Empty(CalibrationCheck.Check(LevelResource.Unpack(Shipped), new CalibrationCache(ToolPaths.CalibrationCache).Load(),
+            RulesFingerprint.Current(ToolPaths.Assets)));
+
+    [Fact]
+    public void SampledCalibrationRunsPlayTheSameAgain()
+    {
+        var levels = LevelResource.Unpack(Shipped);
+        var results = new CalibrationCache(ToolPaths.CalibrationCache).Load();
+
+        Assert.Empty(ReplayCheck.Check(levels, results, ReplayCheck.Sample(levels.Count, 4), 1, ToolPaths.Assets));
+    }
 
     [Fact]
     public void ThresholdsAreOrdered()

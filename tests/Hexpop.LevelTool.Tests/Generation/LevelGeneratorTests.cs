@@ -138,4 +138,39 @@ public class LevelGeneratorTests
             Assert.True(mirrored >= 0.9 * board.Balls().Count(p => Board.Mirror(p.row, p.col) is not null), $"level {plan.Number} is not mirrored");
         }
     }
+
+    [Fact]
+    public void ColourComesInClustersNotNoise()
+    {
+        foreach (var (level, i) in Levels.Select((l, i) => (l, i)).Skip(10))
+        {
+            var (clustered, lone) = Clusters.Shares(Board.FromMap(level.map));
+            Assert.True(clustered >= Clusters.LeastClusteredShare && lone <= Clusters.MostLoneShare,
+                $"level {i + 1}: {clustered:P0} of its balls in groups of three or more, {lone:P0} alone");
+        }
+    }
+
+    [Fact]
+    public void BoardsGrowIntoTallBoardsThatScroll()
+    {
+        var plans = Generator.Plan(3529);
+
+        Assert.All(plans.Take(LevelPlanner.GrowFrom - 1), p => Assert.InRange(p.Rows, 5, 13));
+        Assert.All(plans.Skip(LevelPlanner.GrownBy).Where(p => p.Tier != LevelTier.Showcase), p => Assert.InRange(p.Rows, 15, LevelPlanner.MostRows));
+        Assert.True(plans.Skip(200).Take(100).Average(p => p.Rows) > plans.Skip(30).Take(100).Average(p => p.Rows) + 3);
+        Assert.All(Levels, l => Assert.True(l.map.Count <= LevelPlanner.MostRows * Board.Cols));
+        Assert.True(Levels.Skip(300).Count(l => l.map.Count > 15 * Board.Cols) > 80, "most boards after level 300 are 15 rows or more");
+    }
+
+    [Fact]
+    public void ChaptersOfAboutTwentyLevelsClimbToAPeakThatMovesAndBreatheAfterIt()
+    {
+        var chapters = Enumerable.Range(Chapters.First, 3529 - Chapters.First).Select(Chapters.Of).Distinct().ToList();
+
+        Assert.All(chapters, c => Assert.InRange(c!.Length, Chapters.ShortestLength, Chapters.LongestLength));
+        Assert.All(chapters, c => Assert.Equal(LevelTier.Peak, Curriculum.Tier(c!.Peak)));
+        Assert.All(chapters, c => Assert.Equal(LevelTier.Breather, Curriculum.Tier(c!.Peak + 1)));
+        Assert.True(chapters.Select(c => c!.Peak - c.Start).Distinct().Count() > 5, "the peak sits in the same place of every chapter");
+        Assert.All(chapters.Zip(chapters.Skip(1)), p => Assert.Equal(p.First!.Start + p.First.Length, p.Second!.Start));
+    }
 }

@@ -48,4 +48,27 @@ public class ReportTests
 
         Assert.True(chart.Width > 1000 && chart.Height > 900);
     }
+
+    [Fact]
+    public void TheReportReadsBackAndTablesBothEditionsBandByBand()
+    {
+        var rows = Rows([]);
+        var again = ReportCsv.Read(ReportCsv.Write(rows, Skill.Names));
+
+        Assert.Equal(ReportCsv.Write(rows, Skill.Names), ReportCsv.Write(again, Skill.Names));
+        var table = BandTable.Write(rows, again, Skill.Names).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2 + 2 * 2, table.Length);
+        Assert.StartsWith("| 1–10 | first |", table[2]);
+        Assert.StartsWith("| 11–50 | second |", table[5]);
+    }
+
+    [Fact]
+    public void TheChartCanShowTheEditionBefore()
+    {
+        using var face = SKTypeface.Default;
+        var rows = Rows([]);
+        using var chart = SKBitmap.Decode(ChartPainter.Paint(rows, Skill.Names, "test", face, rows));
+
+        Assert.True(chart.Height > 1200);
+    }
 }

@@ -20,8 +20,9 @@ public static class AutoPlayer
     /// <summary>Changes whenever the player's judgement changes, which makes earlier calibration results stale.</summary>
     public const string Version = "2";
 
-    /// <summary>One run with moves to spare; it stops at the clear or at the shot limit.</summary>
-    public static RunOutcome Play(LevelData level, int number, Skill skill, int seed, int shotLimit, string? assetsRoot = null)
+    /// <summary>One run with moves to spare; it stops at the clear or at the shot limit. <paramref name="afterShot"/> sees the game after every shot.</summary>
+    public static RunOutcome Play(LevelData level, int number, Skill skill, int seed, int shotLimit, string? assetsRoot = null,
+        Action<UIGame>? afterShot = null)
     {
         var copy = new LevelData
         {
@@ -43,12 +44,14 @@ public static class AutoPlayer
             var (direction, swap) = Choose(session.Game, skill, rng);
             if (swap) session.Swap();
             session.Shoot(direction);
-            if (!session.WaitUntilReady()) return new RunOutcome(null, States.Score);
+            var ready = session.WaitUntilReady();
+            afterShot?.Invoke(session.Game);
+            if (!ready) return new RunOutcome(null, States.Score);
         }
     }
 
-    /// <summary>The longest a run may take: enough shots to clear the board slowly, and never without end.</summary>
-    public static int ShotLimit(LevelData level) => Math.Clamp(level.map.Count(c => c != 0) * 2 + 20, 60, 300);
+    /// <summary>The longest a run may take: the most moves the level could be given, so no run plays beyond what a player can get.</summary>
+    public static int ShotLimit(LevelData level) => Calibrator.Cap(level.map);
 
     private static (Vector2 direction, bool swap) Choose(UIGame game, Skill skill, Rng rng)
     {

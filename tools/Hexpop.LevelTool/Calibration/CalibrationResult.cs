@@ -15,7 +15,25 @@ public sealed record CalibrationResult
     /// <summary>A fingerprint of the board the runs were played on.</summary>
     public required string Board { get; init; }
 
+    /// <summary>
+    /// A fingerprint of the game's rules and of the auto-player the runs were played with (see
+    /// <see cref="RulesFingerprint"/>); a result made by other code is stale.
+    /// </summary>
+    public string Rules { get; init; } = "";
+
+    /// <summary>
+    /// The star thresholds the level carried while its runs were played. A rise in stars plays the star
+    /// flight, which takes game time, so a run depends on them; replaying a run needs the same ones.
+    /// </summary>
+    public IReadOnlyList<int>? PlayedStars { get; init; }
+
     public required double Target { get; init; }
+
+    /// <summary>The most moves the board could be given, which is also the shot limit of its runs.</summary>
+    public int Cap { get; init; }
+
+    /// <summary>Whether the median player won about as often as the target asks within the cap; a board that does not fit is redrawn.</summary>
+    public bool Fits { get; init; } = true;
     public required int Moves { get; init; }
     public required int Star1 { get; init; }
     public required int Star2 { get; init; }

@@ -1,50 +1,96 @@
+using Hexpop.Game.Bubbles;
+using Hexpop.LevelTool.Files;
 using Hexpop.LevelTool.Generation;
 
 namespace Hexpop.LevelTool.Calibration;
 
 /// <summary>
-/// Turns a level's runs into its moves and star thresholds. The runs are played with moves to spare, so
-/// one set of runs answers every choice of moves: with m moves a run wins when it cleared the board in at
-/// most m shots, and its score is then its clearing score plus the bonus for the moves left.
+/// Turns a level's runs into its moves and star thresholds. The runs are played with moves up to the
+/// level's cap, so one set of runs answers every choice of moves: with m moves a run wins when it cleared
+/// the board in at most m shots, and its score is then its clearing score plus the bonus for the moves left.
+/// A board that the median player cannot win about as often as its target within the cap does not fit:
+/// it is redrawn, never given more moves.
 /// </summary>
 public static class Calibrator
 {
     /// <summary>Points for each move left at a win: every one is launched as a bonus ball.</summary>
     public const int BonusPerMove = 300;
 
-    /// <summary>The median player must clear a kept board at least this often, however many moves it is given.</summary>
-    public const double LeastMedianClearRate = 0.25;
+    /// <summary>No level starts with more moves: beyond this a level is a chore, not a challenge.</summary>
+    public const int MostMoves = 60;
 
-    private const int MedianSkill = 1;
+    /// <summary>Nor with more than this many moves per ball on the board: clearing should take aim, not patience.</summary>
+    public const double MostMovesPerBall = 0.6;
 
     /// <summary>No level starts with fewer moves, however quickly it can be cleared: fewer looks stingy on the screen.</summary>
     public const int LeastMoves = 8;
 
-    /// <summary>Whether a board is fit to keep: someone cleared it, and the median player not too rarely.</summary>
-    public static bool Winnable(IReadOnlyList<IReadOnlyList<RunOutcome>> runs) =>
-        runs.Any(skill => skill.Any(r => r.Shots is not null)) && ClearRate(runs[MedianSkill]) >= LeastMedianClearRate;
+    /// <summary>How far below its target the median player may win a board that is kept.</summary>
+    public const double Tolerance = 0.08;
 
-    public static CalibrationResult Decide(int level, LevelTier tier, int variant, string board, IReadOnlyList<IReadOnlyList<RunOutcome>> runs)
+    /// <summary>Two and three stars lie at least this far above the star below: two moves' worth of bonus.</summary>
+    public const int LeastStarGap = 2 * BonusPerMove;
+
+    /// <summary>
+    /// Every ball on the board must leave it for a win, by a burst (10 points a ball or more in a group of
+    /// three) or by a drop (100): one star asks for no more than this a ball, so no win goes without a star.
+    /// </summary>
+    public const int SurePointsPerBall = 8;
+
+    /// <summary>
+    /// A kept board is won by the expert player at least this often: a board that only the median player's
+    /// lucky runs clear, at the very end of its moves, is a lottery, not a level.
+    /// </summary>
+    public const double LeastExpertRate = 0.5;
+
+    private const int MedianSkill = 1;
+    private const int ExpertSkill = 2;
+
+    /// <summary>The most moves a board of this many balls may be given.</summary>
+    public static int Cap(int balls) => Math.Clamp((int)Math.Floor(MostMovesPerBall * balls), LeastMoves, MostMoves);
+
+    /// <summary>The cap of a level's board.</summary>
+    public static int Cap(IReadOnlyList<int> map) => Cap(Balls(map));
+
+    /// <summary>Balls on the board, special kinds included.</summary>
+    public static int Balls(IReadOnlyList<int> map) => map.Count(c => CellCode.BaseByte(c) is > 0 and < (int)BallColor.MAX);
+
+    /// <summary>Balls the player must clear for a win: the playable ones and those whose colour is drawn at the start.</summary>
+    public static int ClearableBalls(IReadOnlyList<int> map) =>
+        map.Select(CellCode.Unpack).Count(c => c.IsPlayable || c.Base is BallColor.RANDOM or BallColor.RANDOM_POOL);
+
+    /// <summary>
+    /// The moves and thresholds for a level's runs. <paramref name="pinned"/> keeps moves chosen by hand
+    /// (the first session's); the thresholds are then still read from the runs.
+    /// </summary>
+    public static CalibrationResult Decide(int level, LevelTier tier, int variant, string board, string rules,
+        IReadOnlyList<int> map, IReadOnlyList<IReadOnlyList<RunOutcome>> runs, int? pinned = null)
     {
         var target = Targets.WinRate(level, tier);
+        var cap = Cap(map);
         var median = runs[MedianSkill];
-        var moves = Moves(median, target, runs.SelectMany(r => r));
+        var moves = pinned ?? Math.Min(cap, Moves(median, target, runs.SelectMany(r => r)));
         var wins = WinningScores(median, moves);
         // Too few median wins to read thresholds from: take every skill's wins.
         if (wins.Count < 3) wins = runs.SelectMany(r => WinningScores(r, moves)).Order().ToList();
-        var (star1, star2, star3) = Thresholds(wins);
+        var (star1, star2, star3) = Thresholds(wins, Targets.ThreeStarShare(level), ClearableBalls(map));
         var medianWins = WinningScores(median, moves);
+        var rates = runs.Select(r => WinRate(r, moves)).ToList();
+        var least = Math.Max(target - Tolerance, Targets.IsPlain(tier) ? Targets.LeastPlainRate : 0);
         return new CalibrationResult
         {
             Level = level,
             Variant = variant,
             Board = board,
+            Rules = rules,
             Target = target,
+            Cap = cap,
+            Fits = median.Count > 0 && rates[MedianSkill] >= least && moves <= cap && (runs[ExpertSkill].Count == 0 || rates[ExpertSkill] >= LeastExpertRate),
             Moves = moves,
             Star1 = star1,
             Star2 = star2,
             Star3 = star3,
-            WinRates = runs.Select(r => WinRate(r, moves)).ToList(),
+            WinRates = rates,
             ThreeStarRate = medianWins.Count == 0 ? 0 : medianWins.Count(s => s >= star3) / (double)medianWins.Count,
             Runs = runs,
         };
@@ -53,18 +99,17 @@ public static class Calibrator
     public static double WinRate(IReadOnlyList<RunOutcome> runs, int moves) =>
         runs.Count == 0 ? 0 : runs.Count(r => r.Shots <= moves) / (double)runs.Count;
 
-    private static double ClearRate(IReadOnlyList<RunOutcome> runs) => runs.Count == 0 ? 0 : runs.Count(r => r.Shots is not null) / (double)runs.Count;
-
     /// <summary>
     /// The moves with which the median player wins about as often as the target asks. The shots its clears
     /// took are read as a log-normal spread, so one unlucky run does not decide the level; when it clears
-    /// less often than the target, it gets moves for nearly all of its clears.
+    /// less often than the target, it gets moves for nearly all of its clears (and the cap then decides
+    /// whether the board fits).
     /// </summary>
     private static int Moves(IReadOnlyList<RunOutcome> median, double target, IEnumerable<RunOutcome> all)
     {
         var clears = median.Where(r => r.Shots is not null).Select(r => Math.Max(1, r.Shots!.Value)).ToList();
         var fewest = all.Where(r => r.Shots is not null).Select(r => r.Shots!.Value).DefaultIfEmpty(1).Min();
-        if (clears.Count == 0) return Math.Max(LeastMoves, all.Where(r => r.Shots is not null).Select(r => r.Shots!.Value).DefaultIfEmpty(LeastMoves).Max());
+        if (clears.Count == 0) return MostMoves;
         var share = Math.Min(0.98, target * median.Count / clears.Count);
         var logs = clears.Select(c => Math.Log(c)).ToList();
         var mean = logs.Average();
@@ -95,15 +140,25 @@ public static class Calibrator
         runs.Where(r => r.Shots <= moves).Select(r => r.Score + BonusPerMove * (moves - r.Shots!.Value)).Order().ToList();
 
     /// <summary>
-    /// One star for almost any win, two for a better half of them, three for about the best quarter
-    /// of the median player's wins: earned, but not easily, and never beyond the best win seen.
+    /// One star for every win, two for the better part of them, three for the best share the level's
+    /// place in the game asks (more at the start), never beyond the best win seen; each step at least
+    /// <see cref="LeastStarGap"/> above the one below, so a star means playing better, not luck.
     /// </summary>
-    private static (int, int, int) Thresholds(List<int> wins)
+    private static (int, int, int) Thresholds(List<int> wins, double threeStarShare, int balls)
     {
-        if (wins.Count == 0 || wins[^1] < 30) return (10, 20, 30);
-        var star3 = Math.Min(Floor10(wins[^1]), Math.Max(Floor10(Quantile(wins, 0.75)), Floor10(Quantile(wins, 0.35) * 1.08) + 10));
-        var star2 = Math.Min(star3 - 10, Math.Max(Floor10(Quantile(wins, 0.35)), Floor10(wins[0] * 0.85 * 1.15) + 10));
-        var star1 = Math.Min(star2 - 10, Math.Max(10, Floor10(wins[0] * 0.85)));
+        var sure = Math.Max(10, Floor10(SurePointsPerBall * balls));
+        if (wins.Count == 0) return (10, 10 + LeastStarGap, 10 + 2 * LeastStarGap);
+        var best = Floor10(wins[^1]);
+        var star3 = Math.Min(best, Floor10(Quantile(wins, 1 - threeStarShare)));
+        var star2 = Math.Min(star3 - LeastStarGap, Floor10(Quantile(wins, 1 - Math.Min(0.92, threeStarShare + 0.35))));
+        var star1 = Math.Min(star2 - LeastStarGap, Math.Min(sure, Floor10(wins[0] * 0.7)));
+        // Wins too close together for full gaps: keep the order and the sure first star.
+        if (star1 < 10)
+        {
+            star1 = Math.Min(10, sure);
+            star2 = Math.Max(star2, star1 + 10);
+            star3 = Math.Max(star3, star2 + 10);
+        }
         return (star1, star2, star3);
     }
 

@@ -25,5 +25,8 @@ public static class ToolPaths
     /// <summary>Per-level calibration results, kept so that a calibration can resume.</summary>
     public static string CalibrationCache => Path.Combine(Root(), "tools", "Hexpop.LevelTool", "calibration", "results.jsonl");
 
+    /// <summary>Fixed boards whose play makes the fingerprint of the rules and the auto-player.</summary>
+    public static string Probes => Path.Combine(Root(), "tools", "Hexpop.LevelTool", "calibration", "probes");
+
     public static string Reports => Path.Combine(Root(), "docs", "levels");
 }

@@ -27,9 +27,12 @@ public static class CalibrateCommand
         var maxVariants = args.Int("max-variants", 12);
         var decideOnly = args.Flag("decide-only");
         var retry = args.Flag("retry-unwon");
+        var redraw = args.Flag("redraw");
         args.RejectUnknown();
 
         var watch = Stopwatch.StartNew();
+        var rules = RulesFingerprint.Current(ToolPaths.Assets);
+        Console.WriteLine($"rules and auto-player fingerprint {rules}");
         var generator = new LevelGenerator(seed);
         var levels = LevelFolder.Read(sources);
         var plans = generator.Plan(levels.Count);
@@ -39,17 +42,21 @@ public static class CalibrateCommand
         var pending = new List<int>();
         for (var n = first; n <= last; n++)
         {
-            var current = results.TryGetValue(n, out var cached) && cached.Board == LevelRuns.Fingerprint(levels[n - 1].map);
-            if (current && retry && cached!.WinRates[1] == 0)
+            var current = results.TryGetValue(n, out var cached) && cached.Board == LevelRuns.Fingerprint(levels[n - 1].map) && cached.Rules == rules;
+            if (current && (redraw || retry && !cached!.Fits) && Pinned(n, levels[n - 1]) is null)
             {
-                // The median player never won it: redraw it, one step kinder, and play it again.
-                levels[n - 1] = generator.Generate(plans[n - 1], cached.Variant + 1);
+                // It fell short after every redraw, or by rules added since: redraw it, one step kinder, and play it again.
+                levels[n - 1] = generator.Generate(plans[n - 1], cached!.Variant + 1);
                 results[n] = cached with { Variant = cached.Variant + 1 };
                 pending.Add(n);
             }
             else if (current)
             {
-                if (decideOnly) results[n] = Calibrator.Decide(n, plans[n - 1].Tier, cached!.Variant, cached.Board, cached.Runs);
+                if (decideOnly)
+                {
+                    results[n] = Calibrator.Decide(n, plans[n - 1].Tier, cached!.Variant, cached.Board, rules, levels[n - 1].map, cached.Runs, Pinned(n, levels[n - 1]))
+                        with { PlayedStars = cached.PlayedStars ?? StartingStars(generator, plans[n - 1], cached.Variant, levels[n - 1]) };
+                }
                 Apply(levels[n - 1], results[n]);
             }
             else if (!decideOnly)
@@ -58,7 +65,7 @@ public static class CalibrateCommand
             }
         }
         Console.WriteLine($"{last - first + 1 - pending.Count} levels already calibrated, {pending.Count} to play on {workers} workers");
-        if (pending.Count > 0) Play(pending, levels, plans, generator, results, cache, workers, maxVariants, watch);
+        if (pending.Count > 0) Play(pending, levels, plans, generator, results, cache, workers, maxVariants, rules, watch);
 
         cache.Compact(results);
         LevelFolder.Write(sources, levels);
@@ -68,14 +75,18 @@ public static class CalibrateCommand
     }
 
     private static void Play(List<int> pending, List<LevelData> levels, List<LevelPlan> plans, LevelGenerator generator,
-        Dictionary<int, CalibrationResult> results, CalibrationCache cache, int workers, int maxVariants, Stopwatch watch)
+        Dictionary<int, CalibrationResult> results, CalibrationCache cache, int workers, int maxVariants, string rules, Stopwatch watch)
     {
         var runs = Skill.All.Select(s => s.Runs).ToList();
+        // Pinned levels are never redrawn, so they play every run; the last variant too, whatever it shows.
+        SimJob JobFor(int n, int variant) => Job(n, variant, levels[n - 1], runs,
+            Pinned(n, levels[n - 1]) is null && variant < maxVariants ? EarlyOut(n, plans[n - 1].Tier) : 0);
         using var pool = new WorkerPool(Math.Min(workers, pending.Count));
-        foreach (var n in pending) pool.Submit(Job(n, VariantOf(results, n), levels[n - 1], runs));
+        foreach (var n in pending) pool.Submit(JobFor(n, VariantOf(results, n)));
         var outstanding = pending.Count;
         var done = 0;
         var failed = 0;
+        var redrawn = 0;
         while (outstanding > 0)
         {
             var reply = pool.Next();
@@ -87,14 +98,19 @@ public static class CalibrateCommand
                 continue;
             }
             var plan = plans[reply.Level - 1];
-            if (!Calibrator.Winnable(reply.Runs) && reply.Variant < maxVariants)
+            var level = levels[reply.Level - 1];
+            var pinned = Pinned(reply.Level, level);
+            var result = Calibrator.Decide(reply.Level, plan.Tier, reply.Variant, LevelRuns.Fingerprint(level.map), rules, level.map, reply.Runs, pinned)
+                with { PlayedStars = [level.star1, level.star2, level.star3] };
+            if (!result.Fits && pinned is null && reply.Variant < maxVariants)
             {
+                // Redrawn, never padded: a board the median player cannot win within the cap gives way to another.
+                redrawn++;
                 levels[reply.Level - 1] = generator.Generate(plan, reply.Variant + 1);
-                pool.Submit(Job(reply.Level, reply.Variant + 1, levels[reply.Level - 1], runs));
+                pool.Submit(JobFor(reply.Level, reply.Variant + 1));
                 outstanding++;
                 continue;
             }
-            var result = Calibrator.Decide(reply.Level, plan.Tier, reply.Variant, LevelRuns.Fingerprint(levels[reply.Level - 1].map), reply.Runs);
             results[reply.Level] = result;
             cache.Append(result);
             Apply(levels[reply.Level - 1], result);
@@ -105,13 +121,36 @@ public static class CalibrateCommand
             }
         }
         if (failed > 0) Console.Error.WriteLine($"{failed} levels failed to play");
+        Console.WriteLine($"{redrawn} boards redrawn while playing");
     }
+
+    /// <summary>
+    /// The thresholds a drawn board starts with, which its runs were played with; a result recorded before
+    /// they were kept gets them back from the generator (the first session's boards are not drawn, and keep none).
+    /// </summary>
+    private static IReadOnlyList<int>? StartingStars(LevelGenerator generator, LevelPlan plan, int variant, LevelData level)
+    {
+        if (plan.Number <= FirstSession) return null;
+        var drawn = generator.Generate(plan, variant);
+        return drawn.map.SequenceEqual(level.map) ? [drawn.star1, drawn.star2, drawn.star3] : null;
+    }
+
+    /// <summary>The first session's levels keep the moves they were tuned with by hand, as long as they keep to the caps.</summary>
+    public const int FirstSession = 10;
+
+    private static int? Pinned(int n, LevelData level) =>
+        n <= FirstSession && level.moves <= Calibrator.Cap(level.map) ? level.moves : null;
+
+    /// <summary>A board whose first median runs clear it within the cap far less often than it must fit gives up early.</summary>
+    private static double EarlyOut(int n, LevelTier tier) =>
+        Math.Max(0, Math.Max(Targets.WinRate(n, tier) - Calibrator.Tolerance, Targets.IsPlain(tier) ? Targets.LeastPlainRate : 0) - 0.2);
 
     /// <summary>A level resumes with the variant its last result was for; a board that changed since starts again at its own.</summary>
     private static int VariantOf(Dictionary<int, CalibrationResult> results, int n) =>
         results.TryGetValue(n, out var cached) ? cached.Variant : 0;
 
-    private static SimJob Job(int n, int variant, LevelData level, IReadOnlyList<int> runs) => new(n, variant, LevelText.Write(level), runs);
+    private static SimJob Job(int n, int variant, LevelData level, IReadOnlyList<int> runs, double earlyOut) =>
+        new(n, variant, LevelText.Write(level), runs, earlyOut);
 
     private static void Apply(LevelData level, CalibrationResult result)
     {
@@ -124,7 +163,7 @@ public static class CalibrateCommand
         var range = Enumerable.Range(first, last - first + 1).Where(results.ContainsKey).Select(n => results[n]).ToList();
         Console.WriteLine($"calibrated {range.Count} levels in {elapsed:hh\\:mm\\:ss}");
         if (range.Count == 0) return;
-        Console.WriteLine($"regenerated boards: {range.Count(r => r.Variant > 0)}; never cleared by the median player: {range.Count(r => r.WinRates[1] == 0)}");
+        Console.WriteLine($"regenerated boards: {range.Count(r => r.Variant > 0)}; never cleared by the median player: {range.Count(r => r.WinRates[1] == 0)}; short of their target after every redraw: {range.Count(r => !r.Fits)}");
         for (var s = 0; s < Skill.All.Count; s++)
             Console.WriteLine($"mean win rate of the {Skill.All[s].Name} player: {range.Average(r => r.WinRates[s]):F3}");
         Console.WriteLine($"mean target: {range.Average(r => r.Target):F3}; median player's three-star share of wins: {range.Average(r => r.ThreeStarRate):F3}");

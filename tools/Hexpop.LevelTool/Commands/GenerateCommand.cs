@@ -6,7 +6,10 @@ using Hexpop.LevelTool.Generation;
 
 namespace Hexpop.LevelTool.Commands;
 
-/// <summary>Draws the whole level set from a seed into the source folder and packs it.</summary>
+/// <summary>
+/// Draws the whole level set from a seed into the source folder and packs it. The first session's levels
+/// (<c>--keep</c>, ten by default) stay as they are in the folder: they were tuned by hand with the tutorial.
+/// </summary>
 public static class GenerateCommand
 {
     public static int Run(CommandLine args)
@@ -16,12 +19,14 @@ public static class GenerateCommand
         var sources = args.Text("src", ToolPaths.Sources);
         var resource = args.Text("out", ToolPaths.Resource);
         var noPack = args.Flag("no-pack");
+        var keep = args.Int("keep", CalibrateCommand.FirstSession);
         args.RejectUnknown();
 
         var watch = Stopwatch.StartNew();
         var generator = new LevelGenerator(seed);
         var plans = generator.Plan(count);
-        var levels = plans.AsParallel().AsOrdered().Select(p => generator.Generate(p)).ToList();
+        var kept = keep > 0 && Directory.Exists(sources) ? LevelFolder.Read(sources).Take(keep).ToList() : [];
+        var levels = plans.AsParallel().AsOrdered().Select(p => p.Number <= kept.Count ? kept[p.Number - 1] : generator.Generate(p)).ToList();
         LevelFolder.Write(sources, levels);
         Console.WriteLine($"generated {levels.Count} levels with seed {seed} into {sources} in {watch.Elapsed.TotalSeconds:F1} s");
         if (noPack) return 0;

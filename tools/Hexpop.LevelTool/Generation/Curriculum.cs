@@ -4,8 +4,8 @@ namespace Hexpop.LevelTool.Generation;
 
 /// <summary>
 /// The shape of the level set: when each special kind and overlay arrives, how many colours a level
-/// uses, and the difficulty curve, which rises slowly over the whole set and in waves inside every
-/// ten levels (a hard or super-hard level followed by easier ones).
+/// uses, and the difficulty curve, which rises slowly over the whole set, climbs through every chapter
+/// towards its peak, and eases after each peak, hard and super-hard level (see <see cref="Chapters"/>).
 /// </summary>
 public static class Curriculum
 {
@@ -60,7 +60,11 @@ public static class Curriculum
         if (ShowcaseOf(level) is not null) return LevelTier.Showcase;
         if (IsSuperHardNumber(level)) return LevelTier.SuperHard;
         if (IsHardNumber(level)) return LevelTier.Hard;
-        return level % 10 is 0 or 1 or 6 || level < 8 ? LevelTier.Easy : LevelTier.Normal;
+        // The first session keeps its own little rhythm; from there on the chapters set it.
+        if (level < Chapters.First) return level % 10 is 0 or 1 or 6 || level < 8 ? LevelTier.Easy : LevelTier.Normal;
+        if (Chapters.IsPeak(level)) return LevelTier.Peak;
+        if (Chapters.IsBreather(level)) return LevelTier.Breather;
+        return Chapters.Of(level)?.Start == level ? LevelTier.Easy : LevelTier.Normal;
     }
 
     /// <summary>The slow rise over the whole set, from about 0.1 to about 0.8.</summary>
@@ -77,7 +81,11 @@ public static class Curriculum
             LevelTier.SuperHard => 0.3,
             LevelTier.Hard => 0.18,
             LevelTier.Easy => -0.1,
-            _ => (level % 10) switch { 4 or 8 => 0.05, 9 or 5 => 0.07, _ => 0.0 },
+            LevelTier.Peak => 0.16,
+            LevelTier.Breather => -0.12,
+            _ when level < Chapters.First => (level % 10) switch { 4 or 8 => 0.05, 9 or 5 => 0.07, _ => 0.0 },
+            // A chapter climbs from a gentle start towards its end.
+            _ => 0.09 * Chapters.Progress(level) - 0.03,
         };
         // The first hour teaches: hardly any swing before the hard numbers begin.
         if (level < HardFrom) cycle *= 0.5;
@@ -95,8 +103,8 @@ public static class Curriculum
             <= 450 => 5,
             _ => 5 + (rng.Chance(Math.Min(0.5, (level - 450) / 1500.0)) ? 1 : 0),
         };
-        if (tier is LevelTier.Hard or LevelTier.SuperHard && level > 45) count++;
-        if (tier is LevelTier.Easy && level > 30 && rng.Chance(0.6)) count--;
+        if (tier is LevelTier.Hard or LevelTier.SuperHard or LevelTier.Peak && level > 45) count++;
+        if (tier is LevelTier.Easy or LevelTier.Breather && level > 30 && rng.Chance(0.6)) count--;
         if (tier is LevelTier.Showcase or LevelTier.Tutorial) count = Math.Min(count, 4);
         if (level <= 12) count = 3;
         return Math.Clamp(count, 3, 6);

@@ -24,16 +24,23 @@ public sealed class LevelGenerator(int seed)
         plan = Softened(plan, variant);
         var problems = new List<LevelProblem>();
         LevelData? fragile = null;
+        LevelData? noisy = null;
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
             var level = Build(plan, variant * Attempts + attempt);
             problems = LevelValidator.Validate(plan.Number, level);
             if (problems.Count > 0) continue;
-            if (Structure.WorstCut(Board.FromMap(level.map)) <= MostOneBurstMayDrop(plan)) return level;
+            var board = Board.FromMap(level.map);
+            if (!Clusters.AreClustered(board))
+            {
+                noisy ??= level;
+                continue;
+            }
+            if (Structure.WorstCut(board) <= MostOneBurstMayDrop(plan)) return level;
             fragile ??= level;
         }
-        // Better a board that hangs by a thread than none: the calibration still gives it fair moves.
-        if (fragile is not null) return fragile;
+        // Better a board that hangs by a thread, or one a little noisy, than none: the calibration still judges it.
+        if ((fragile ?? noisy) is { } fallback) return fallback;
         throw new InvalidOperationException($"no valid board in {Attempts} attempts; the last one: {problems[0]}");
     }
 
@@ -50,24 +57,33 @@ public sealed class LevelGenerator(int seed)
         return plan with
         {
             Difficulty = Math.Max(0.02, plan.Difficulty - 0.08 * ease),
-            Rows = Math.Max(5, plan.Rows - ease / 2),
+            // A tall board sheds a tenth of its rows a step, a short one at least one row every second step.
+            Rows = Math.Max(5, Math.Min(plan.Rows - ease / 2, (int)Math.Round(plan.Rows * Math.Pow(0.9, ease)))),
             Features = plan.Features.Take(keep).ToList(),
         };
     }
 
-    /// <summary>How much of the board one burst may bring down: a lot on the first levels, little later on.</summary>
+    /// <summary>
+    /// How much of the board one burst may bring down: a lot on the first levels, less later on; a tall
+    /// board is cleared by its drops, but by many of them, so a single cut brings down a smaller share of it.
+    /// </summary>
     public static double MostOneBurstMayDrop(LevelPlan plan) => plan.Tier switch
     {
         LevelTier.Tutorial => 1.0,
         LevelTier.Showcase => 0.55,
+        _ when plan.Rows >= TallRows => Math.Clamp(0.24 - 0.16 * plan.Difficulty, 0.08, 0.24),
         _ => Math.Clamp(0.5 - 0.35 * plan.Difficulty, 0.18, 0.5),
     };
 
-    /// <summary>The largest group of one colour a board starts with.</summary>
+    /// <summary>From this many rows on a board is tall: it scrolls, and drops do most of its clearing.</summary>
+    public const int TallRows = 15;
+
+    /// <summary>The largest group of one colour a board starts with; smaller on a tall board, whose many balls would otherwise fall in few shots.</summary>
     public static int GroupCap(LevelPlan plan) => plan.Tier switch
     {
         LevelTier.Tutorial => 16,
         LevelTier.Showcase => 12,
+        _ when plan.Rows >= TallRows => Math.Clamp((int)Math.Round(9 - 5 * plan.Difficulty), 5, 9) + (plan.Layout == LayoutKind.Picture ? 3 : 0),
         _ => Math.Clamp((int)Math.Round(15 - 9 * plan.Difficulty), 6, 15) + (plan.Layout == LayoutKind.Picture ? 4 : 0),
     };
 
@@ -80,7 +96,14 @@ public sealed class LevelGenerator(int seed)
         var placer = new FeaturePlacer(board, plan.Palette, rng, plan.Difficulty);
         foreach (var dose in plan.Features) placer.Place(dose.Feature, dose.Amount);
         if (plan.Mystery > 0) Mystery(board, plan.Mystery, rng);
+        Clusters.Merge(board);
         FirstShot(board, plan.Number);
+        // A shape drawn longer than the tallest board loses its lowest rows, and with them whatever hung from those.
+        if (board.LowestRow() >= LevelPlanner.MostRows)
+        {
+            board.Resize(LevelPlanner.MostRows);
+            foreach (var cell in LevelValidator.FloatingCells(board.ToMap())) board[cell / Board.Cols, cell % Board.Cols] = CellCode.Empty;
+        }
         board.Resize(board.LowestRow() + 1);
 
         var level = new LevelData { map = board.ToMap() };
@@ -98,7 +121,7 @@ public sealed class LevelGenerator(int seed)
         var board = new Board(mask.Rows);
         ColorPatterns.Paint(board, mask, plan.Palette, plan.Pattern, rng, plan.Difficulty);
         if (plan.Tier is not (LevelTier.Tutorial or LevelTier.Showcase))
-            ColorPatterns.Sprinkle(board, plan.Palette, 0.02 + 0.08 * plan.Difficulty, rng);
+            ColorPatterns.Sprinkle(board, plan.Palette, 0.02 + 0.04 * plan.Difficulty, rng);
         return board;
     }
 

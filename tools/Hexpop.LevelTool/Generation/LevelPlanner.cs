@@ -21,6 +21,28 @@ public static class LevelPlanner
     private static readonly HashSet<Feature> Nasty =
         [Feature.BlackHole, Feature.Slime, Feature.Mouth, Feature.Radar, Feature.Cobweb, Feature.Num, Feature.Shield2, Feature.Lock2];
 
+    /// <summary>Boards start to grow here, after the first session.</summary>
+    public const int GrowFrom = 30;
+
+    /// <summary>By here boards have grown to their long-run size, 15 to 40 rows that scroll.</summary>
+    public const int GrownBy = 380;
+
+    public const int MostRows = 40;
+
+    /// <summary>
+    /// Rows of a board after the first session: from 9 to 13 rows at level 30 up to 15 to 40 rows by level
+    /// 380, most of them in the lower half of the range, taller on peaks, hard and super-hard levels.
+    /// </summary>
+    public static int GrownRows(int n, LevelTier tier, Rng rng)
+    {
+        var grown = Math.Min(1.0, (n - GrowFrom) / (double)(GrownBy - GrowFrom));
+        var least = 9 + 6 * grown;
+        var most = 13 + (MostRows - 13) * grown;
+        var x = Math.Pow(rng.Next(), 1.6) + (tier is LevelTier.Hard or LevelTier.SuperHard or LevelTier.Peak ? 0.15 : 0)
+            - (tier is LevelTier.Easy or LevelTier.Breather ? 0.1 : 0);
+        return (int)Math.Round(least + (most - least) * Math.Clamp(x, 0, 1));
+    }
+
     public static List<LevelPlan> Plan(int seed, int count)
     {
         var plans = new List<LevelPlan>(count);
@@ -48,7 +70,8 @@ public static class LevelPlanner
         var pattern = ChoosePattern(n, previous, rng);
         string? picture = null;
         var rows = Math.Clamp((int)Math.Round(5 + 6.5 * difficulty + rng.Range(-1.0, 1.0)), 5, 13);
-        if (tier == LevelTier.Showcase) rows = Math.Min(rows, rng.Range(5, 8));
+        if (n >= GrowFrom) rows = GrownRows(n, tier, rng);
+        if (tier == LevelTier.Showcase) rows = Math.Min(rows, rng.Range(5, n >= GrowFrom ? 10 : 8));
         if (n == 1) (layout, pattern, rows) = (LayoutKind.Curtain, PatternKind.Bands, 5);
         if (layout == LayoutKind.Picture)
         {

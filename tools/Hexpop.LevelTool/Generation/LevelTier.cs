@@ -17,4 +17,10 @@ public enum LevelTier
 
     /// <summary>A super-hard level number: n mod 10 = 9 from level 29.</summary>
     SuperHard,
+
+    /// <summary>The hardest unmarked level of its chapter.</summary>
+    Peak,
+
+    /// <summary>The level after a peak, a hard or a super-hard level.</summary>
+    Breather,
 }

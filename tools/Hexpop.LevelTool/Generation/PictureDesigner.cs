@@ -23,6 +23,12 @@ public static class PictureDesigner
         var margin = background == Background.Filled ? rng.Range(1, 3) : rng.Range(0, 2);
         var flip = rng.Chance(0.5) ? -1 : 1;
         var rows = margin + (int)Math.Ceiling(picture.Height / Board.RowStep) + 1 + (background == Background.Filled ? rng.Range(0, 2) : 0);
+        // On a tall board a filled backdrop hangs above the picture, which keeps its place at the bottom, in view.
+        if (background == Background.Filled && plan.Rows > rows)
+        {
+            margin += plan.Rows - rows;
+            rows = plan.Rows;
+        }
 
         var colours = Contrasting(plan.Palette, rng);
         // The picture keeps its own colours and a filled backdrop the others, so the picture stands out.

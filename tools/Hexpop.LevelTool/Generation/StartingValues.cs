@@ -1,4 +1,5 @@
 using Hexpop.Game.Bubbles;
+using Hexpop.LevelTool.Calibration;
 using Hexpop.LevelTool.Files;
 
 namespace Hexpop.LevelTool.Generation;
@@ -18,7 +19,7 @@ public static class StartingValues
         var balls = cells.Count(c => c.IsPlayable || c.Base is BallColor.RANDOM or BallColor.RANDOM_POOL);
         var extra = cells.Sum(ExtraShots);
         var generous = plan.Tier is LevelTier.Tutorial or LevelTier.Showcase or LevelTier.Easy ? 4 : 0;
-        level.moves = Math.Clamp((int)Math.Round(6 + generous + balls * (0.36 - 0.12 * plan.Difficulty) + extra), 8, 120);
+        level.moves = Math.Min(Calibrator.Cap(level.map), (int)Math.Round(6 + generous + balls * (0.36 - 0.12 * plan.Difficulty) + extra));
         var clear = balls * PointsPerBall;
         level.star1 = RoundTo50(clear * 0.45);
         level.star2 = Math.Max(level.star1 + 50, RoundTo50(clear * 0.8));

@@ -5,7 +5,8 @@ namespace Hexpop.LevelTool.Reporting;
 
 /// <summary>
 /// The report's picture: the median player's win rate per level against the target, the weaker and
-/// stronger players' trends, the moves and the difficulty curve, over a range of levels.
+/// stronger players' trends, the moves, the rows and the difficulty curve, over a range of levels; with
+/// the edition before, its median win rate, moves and rows as grey trends behind this one's.
 /// </summary>
 public static class ChartPainter
 {
@@ -19,9 +20,12 @@ public static class ChartPainter
     private static readonly SKColor Grid = new(220, 224, 232);
     private static readonly SKColor[] SkillColours = [new(230, 120, 60), new(40, 110, 220), new(40, 160, 90)];
 
-    public static byte[] Paint(IReadOnlyList<ReportRow> rows, IReadOnlyList<string> skills, string title, SKTypeface face)
+    private static readonly SKColor Before = new(170, 170, 170);
+
+    public static byte[] Paint(IReadOnlyList<ReportRow> rows, IReadOnlyList<string> skills, string title, SKTypeface face,
+        IReadOnlyList<ReportRow>? before = null)
     {
-        var height = Top + 3 * PanelHeight + 40;
+        var height = Top + 4 * PanelHeight + 40;
         using var surface = SKSurface.Create(new SKImageInfo(Width, height));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.White);
@@ -35,6 +39,8 @@ public static class ChartPainter
 
         var win = new Panel(Top, 0, 1, first, last, "win rate", face);
         win.Frame(canvas);
+        if (before is not null)
+            win.Line(canvas, Rolling(before.Where(r => r.WinRates.Count > 1).Select(r => (r.Level, r.WinRates[1])).ToList(), window), Before, 3, dashed: false);
         win.Dots(canvas, rows.Where(r => r.WinRates.Count > 1).Select(r => (r.Level, r.WinRates[1], TierColour(r.Tier))));
         // Level by level the target zigzags with the tiers; over many levels only its trend can be read.
         var targets = rows.Where(r => r.Target is not null).Select(r => (r.Level, r.Target!.Value)).ToList();
@@ -50,10 +56,18 @@ public static class ChartPainter
         var maxMoves = Math.Max(10, rows.Count == 0 ? 10 : rows.Max(r => r.Moves));
         var moves = new Panel(Top + PanelHeight, 0, maxMoves * 1.1, first, last, "moves", face);
         moves.Frame(canvas);
+        if (before is not null) moves.Line(canvas, Rolling(before.Select(r => (r.Level, (double)r.Moves)).ToList(), window), Before, 3, dashed: false);
         moves.Dots(canvas, rows.Select(r => (r.Level, (double)r.Moves, TierColour(r.Tier))));
         moves.Line(canvas, Rolling(rows.Select(r => (r.Level, (double)r.Moves)).ToList(), window), Ink, 2, dashed: false);
 
-        var difficulty = new Panel(Top + 2 * PanelHeight, 0, 1, first, last, "difficulty", face);
+        var maxRows = Math.Max(10, rows.Count == 0 ? 10 : rows.Max(r => r.Rows));
+        var size = new Panel(Top + 2 * PanelHeight, 0, maxRows * 1.1, first, last, "rows", face);
+        size.Frame(canvas);
+        if (before is not null) size.Line(canvas, Rolling(before.Select(r => (r.Level, (double)r.Rows)).ToList(), window), Before, 3, dashed: false);
+        size.Dots(canvas, rows.Select(r => (r.Level, (double)r.Rows, TierColour(r.Tier))));
+        size.Line(canvas, Rolling(rows.Select(r => (r.Level, (double)r.Rows)).ToList(), window), Ink, 2, dashed: false);
+
+        var difficulty = new Panel(Top + 3 * PanelHeight, 0, 1, first, last, "difficulty", face);
         difficulty.Frame(canvas);
         difficulty.Line(canvas, rows.Select(r => (r.Level, r.Difficulty)), new SKColor(150, 80, 190), 2, dashed: false);
         difficulty.Dots(canvas, rows.Where(r => r.Regenerated > 0).Select(r => (r.Level, r.Difficulty, new SKColor(220, 30, 30))));
@@ -67,7 +81,8 @@ public static class ChartPainter
     {
         "SuperHard" => new SKColor(200, 30, 60),
         "Hard" => new SKColor(240, 140, 30),
-        "Easy" => new SKColor(70, 180, 90),
+        "Easy" or "Breather" => new SKColor(70, 180, 90),
+        "Peak" => new SKColor(150, 60, 170),
         "Showcase" or "Tutorial" => new SKColor(140, 90, 220),
         _ => new SKColor(70, 120, 220),
     };
@@ -90,7 +105,8 @@ public static class ChartPainter
         var x = Left + 160f;
         var entries = skills.Select((s, i) => (s + " (trend)", SkillColours[i % SkillColours.Length]))
             .Append(("median target", new SKColor(120, 120, 120)))
-            .Concat(new[] { "Easy", "Normal", "Hard", "SuperHard", "Showcase" }.Select(t => (t, TierColour(t))));
+            .Append(("first edition (trend)", Before))
+            .Concat(new[] { "Easy", "Normal", "Peak", "Hard", "SuperHard", "Showcase" }.Select(t => (t, TierColour(t))));
         foreach (var (label, colour) in entries)
         {
             using var paint = new SKPaint { Color = colour, IsAntialias = true };

@@ -22,5 +22,40 @@ public static class ReportCsv
         return text.ToString();
     }
 
+    /// <summary>Reads a report written by <see cref="Write"/> back, such as the first edition's kept for comparison.</summary>
+    public static List<ReportRow> Read(string text)
+    {
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var header = lines[0].Split(',');
+        var skills = header.Count(h => h.StartsWith("win_", StringComparison.Ordinal));
+        var rows = new List<ReportRow>(lines.Length - 1);
+        foreach (var line in lines.Skip(1))
+        {
+            var f = line.Split(',');
+            int Int(int i) => int.Parse(f[i], CultureInfo.InvariantCulture);
+            double? Real(int i) => f[i].Length == 0 ? null : double.Parse(f[i], CultureInfo.InvariantCulture);
+            rows.Add(new ReportRow
+            {
+                Level = Int(0),
+                Tier = f[1],
+                Difficulty = Real(2) ?? 0,
+                Design = f[3],
+                Features = f[4],
+                Colours = Int(5),
+                Rows = Int(6),
+                Balls = Int(7),
+                Moves = Int(8),
+                Star1 = Int(9),
+                Star2 = Int(10),
+                Star3 = Int(11),
+                Target = Real(12),
+                WinRates = Enumerable.Range(13, skills).Any(i => f[i].Length == 0) ? [] : Enumerable.Range(13, skills).Select(i => Real(i)!.Value).ToList(),
+                ThreeStarRate = Real(13 + skills),
+                Regenerated = Int(14 + skills),
+            });
+        }
+        return rows;
+    }
+
     private static string Rate(double? value) => value is { } v ? v.ToString("F3", CultureInfo.InvariantCulture) : "";
 }
