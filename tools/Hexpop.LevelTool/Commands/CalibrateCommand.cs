@@ -55,7 +55,8 @@ public static class CalibrateCommand
                 if (decideOnly)
                 {
                     results[n] = Calibrator.Decide(n, plans[n - 1].Tier, cached!.Variant, cached.Board, rules, levels[n - 1].map, cached.Runs, Pinned(n, levels[n - 1]))
-                        with { PlayedStars = cached.PlayedStars ?? StartingStars(generator, plans[n - 1], cached.Variant, levels[n - 1]) };
+                        with
+                    { PlayedStars = cached.PlayedStars ?? StartingStars(generator, plans[n - 1], cached.Variant, levels[n - 1]) };
                 }
                 Apply(levels[n - 1], results[n]);
             }
@@ -101,7 +102,8 @@ public static class CalibrateCommand
             var level = levels[reply.Level - 1];
             var pinned = Pinned(reply.Level, level);
             var result = Calibrator.Decide(reply.Level, plan.Tier, reply.Variant, LevelRuns.Fingerprint(level.map), rules, level.map, reply.Runs, pinned)
-                with { PlayedStars = [level.star1, level.star2, level.star3] };
+                with
+            { PlayedStars = [level.star1, level.star2, level.star3] };
             if (!result.Fits && pinned is null && reply.Variant < maxVariants)
             {
                 // Redrawn, never padded: a board the median player cannot win within the cap gives way to another.

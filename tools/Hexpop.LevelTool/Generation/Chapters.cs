@@ -43,7 +43,7 @@ public static class Chapters
     {
         var rng = new Rng(0x5EC0DEDUL);
         var chapters = new List<Chapter>();
-        for (var start = First; start <= levels; )
+        for (var start = First; start <= levels;)
         {
             var length = rng.Range(ShortestLength, LongestLength + 1);
             // The peak sits somewhere after the chapter's first third, never at its very end, and neither on a
