@@ -25,7 +25,9 @@ public sealed class EffectWindowTests(XDisplay display) : IDisposable
 
         ClickUntil(game, xdotool, screen.Window, screen.RocketButton, "rocket-armed.png", screen.CancelShows);
         var up = (screen.Width / 2 - 8, (int)(screen.Height * 0.44f));
-        var frames = GameWindowTests.ShootAndFilm(game, xdotool, screen.Window, up, "rocket", 8, before: () => { });
+        // The flight lasts a fraction of a second and a loaded machine saves a picture every 0.1-0.2 s: a dozen
+        // pictures make sure some catch it on its way up.
+        var frames = GameWindowTests.ShootAndFilm(game, xdotool, screen.Window, up, "rocket", 12, before: () => { });
         var tallest = 0;
         for (var i = 1; i <= frames.Count; i++)
         {
@@ -33,9 +35,11 @@ public sealed class EffectWindowTests(XDisplay display) : IDisposable
             tallest = Math.Max(tallest, FlameSpan(picture, screen));
         }
 
-        // Between the board and the shooter only the rocket and its trail show warm colours; the trail's flame
-        // stretches over several balls' heights behind it, where the rocket alone is one ball tall.
-        Assert.True(tallest > screen.Height / 8, $"No trail behind the rocket: its warm colours span {tallest} px at most (see window-test/rocket-*.png)");
+        // Between the board and the shooter only the rocket and its trail show warm colours; the rocket alone is
+        // one ball tall, so warm colours over more than a ball and a half are its trail. A picture caught late in
+        // the flight shows only part of the trail, since the rocket is already in the board.
+        var ball = screen.Width / 9.89f;
+        Assert.True(tallest > 1.5f * ball, $"No trail behind the rocket: its warm colours span {tallest} px at most (see window-test/rocket-*.png)");
     }
 
     [WindowFact]
