@@ -24,6 +24,9 @@ public sealed class EffectWindowTests(XDisplay display) : IDisposable
         using (var board = GameWindowTests.PlayFirstLevel(game, xdotool, out var window)) screen = new LevelScreen(board.Width, board.Height, window);
 
         ClickUntil(game, xdotool, screen.Window, screen.RocketButton, "rocket-armed.png", screen.CancelShows);
+        // The level takes aim once its "Get ready" panel has gone from the middle of the screen; a shot before
+        // that is not taken, and a loaded machine keeps the panel up longer.
+        using (WaitForPicture(game, xdotool, screen.Window, "rocket-ready.png", p => NoPanelInTheMiddle(p, screen), Step)) { }
         var up = (screen.Width / 2 - 8, (int)(screen.Height * 0.44f));
         // The flight lasts a fraction of a second and a loaded machine saves a picture every 0.1-0.2 s: a dozen
         // pictures make sure some catch it on its way up.
@@ -69,7 +72,7 @@ public sealed class EffectWindowTests(XDisplay display) : IDisposable
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
-    private static bool NoPanelInTheMiddle(Picture picture, LevelScreen screen)
+    internal static bool NoPanelInTheMiddle(Picture picture, LevelScreen screen)
     {
         for (var y = (int)(screen.Height * 0.38f); y < (int)(screen.Height * 0.55f); y += 8)
         {

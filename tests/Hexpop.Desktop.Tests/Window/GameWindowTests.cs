@@ -124,7 +124,8 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         // The level takes aim once its "Get ready" panel has gone: a shot straight up at the violet balls at
         // the bottom of the board bursts them. The frames that follow are kept for a look at the effect.
         var up = (screen.Width / 2 - 8, (int)(screen.Height * 0.44f));
-        var burst = ShootAndFilm(game, xdotool, screen.Window, up, "burst", 10, before: () => Thread.Sleep(2500));
+        var burst = ShootAndFilm(game, xdotool, screen.Window, up, "burst", 10,
+            before: () => WaitForPicture(game, xdotool, screen.Window, "burst-ready.png", p => EffectWindowTests.NoPanelInTheMiddle(p, screen), Step).Dispose());
         Assert.True(burst.Select(f => f.Look).Distinct().Count() >= 4, "The burst's frames hardly change: the effect stands still");
 
         ClickUntil(game, xdotool, screen.Window, screen.BombButton, "bomb-armed.png", screen.CancelShows);
