@@ -55,6 +55,7 @@ public sealed class FrameCompositor : IDisposable
             wholeFrame = true;
         }
         var whole = wholeFrame || RedrawEverything || textures != shownTextures || !SameColor(background, shownBackground);
+        var reason = LogRegions && whole ? (wholeFrame ? " (new window)" : textures != shownTextures ? " (a texture changed)" : RedrawEverything ? "" : " (new background)") : "";
         if (whole)
         {
             regions.Clear();
@@ -69,7 +70,7 @@ public sealed class FrameCompositor : IDisposable
         wholeFrame = false;
         shown.Clear();
         shown.AddRange(batch.Pieces);
-        if (LogRegions && regions.Count > 0) Log.Info("[Host] Drawn again: " + string.Join(" ", regions.Select(r => $"{r.X0},{r.Y0}-{r.X1},{r.Y1}")));
+        if (LogRegions && regions.Count > 0) Log.Info("[Host] Drawn again" + reason + ": " + string.Join(" ", regions.Select(r => $"{r.X0},{r.Y0}-{r.X1},{r.Y1}")));
         return regions.Count > 0;
     }
 
@@ -135,6 +136,12 @@ public sealed class FrameCompositor : IDisposable
     private int DrawRegions(QuadBatch batch, Raylib_cs.Color background, List<PixelBox> boxes)
     {
         batch.Draw(boxes, background);
+        if (LogRegions)
+        {
+            long area = 0;
+            foreach (var box in boxes) area += box.Area;
+            Log.Info($"[Host] Drew {area} px: cleared {batch.PixelsCleared}, shapes {batch.PixelsDrawn} ({batch.PixelsBlended} blended), {batch.ShapesHidden} hidden, {batch.TextureSwitches} textures, {batch.Flushes} flushes");
+        }
         return batch.TextureSwitches + batch.Flushes;
     }
 
