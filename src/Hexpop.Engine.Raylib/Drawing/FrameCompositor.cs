@@ -25,6 +25,8 @@ public sealed class FrameCompositor : IDisposable
     private readonly List<PixelBox> toDraw = [];
     private readonly List<PixelBox> merging = [];
     private readonly Queue<PixelBox[]> presented = new();
+    private readonly Underlay underlay = new();
+    private int steady;
     private RenderTexture2D target;
     private bool targetCurrent;
     private PixelBox screen;
@@ -65,6 +67,9 @@ public sealed class FrameCompositor : IDisposable
         {
             diff.Compare(shown, batch.Pieces, screen, regions);
         }
+        // Pixels of shapes already composed may have changed with a texture or the background.
+        if (wholeFrame || textures != shownTextures || !SameColor(background, shownBackground)) underlay.Forget();
+        steady = SteadyShapes(shown, batch.Pieces);
         shownBackground = background;
         shownTextures = textures;
         wholeFrame = false;
@@ -86,7 +91,11 @@ public sealed class FrameCompositor : IDisposable
         while (presented.Count > History) presented.Dequeue();
     }
 
-    public void Dispose() => ForgetTarget();
+    public void Dispose()
+    {
+        ForgetTarget();
+        underlay.Dispose();
+    }
 
     private int MendInPlace(QuadBatch batch, Raylib_cs.Color background, int age)
     {
@@ -108,7 +117,19 @@ public sealed class FrameCompositor : IDisposable
             FrameDiff.Merge(merging, toDraw);
         }
         targetCurrent = false;
-        return DrawRegions(batch, background, toDraw);
+        // A full redraw is meant to draw every shape, as a frame changed throughout would.
+        var first = RedrawEverything ? 0 : underlay.Prepare(batch, batch.Pieces, steady, toDraw, screen, background);
+        if (first > 0) underlay.CopyInto(toDraw, screen.Height);
+        return DrawRegions(batch, background, toDraw, first);
+    }
+
+    /// <summary>How many first shapes of the new frame are those the last one began with.</summary>
+    private static int SteadyShapes(IReadOnlyList<DrawnPiece> previous, IReadOnlyList<DrawnPiece> current)
+    {
+        var count = Math.Min(previous.Count, current.Count);
+        for (var i = 0; i < count; i++)
+            if (previous[i] != current[i]) return i;
+        return count;
     }
 
     private int MendTexture(QuadBatch batch, Raylib_cs.Color background)
@@ -133,20 +154,21 @@ public sealed class FrameCompositor : IDisposable
         return drawCalls + 1;
     }
 
-    private int DrawRegions(QuadBatch batch, Raylib_cs.Color background, List<PixelBox> boxes)
+    private int DrawRegions(QuadBatch batch, Raylib_cs.Color background, List<PixelBox> boxes, int first = 0)
     {
-        batch.Draw(boxes, background);
+        batch.Draw(boxes, background, from: first);
         if (LogRegions)
         {
             long area = 0;
             foreach (var box in boxes) area += box.Area;
-            Log.Info($"[Host] Drew {area} px: cleared {batch.PixelsCleared}, shapes {batch.PixelsDrawn} ({batch.PixelsBlended} blended), {batch.ShapesHidden} hidden, {batch.TextureSwitches} textures, {batch.Flushes} flushes");
+            Log.Info($"[Host] Drew {area} px{(first > 0 ? $" over {first} shapes composed before" : "")}: cleared {batch.PixelsCleared}, shapes {batch.PixelsDrawn} ({batch.PixelsBlended} blended), {batch.ShapesHidden} hidden, {batch.TextureSwitches} textures, {batch.Flushes} flushes");
         }
         return batch.TextureSwitches + batch.Flushes;
     }
 
     private void ForgetTarget()
     {
+        underlay.Forget();
         if (target.Id != 0) RL.UnloadRenderTexture(target);
         target = default;
         targetCurrent = false;

@@ -130,9 +130,11 @@ public sealed class QuadBatch
     /// target, in one pass: each region is first cleared to <paramref name="background"/>, then every shape touching a
     /// region is cut to it. A region that a later opaque shape covers whole is neither cleared nor drawn below that
     /// shape, unless <paramref name="hideCovered"/> is false (to draw a plain frame to compare against). Leaves the
-    /// window's normal drawing state.
+    /// window's normal drawing state. Only the shapes from <paramref name="from"/> up to (not including)
+    /// <paramref name="to"/> are drawn (all by default); when <paramref name="from"/> is past the first, the regions
+    /// already hold the shapes before it (see <see cref="Underlay"/>) and are not cleared.
     /// </summary>
-    public void Draw(IReadOnlyList<PixelBox> regions, Raylib_cs.Color background, bool hideCovered = true)
+    public void Draw(IReadOnlyList<PixelBox> regions, Raylib_cs.Color background, bool hideCovered = true, int from = 0, int to = int.MaxValue)
     {
         TextureSwitches = 0;
         Flushes = 0;
@@ -144,7 +146,8 @@ public sealed class QuadBatch
         if (regions.Count == 0) return;
         var all = regions[0];
         foreach (var region in regions) all = all.Union(region);
-        FindStarts(regions, hideCovered);
+        var end = Math.Min(to, quads.Count);
+        FindStarts(regions, hideCovered, from, end);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.EnableScissorTest();
@@ -158,7 +161,7 @@ public sealed class QuadBatch
             PixelsCleared += regions[r].Area;
         }
         SetScissor(all);
-        for (var i = 0; i < quads.Count; i++)
+        for (var i = from; i < end; i++)
         {
             var box = pieces[i].Box;
             if (!box.Overlaps(all)) continue;
@@ -196,13 +199,14 @@ public sealed class QuadBatch
     }
 
     /// <summary>For each region, the last shape that covers it whole and hides what is below (-1: none).</summary>
-    private void FindStarts(IReadOnlyList<PixelBox> regions, bool hideCovered)
+    private void FindStarts(IReadOnlyList<PixelBox> regions, bool hideCovered, int from, int end)
     {
         covers.Clear();
         if (hideCovered)
-            for (var i = 0; i < quads.Count; i++) covers.Add(Cover(quads[i]));
+            for (var i = 0; i < end; i++) covers.Add(Cover(quads[i]));
         starts.Clear();
-        foreach (var region in regions) starts.Add(Occlusion.FirstDrawn(covers, region));
+        // A region that already holds the shapes before the first drawn one starts there at the earliest, uncleared.
+        foreach (var region in regions) starts.Add(Math.Max(from > 0 ? from : -1, Occlusion.FirstDrawn(covers, region)));
     }
 
     /// <summary>The pixels a shape replaces entirely: all it covers whole when it needs no blending, else none.</summary>
