@@ -12,7 +12,9 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// presents (see <see cref="BackBufferAge"/>), the frame is mended in place, with the regions of the frames the
 /// buffer missed; elsewhere it is kept in a texture of the window's size, mended there and copied to the window.
 /// The whole frame is drawn again after a resize, a new background colour, or a change to a texture that shapes
-/// already on screen may use (a new picture in an atlas page, a font atlas made again).
+/// already on screen may use (a new picture in an atlas page, a font atlas made again). Mended in place, the frame's
+/// first shapes, while they stay as they were, may be copied composed from an <see cref="Underlay"/> instead of drawn
+/// layer by layer.
 /// </summary>
 public sealed class FrameCompositor : IDisposable
 {
