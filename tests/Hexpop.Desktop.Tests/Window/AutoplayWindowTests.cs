@@ -22,5 +22,19 @@ public sealed class AutoplayWindowTests(XDisplay display) : IDisposable
         Assert.True(File.Exists(Path.Combine(dataDirectory, "preferences.json")), "the demo's progress was not kept in its data directory");
     }
 
+    [WindowFact]
+    public void TheDemoPlaysInAWindowOfTheSizeAskedFor()
+    {
+        var picture = Path.Combine(dataDirectory, "autoplay-sized.png");
+        using var game = GameProcess.RunCommand(display.Name, dataDirectory, soundDevice: false, "autoplay",
+            "--levels", "1-1", "--stop-at-shot", "1", "--window", "720x1280", "--screenshot", picture);
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(180)));
+
+        using var shot = WindowSteps.Keep(picture, "autoplay-sized.png");
+        Assert.Equal((720, 1280), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 20, "The level's picture is nearly blank");
+    }
+
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 }
