@@ -85,22 +85,23 @@ click() {
 
 # Ours.
 if [ "$state" = play ]; then
-  DISPLAY=$hexpop_display "$HEXPOP" autoplay --levels 1-10 --seed 1 --data-dir "$work/hexpop" >/dev/null 2>&1 &
+  DISPLAY=$hexpop_display "$HEXPOP" autoplay --levels 1-10 --seed 1 --window "$window" --data-dir "$work/hexpop" >/dev/null 2>&1 &
 else
   DISPLAY=$hexpop_display "$HEXPOP" --data-dir "$work/hexpop" --window "$window" --seed 1 >/dev/null 2>&1 &
 fi
 ours=$!
 pids+=($ours)
 ours_window=$(find_window "$hexpop_display" "Hexpop")
-if [ "$state" = play ] && [ "$window" != 540x960 ]; then
-  DISPLAY=$hexpop_display xdotool windowsize "$ours_window" "$width" "$height"
-fi
 
 # The peer.
 DISPLAY=$peer_display "$peer" --no-sound --no-fullscreen --solo >/dev/null 2>&1 &
 theirs=$!
 pids+=($theirs)
 peer_window=$(find_window "$peer_display" "Frozen")
+if [ "$peer_display" = "$hexpop_display" ]; then
+  # One display for both: the peer beside our window, not over it (the screen must be wide enough).
+  DISPLAY=$peer_display xdotool windowmove "$peer_window" $((width + 20)) 0 >/dev/null 2>&1 || true
+fi
 
 sleep 10
 if [ "$state" != play ]; then
