@@ -8,7 +8,10 @@ namespace Hexpop.Engine.Raylib.Fonts;
 /// atlas of the same font within a quarter of the size stands in, so no atlas is made in the middle of an animation.
 /// When a text brings characters an atlas lacks, only that atlas is made again, when a text needs them. Atlases not
 /// used for a while are dropped one by one, the least recently used first; when the window is resized all are
-/// dropped and made again at the new sizes.
+/// dropped and made again at the new sizes. The sizes a screen's texts use can be made ahead
+/// (<see cref="MakeAhead"/>), in the frame the screen appears, so play never waits for one. A new atlas is a new
+/// texture that nothing on screen drew from, so it does not make the whole window be drawn again; only dropping an
+/// atlas the last frame drew from does (its texture id may come back with other pixels).
 /// </summary>
 public sealed class FontCache : IDisposable
 {
@@ -28,11 +31,17 @@ public sealed class FontCache : IDisposable
     private int[]? codepoints;
     private int frame;
 
-    /// <summary>Grows whenever an atlas is made or dropped while in use (a texture id may then come back with other pixels).</summary>
+    /// <summary>Grows whenever an atlas the last frame drew from is dropped (its texture id may then come back with other pixels).</summary>
     public int Version { get; private set; }
 
-    /// <summary>Atlases made so far (for the frame statistics and tests).</summary>
+    /// <summary>Atlases held now.</summary>
     public int Loaded => fonts.Count;
+
+    /// <summary>Atlases rasterised since the start, ahead or when a text needed one (each costs a few milliseconds or more).</summary>
+    public int Made { get; private set; }
+
+    /// <summary>Of those, the atlases made because a text needed one that was not made ahead.</summary>
+    public int MadeForTexts { get; private set; }
 
     /// <summary>Starts a frame: atlases left unused for long are dropped.</summary>
     public void BeginFrame()
@@ -40,11 +49,7 @@ public sealed class FontCache : IDisposable
         frame++;
         if (frame % 60 != 0) return;
         // Nothing on screen draws from an atlas the last frames did not use, so dropping it changes no picture.
-        foreach (var (key, entry) in fonts.Where(f => f.Value.LastUsed < frame - UnusedFrames).ToList())
-        {
-            entry.Font?.Dispose();
-            fonts.Remove(key);
-        }
+        foreach (var (key, _) in fonts.Where(f => f.Value.LastUsed < frame - UnusedFrames).ToList()) Drop(key);
         demand.ForgetBefore(frame - UnusedFrames);
     }
 
@@ -64,7 +69,25 @@ public sealed class FontCache : IDisposable
         var steady = demand.Ask(file, em, frame);
         if (fonts.TryGetValue((file, em), out var cached) && Holds(cached, text)) return Use(cached);
         if (!steady && StandIn(file, em, text) is { } near) return Use(near);
-        return Use(Make(file, em));
+        return Use(Make(file, em, ahead: false));
+    }
+
+    /// <summary>
+    /// Makes the atlas of a font for texts whose em is <paramref name="screenPixels"/> on screen now, unless one
+    /// holding <paramref name="text"/> is there, and counts the size as steady, so the texts that use it draw from it from their first frame.
+    /// </summary>
+    public void MakeAhead(string file, float screenPixels, string text)
+    {
+        Prepare(text);
+        var em = FontSizes.Bucket(screenPixels);
+        demand.Settle(file, em, frame);
+        if (fonts.TryGetValue((file, em), out var cached) && Holds(cached, text))
+        {
+            Use(cached);
+            return;
+        }
+        // Made ahead, the atlas counts as used now, so it is not dropped before its screen draws from it.
+        Use(Make(file, em, ahead: true));
     }
 
     /// <summary>Drops every atlas (the window changed size).</summary>
@@ -106,25 +129,33 @@ public sealed class FontCache : IDisposable
         return best;
     }
 
-    private Entry Make(string file, int em)
+    private Entry Make(string file, int em, bool ahead)
     {
-        if (fonts.Remove((file, em), out var stale))
-        {
-            stale.Font?.Dispose();
-        }
-        else if (fonts.Count >= MaxFonts)
-        {
-            var oldest = fonts.MinBy(f => f.Value.LastUsed);
-            oldest.Value.Font?.Dispose();
-            fonts.Remove(oldest.Key);
-        }
+        if (fonts.ContainsKey((file, em))) Drop((file, em));
+        else if (fonts.Count >= MaxFonts) Drop(fonts.MinBy(f => f.Value.LastUsed).Key);
         var fontMetrics = Metrics(file);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var font = fontMetrics is null ? null : LoadedFont.Load(file, fontMetrics, em, codepoints ??= glyphs.ToArray());
         if (font is null && fontMetrics is not null) Log.Warning($"[Host] The font {file} could not be loaded at {em} px");
+        if (font is not null)
+        {
+            Made++;
+            if (!ahead) MadeForTexts++;
+            // What an atlas costs shows beside the frames that took long.
+            var took = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            Log.Info($"[Host] Font atlas {Path.GetFileName(file)} at {em} px made {(ahead ? "ahead" : "for a text")} in {took:0.0} ms");
+        }
         var entry = new Entry(font, glyphs.Version);
         fonts[(file, em)] = entry;
-        Version++;
         return entry;
+    }
+
+    private void Drop((string File, int Em) key)
+    {
+        if (!fonts.Remove(key, out var entry)) return;
+        entry.Font?.Dispose();
+        // Shapes on screen may have drawn from it; a texture made later may get its id.
+        if (entry.LastUsed >= frame - 1) Version++;
     }
 
     private FontMetrics? Metrics(string file)
