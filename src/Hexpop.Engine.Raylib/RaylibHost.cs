@@ -119,6 +119,8 @@ public sealed class RaylibHost
         renderer = new FrameRenderer { RedrawEverything = options.RedrawEverything || Environment.GetEnvironmentVariable(FullRedrawVariable) == "1" };
         renderer.Compositor.KeepInTexture = Environment.GetEnvironmentVariable(FrameInTextureVariable) == "1";
         renderer.Compositor.LogRegions = Environment.GetEnvironmentVariable(LogRegionsVariable) == "1";
+        // Scripted frames show the same texts at the same frame each run.
+        renderer.Fonts.WaitForBuilds = options.IsScripted;
         audio.Open();
         runtime.System<AudioSystem>().Backend = audio;
         AmbientPace.Apply(runtime.Clock);

@@ -109,9 +109,9 @@ public sealed class FrameRenderer : IDisposable
         var parts = compositor.Changed.Count == 1 && compositor.Changed[0].Width >= RL.GetScreenWidth() && compositor.Changed[0].Height >= RL.GetScreenHeight()
             ? "whole"
             : $"{compositor.Changed.Count} regions";
-        var made = fonts.Made - describedFonts;
-        describedFonts = fonts.Made;
-        return $"{parts}, {LastFrame.DrawCalls} draw calls, {made} font atlases made since the last slow frame";
+        var made = fonts.MadeInFrame - describedFonts;
+        describedFonts = fonts.MadeInFrame;
+        return $"{parts}, {LastFrame.DrawCalls} draw calls, {made} font atlases made in frames since the last slow frame";
     }
 
     /// <summary>Draws what changed into the kept frame and puts it in the window (between Begin/EndDrawing).</summary>
