@@ -110,7 +110,7 @@ public sealed class FontCache : IDisposable
         foreach (var entry in fonts.Values) entry.Font?.Dispose();
         fonts.Clear();
         // Atlases still being rasterised were for the old sizes: freed once done.
-        foreach (var work in pending.Values) work.Work.ContinueWith(t => t.Result?.Dispose(), TaskScheduler.Default);
+        foreach (var work in pending.Values) Discard(work.Work);
         pending.Clear();
         demand.Clear();
         Version++;
@@ -170,7 +170,7 @@ public sealed class FontCache : IDisposable
             // Made in a frame meanwhile (a text brought characters): that one stays.
             if (fonts.TryGetValue(key, out var made) && made.Font is not null && made.Glyphs >= work.Glyphs)
             {
-                work.Work.ContinueWith(t => t.Result?.Dispose(), TaskScheduler.Default);
+                Discard(work.Work);
                 continue;
             }
             LoadedFont? font = null;
@@ -189,6 +189,10 @@ public sealed class FontCache : IDisposable
             Log.Info($"[Host] Font atlas {Path.GetFileName(key.File)} at {key.Em} px made in the background in {took:0.0} ms");
         }
     }
+
+    /// <summary>Frees what a background rasterising made, once it is done, as nothing will upload it.</summary>
+    private static void Discard(Task<LoadedFont.Rasterised?> work) =>
+        work.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result?.Dispose(); }, TaskScheduler.Default);
 
     private void Keep((string File, int Em) key, Entry entry)
     {
