@@ -76,7 +76,7 @@ public sealed class FrameRenderer : IDisposable
         background = cameras.Count > 0 ? Opaque(cameras[0].BackgroundColor) : EmptyBackground;
         batch.Reset(runtime.Display.Height);
         fonts.BeginFrame();
-        textures.BeginFrame();
+        textures.BeginFrame(runtime.Display.Width, runtime.Display.Height);
         scenePictures.Upload(runtime, textures);
         particles.Collect(runtime);
         worldCount = 0;
