@@ -16,13 +16,9 @@ namespace Hexpop.Engine.Raylib.Drawing;
 public sealed unsafe class TextureCache : IDisposable
 {
     private readonly List<AtlasPage> pages = [];
-    /// <summary>Frames a large picture may go undrawn before its texture is dropped.</summary>
-    private const int UnusedFrames = 600;
-
     private readonly List<(Texture2D Gpu, GpuTexture Handle, Texture Source, int Halvings)> standalone = [];
     private readonly HashSet<uint> opaque = [];
-    private int frame;
-    private int halvings;
+    private readonly LargePictureKeeping keeping = new();
     private TextureRegion? white;
 
     /// <summary>Pictures uploaded so far.</summary>
@@ -42,13 +38,13 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (texture.HostHandle is GpuTexture { } handle && handle.Owner == this)
         {
-            handle.LastUsed = frame;
+            handle.LastUsed = keeping.Frame;
             return handle.Failed ? null : handle.Region;
         }
         var (region, alone) = Upload(texture.FilePath);
-        var made = new GpuTexture(this, region ?? default, region is null) { LastUsed = frame };
+        var made = new GpuTexture(this, region ?? default, region is null) { LastUsed = keeping.Frame };
         texture.HostHandle = made;
-        if (alone is { } gpu) standalone.Add((gpu, made, texture, halvings));
+        if (alone is { } gpu) standalone.Add((gpu, made, texture, keeping.Halvings));
         if (region is null) Log.Warning($"[Host] The picture {texture.AssetPath} could not be read from {texture.FilePath}");
         return region;
     }
@@ -60,6 +56,15 @@ public sealed unsafe class TextureCache : IDisposable
         return Place(pixels, width, height);
     }
 
+    /// <summary>Large pictures with a texture of their own, uploaded now.</summary>
+    public int Standalone => standalone.Count;
+
+    /// <summary>
+    /// Tells the cache a scene appeared: a little later the large pictures no longer drawn (the previous screen's
+    /// background and art) are dropped, instead of staying for <see cref="LargePictureKeeping.UnusedFrames"/> frames.
+    /// </summary>
+    public void OnSceneAppeared() => keeping.OnSceneAppeared();
+
     /// <summary>True for a large picture's own texture with no transparent pixel (a background): it can be drawn without blending.</summary>
     public bool IsOpaque(uint textureId) => opaque.Contains(textureId);
 
@@ -70,16 +75,12 @@ public sealed unsafe class TextureCache : IDisposable
     /// </summary>
     public void BeginFrame(int width, int height)
     {
-        frame++;
-        var detail = PictureDetail.Halvings(width, height);
-        var resized = detail != halvings;
-        halvings = detail;
-        if (!resized && frame % 60 != 0) return;
+        if (!keeping.BeginFrame(width, height)) return;
         // Nothing on screen uses a texture the last frames did not draw, so dropping it changes no picture.
         for (var i = standalone.Count - 1; i >= 0; i--)
         {
             var (gpu, handle, source, made) = standalone[i];
-            if (made == halvings && handle.LastUsed >= frame - UnusedFrames) continue;
+            if (keeping.Keeps(handle.LastUsed, made)) continue;
             RL.UnloadTexture(gpu);
             opaque.Remove(gpu.Id);
             if (source.HostHandle == handle) source.HostHandle = null;
@@ -126,7 +127,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         var solid = HasNoTransparency(image);
         RL.ImageAlphaPremultiply(ref image);
-        var gpu = halvings == 0 ? RL.LoadTextureFromImage(image) : UploadHalved(image, halvings);
+        var gpu = keeping.Halvings == 0 ? RL.LoadTextureFromImage(image) : UploadHalved(image, keeping.Halvings);
         if (solid) opaque.Add(gpu.Id);
         RL.GenTextureMipmaps(ref gpu);
         RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
