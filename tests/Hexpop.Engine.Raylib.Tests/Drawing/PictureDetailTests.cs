@@ -61,18 +61,18 @@ public sealed class PictureDetailTests
         PictureDetail.Halve(pixels, width, height, out var halfWidth, out var halfHeight);
 
         for (var y = 0; y < halfHeight; y++)
-        for (var x = 0; x < halfWidth; x++)
-        {
-            var block = new byte[4];
-            var rows = y == halfHeight - 1 ? height - 2 * y : 2;
-            var columns = x == halfWidth - 1 ? width - 2 * x : 2;
-            var single = new byte[rows * columns * 4];
-            for (var r = 0; r < rows; r++)
-                Array.Copy(original, ((2 * y + r) * width + 2 * x) * 4, single, r * columns * 4, columns * 4);
-            PictureDetail.Halve(single, columns, rows, out _, out _);
-            Array.Copy(single, block, 4);
-            Assert.Equal(block, pixels[((y * halfWidth + x) * 4)..((y * halfWidth + x) * 4 + 4)]);
-        }
+            for (var x = 0; x < halfWidth; x++)
+            {
+                var block = new byte[4];
+                var rows = y == halfHeight - 1 ? height - 2 * y : 2;
+                var columns = x == halfWidth - 1 ? width - 2 * x : 2;
+                var single = new byte[rows * columns * 4];
+                for (var r = 0; r < rows; r++)
+                    Array.Copy(original, ((2 * y + r) * width + 2 * x) * 4, single, r * columns * 4, columns * 4);
+                PictureDetail.Halve(single, columns, rows, out _, out _);
+                Array.Copy(single, block, 4);
+                Assert.Equal(block, pixels[((y * halfWidth + x) * 4)..((y * halfWidth + x) * 4 + 4)]);
+            }
     }
 
     [Theory]
