@@ -28,7 +28,10 @@ public sealed class RaylibHost
     /// <summary>Set to 1, the frame is kept in a texture even where the window's back buffer is kept (to compare the two ways).</summary>
     public const string FrameInTextureVariable = "HEXPOP_FRAME_IN_TEXTURE";
 
-    /// <summary>Set to 1, the regions of each frame drawn again are logged, to find what keeps a quiet screen changing.</summary>
+    /// <summary>
+    /// Set to 1, the regions of each frame drawn again are logged with the pixels cleared, drawn and blended, to find what
+    /// keeps a quiet screen changing; set to "layers", also every shape covering a tenth of a region (to study overdraw).
+    /// </summary>
     public const string LogRegionsVariable = "HEXPOP_LOG_REGIONS";
 
     /// <summary>
@@ -117,7 +120,8 @@ public sealed class RaylibHost
         IsOpen = true;
         renderer = new FrameRenderer { RedrawEverything = options.RedrawEverything || Environment.GetEnvironmentVariable(FullRedrawVariable) == "1" };
         renderer.Compositor.KeepInTexture = Environment.GetEnvironmentVariable(FrameInTextureVariable) == "1";
-        renderer.Compositor.LogRegions = Environment.GetEnvironmentVariable(LogRegionsVariable) == "1";
+        renderer.Compositor.LogRegions = Environment.GetEnvironmentVariable(LogRegionsVariable) is "1" or "layers";
+        if (Environment.GetEnvironmentVariable(LogRegionsVariable) == "layers") renderer.Batch.LogLayers = Log.Info;
         audio.Open();
         runtime.System<AudioSystem>().Backend = audio;
         AmbientPace.Apply(runtime.Clock);

@@ -12,7 +12,9 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// presents (see <see cref="BackBufferAge"/>), the frame is mended in place, with the regions of the frames the
 /// buffer missed; elsewhere it is kept in a texture of the window's size, mended there and copied to the window.
 /// The whole frame is drawn again after a resize, a new background colour, or a change to a texture that shapes
-/// already on screen may use (a new picture in an atlas page, a font atlas made again).
+/// already on screen may use (a new picture in an atlas page, a font atlas made again). Mended in place, the frame's
+/// first shapes, while they stay as they were, may be copied composed from an <see cref="Underlay"/> instead of drawn
+/// layer by layer.
 /// </summary>
 public sealed class FrameCompositor : IDisposable
 {
@@ -25,6 +27,8 @@ public sealed class FrameCompositor : IDisposable
     private readonly List<PixelBox> toDraw = [];
     private readonly List<PixelBox> merging = [];
     private readonly Queue<PixelBox[]> presented = new();
+    private readonly Underlay underlay = new();
+    private int steady;
     private RenderTexture2D target;
     private bool targetCurrent;
     private PixelBox screen;
@@ -55,6 +59,7 @@ public sealed class FrameCompositor : IDisposable
             wholeFrame = true;
         }
         var whole = wholeFrame || RedrawEverything || textures != shownTextures || !SameColor(background, shownBackground);
+        var reason = LogRegions && whole ? (wholeFrame ? " (new window)" : textures != shownTextures ? " (a texture changed)" : RedrawEverything ? "" : " (new background)") : "";
         if (whole)
         {
             regions.Clear();
@@ -64,12 +69,15 @@ public sealed class FrameCompositor : IDisposable
         {
             diff.Compare(shown, batch.Pieces, screen, regions);
         }
+        // Pixels of shapes already composed may have changed with a texture or the background.
+        if (wholeFrame || textures != shownTextures || !SameColor(background, shownBackground)) underlay.Forget();
+        steady = SteadyShapes(shown, batch.Pieces);
         shownBackground = background;
         shownTextures = textures;
         wholeFrame = false;
         shown.Clear();
         shown.AddRange(batch.Pieces);
-        if (LogRegions && regions.Count > 0) Log.Info("[Host] Drawn again: " + string.Join(" ", regions.Select(r => $"{r.X0},{r.Y0}-{r.X1},{r.Y1}")));
+        if (LogRegions && regions.Count > 0) Log.Info("[Host] Drawn again" + reason + ": " + string.Join(" ", regions.Select(r => $"{r.X0},{r.Y0}-{r.X1},{r.Y1}")));
         return regions.Count > 0;
     }
 
@@ -85,7 +93,11 @@ public sealed class FrameCompositor : IDisposable
         while (presented.Count > History) presented.Dequeue();
     }
 
-    public void Dispose() => ForgetTarget();
+    public void Dispose()
+    {
+        ForgetTarget();
+        underlay.Dispose();
+    }
 
     private int MendInPlace(QuadBatch batch, Raylib_cs.Color background, int age)
     {
@@ -107,7 +119,19 @@ public sealed class FrameCompositor : IDisposable
             FrameDiff.Merge(merging, toDraw);
         }
         targetCurrent = false;
-        return DrawRegions(batch, background, toDraw);
+        // A full redraw is meant to draw every shape, as a frame changed throughout would.
+        var first = RedrawEverything ? 0 : underlay.Prepare(batch, batch.Pieces, steady, toDraw, screen, background);
+        if (first > 0) underlay.CopyInto(toDraw, screen.Height);
+        return DrawRegions(batch, background, toDraw, first);
+    }
+
+    /// <summary>How many first shapes of the new frame are those the last one began with.</summary>
+    private static int SteadyShapes(IReadOnlyList<DrawnPiece> previous, IReadOnlyList<DrawnPiece> current)
+    {
+        var count = Math.Min(previous.Count, current.Count);
+        for (var i = 0; i < count; i++)
+            if (previous[i] != current[i]) return i;
+        return count;
     }
 
     private int MendTexture(QuadBatch batch, Raylib_cs.Color background)
@@ -132,14 +156,21 @@ public sealed class FrameCompositor : IDisposable
         return drawCalls + 1;
     }
 
-    private int DrawRegions(QuadBatch batch, Raylib_cs.Color background, List<PixelBox> boxes)
+    private int DrawRegions(QuadBatch batch, Raylib_cs.Color background, List<PixelBox> boxes, int first = 0)
     {
-        batch.Draw(boxes, background);
+        batch.Draw(boxes, background, from: first);
+        if (LogRegions)
+        {
+            long area = 0;
+            foreach (var box in boxes) area += box.Area;
+            Log.Info($"[Host] Drew {area} px{(first > 0 ? $" over {first} shapes composed before" : "")}: cleared {batch.PixelsCleared}, shapes {batch.PixelsDrawn} ({batch.PixelsBlended} blended), {batch.ShapesHidden} hidden, {batch.TextureSwitches} textures, {batch.Flushes} flushes");
+        }
         return batch.TextureSwitches + batch.Flushes;
     }
 
     private void ForgetTarget()
     {
+        underlay.Forget();
         if (target.Id != 0) RL.UnloadRenderTexture(target);
         target = default;
         targetCurrent = false;

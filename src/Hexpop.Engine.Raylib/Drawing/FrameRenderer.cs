@@ -111,8 +111,11 @@ public sealed class FrameRenderer : IDisposable
         else RL.EndDrawing();
     }
 
-    /// <summary>Draws the frame recorded again, whole, straight into the window's back buffer (to compare pictures).</summary>
-    public void PresentWhole() => batch.Draw([new Hexpop.Engine.Rendering.PixelBox(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight())], background);
+    /// <summary>
+    /// Draws the frame recorded again, whole and plainly (cleared, every shape, none left out under an opaque one),
+    /// straight into the window's back buffer (to compare pictures).
+    /// </summary>
+    public void PresentWhole() => batch.Draw([new Hexpop.Engine.Rendering.PixelBox(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight())], background, hideCovered: false);
 
     public void Dispose()
     {

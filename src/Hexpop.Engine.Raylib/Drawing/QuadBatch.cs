@@ -21,6 +21,8 @@ public sealed class QuadBatch
 {
     private readonly List<RecordedQuad> quads = [];
     private readonly List<DrawnPiece> pieces = [];
+    private readonly List<PixelBox> covers = [];
+    private readonly List<int> starts = [];
     private bool blendingOff;
     private float screenHeight;
     private PixelBox? clip;
@@ -32,6 +34,21 @@ public sealed class QuadBatch
 
     /// <summary>Times in the last drawing the batch was sent early (for a scissor change).</summary>
     public int Flushes { get; private set; }
+
+    /// <summary>Pixels cleared in the last drawing (regions no opaque shape covers whole).</summary>
+    public long PixelsCleared { get; private set; }
+
+    /// <summary>Pixels the shapes of the last drawing touched, each counted once per shape (the overdraw).</summary>
+    public long PixelsDrawn { get; private set; }
+
+    /// <summary>Of <see cref="PixelsDrawn"/>, those blended with what was below (read, then written).</summary>
+    public long PixelsBlended { get; private set; }
+
+    /// <summary>Shapes left out of the last drawing, hidden in their regions under a later opaque shape.</summary>
+    public int ShapesHidden { get; private set; }
+
+    /// <summary>When set, told every shape covering a tenth of a region or more as it is drawn (to study overdraw).</summary>
+    public Action<string>? LogLayers { get; set; }
 
     /// <summary>Tells a texture with no transparent pixel, whose full-opacity shapes need no blending; none when unset.</summary>
     public Func<uint, bool>? IsOpaque { get; set; }
@@ -111,36 +128,59 @@ public sealed class QuadBatch
     /// <summary>
     /// Draws the shapes recorded, limited to <paramref name="regions"/> (which must not share pixels), into the current
     /// target, in one pass: each region is first cleared to <paramref name="background"/>, then every shape touching a
-    /// region is cut to it. Leaves the window's normal drawing state.
+    /// region is cut to it. A region that a later opaque shape covers whole is neither cleared nor drawn below that
+    /// shape, unless <paramref name="hideCovered"/> is false (to draw a plain frame to compare against). Leaves the
+    /// window's normal drawing state. Only the shapes from <paramref name="from"/> up to (not including)
+    /// <paramref name="to"/> are drawn (all by default); when <paramref name="from"/> is past the first, the regions
+    /// already hold the shapes before it (see <see cref="Underlay"/>) and are not cleared.
     /// </summary>
-    public void Draw(IReadOnlyList<PixelBox> regions, Raylib_cs.Color background)
+    public void Draw(IReadOnlyList<PixelBox> regions, Raylib_cs.Color background, bool hideCovered = true, int from = 0, int to = int.MaxValue)
     {
         TextureSwitches = 0;
         Flushes = 0;
+        PixelsCleared = 0;
+        PixelsDrawn = 0;
+        PixelsBlended = 0;
+        ShapesHidden = 0;
         currentTexture = uint.MaxValue;
         if (regions.Count == 0) return;
         var all = regions[0];
         foreach (var region in regions) all = all.Union(region);
+        var end = Math.Min(to, quads.Count);
+        FindStarts(regions, hideCovered, from, end);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.EnableScissorTest();
         // Clearing goes straight to the target, not through the batch, so each region's clear needs no flush.
-        foreach (var region in regions)
+        // A region an opaque shape covers whole needs none: that shape replaces every pixel of it.
+        for (var r = 0; r < regions.Count; r++)
         {
-            SetScissor(region);
+            if (starts[r] >= 0) continue;
+            SetScissor(regions[r]);
             Raylib_cs.Raylib.ClearBackground(background);
+            PixelsCleared += regions[r].Area;
         }
         SetScissor(all);
-        for (var i = 0; i < quads.Count; i++)
+        for (var i = from; i < end; i++)
         {
             var box = pieces[i].Box;
             if (!box.Overlaps(all)) continue;
-            foreach (var region in regions)
+            for (var r = 0; r < regions.Count; r++)
             {
+                var region = regions[r];
                 if (!box.Overlaps(region)) continue;
+                if (i < starts[r])
+                {
+                    ShapesHidden++;
+                    continue;
+                }
                 var quad = quads[i];
                 var limit = quad.Clip is { } c ? c.Intersect(region) : region;
                 if (limit.IsEmpty) continue;
+                var touched = box.Intersect(limit).Area;
+                PixelsDrawn += touched;
+                if (LogLayers is { } log && touched * 10 >= region.Area) log($"  shape {i}/{quads.Count} texture {quad.Texture} {box} touches {touched} of {region}, alpha {quad.Color.A}{(IsReplacing(quad) ? ", replaces" : "")}");
+                if (!IsReplacing(quad)) PixelsBlended += touched;
                 if (quad.Aligned || box.Intersect(limit) == box)
                 {
                     // The quad, cut or whole, stays inside the limit: any scissor holding that will do.
@@ -157,6 +197,30 @@ public sealed class QuadBatch
         Rlgl.DisableScissorTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
+
+    /// <summary>For each region, the last shape that covers it whole and hides what is below (-1: none).</summary>
+    private void FindStarts(IReadOnlyList<PixelBox> regions, bool hideCovered, int from, int end)
+    {
+        covers.Clear();
+        if (hideCovered)
+            for (var i = 0; i < end; i++) covers.Add(Cover(quads[i]));
+        starts.Clear();
+        // A region that already holds the shapes before the first drawn one starts there at the earliest, uncleared.
+        foreach (var region in regions) starts.Add(Math.Max(from > 0 ? from : -1, Occlusion.FirstDrawn(covers, region)));
+    }
+
+    /// <summary>The pixels a shape replaces entirely: all it covers whole when it needs no blending, else none.</summary>
+    private PixelBox Cover(in RecordedQuad quad)
+    {
+        if (!quad.Aligned || !IsReplacing(quad)) return default;
+        var min = Vector2.Min(quad.TopLeft, quad.BottomRight);
+        var max = Vector2.Max(quad.TopLeft, quad.BottomRight);
+        var within = PixelBox.Within(min.X, min.Y, max.X, max.Y);
+        return quad.Clip is { } clip ? within.Intersect(clip) : within;
+    }
+
+    /// <summary>A shape of a texture with no transparent pixel at full opacity: drawn without blending.</summary>
+    private bool IsReplacing(in RecordedQuad quad) => quad.Color.A == 255 && IsOpaque?.Invoke(quad.Texture) == true;
 
     /// <summary>Turns blending on or off for the shapes that follow; the shapes before are drawn first, as they were.</summary>
     private void SetBlending(bool on)
@@ -226,7 +290,7 @@ public sealed class QuadBatch
     {
         // A full batch is flushed here, before the texture is chosen, so a flush never lands inside a shape
         // and leaves it on the wrong texture.
-        SetBlending(on: quad.Color.A < 255 || IsOpaque?.Invoke(quad.Texture) != true);
+        SetBlending(on: !IsReplacing(quad));
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(quad.Texture);
         if (quad.Texture != currentTexture)

@@ -27,6 +27,14 @@ public readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
 
     public bool Overlaps(PixelBox other) => !Intersect(other).IsEmpty;
 
+    /// <summary>Whether every pixel of <paramref name="other"/> is in this box (an empty one always is).</summary>
+    public bool Contains(PixelBox other) =>
+        other.IsEmpty || (other.X0 >= X0 && other.Y0 >= Y0 && other.X1 <= X1 && other.Y1 <= Y1);
+
+    /// <summary>The whole pixels a rectangle covers entirely (its edges rounded inwards); empty when it covers none.</summary>
+    public static PixelBox Within(float xMin, float yMin, float xMax, float yMax) =>
+        new((int)MathF.Ceiling(xMin), (int)MathF.Ceiling(yMin), (int)MathF.Floor(xMax), (int)MathF.Floor(yMax));
+
     /// <summary>The whole pixels a rectangle touches (its edges rounded outwards).</summary>
     public static PixelBox Around(float xMin, float yMin, float xMax, float yMax) =>
         new((int)MathF.Floor(xMin), (int)MathF.Floor(yMin), (int)MathF.Ceiling(xMax), (int)MathF.Ceiling(yMax));

@@ -5,7 +5,8 @@ namespace Hexpop.Desktop.Tests.Window;
 /// <summary>
 /// The window draws only what changed from one frame to the next, in the window's back buffer where the driver keeps
 /// it (as software OpenGL here does) or else in a texture copied to the window. Each picture, taken on fixed frames
-/// both ways, must look as the same frame drawn again whole in the same run (the host saves that beside it: the
+/// both ways, must look as the same frame drawn again whole and plainly in the same run (every region cleared and
+/// every shape drawn, where the window leaves out what an opaque shape hides; the host saves that beside it: the
 /// start-up races remote settings against the clock, so two runs need not reach the same moment). Clipped quads are cut on the processor instead of
 /// by the GPU's scissor, and their texture coordinates are worked out again at the cut, and a frame kept in a texture
 /// blends into a buffer with an alpha channel; so a channel may differ by up to two steps of 255 at a few pixels
