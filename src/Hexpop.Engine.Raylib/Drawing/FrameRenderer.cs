@@ -85,7 +85,7 @@ public sealed class FrameRenderer : IDisposable
         background = cameras.Count > 0 ? Opaque(cameras[0].BackgroundColor) : EmptyBackground;
         batch.Reset(runtime.Display.Height);
         fonts.BeginFrame();
-        textures.BeginFrame();
+        textures.BeginFrame(runtime.Display.Width, runtime.Display.Height);
         scenePictures.Upload(runtime, textures);
         sceneFonts.MakeAhead(runtime, fonts);
         particles.Collect(runtime);
