@@ -37,7 +37,7 @@ public sealed partial class Ball
         var dandelions = near.Where(b => b.baseColor == BallColor.DANDELION && !b.HasAny(Closed)).ToList();
         foreach (var dandelion in dandelions) dandelion.Hit();
 
-        var group = BFS(MatchRule);
+        var group = BFS(BallGroups.MatchRule(this));
         Dye(near);
         StripShields(near);
 
@@ -80,25 +80,13 @@ public sealed partial class Ball
                 await game.DestroyLightning(game.ballOnLine is { destroyed: false, IsOnBoard: true } onLine ? onLine : this);
                 break;
             case "rainbow":
-                game.HitBalls(BFS(RainbowRule));
+                game.HitBalls(BFS(BallGroups.RainbowRule));
                 break;
         }
         destroy();
         UseBoost();
         States.limitAmount += 1;
     }
-
-    /// <summary>The shot's colour, and no cobweb on the first step away from the shot.</summary>
-    private bool MatchRule(List<Ball> path) =>
-        SameColor(this, path[^1]) && (path.Count != 2 || !path[1].HasAny(BallStateMask.COBWEB));
-
-    /// <summary>Every uncobwebbed neighbour, whatever it is, and then each neighbour's own colour group.</summary>
-    private static bool RainbowRule(List<Ball> path) => path.Count switch
-    {
-        1 => true,
-        2 => !path[1].HasAny(BallStateMask.COBWEB),
-        _ => SameColor(path[1], path[^1]),
-    };
 
     private void Slime(Ball slime)
     {
