@@ -23,7 +23,7 @@ public sealed partial class UIGame
     /// </summary>
     public async Task DestroyAloneBall()
     {
-        var attached = AttachedBalls();
+        var attached = Hanging.Attached(balls);
         var loose = balls.Where(entry => !attached[entry.Key]).Select(entry => entry.Value).ToList();
         var anyPlayableLeft = balls.Any(entry => attached[entry.Key] && entry.Value.IsPlayable);
         var winged = loose.Where(b => b.Has(BallStateMask.FLY)).ToList();
@@ -49,38 +49,6 @@ public sealed partial class UIGame
             OnWin().Forget("the win failed");
         }
         SetColorsForNewBall();
-    }
-
-    /// <summary>
-    /// Everything reachable from row 0 and from the dandelions, whatever its colour or kind, marked by cell key
-    /// (the drop check walks the whole board after every shot, so it stays free of allocations per ball).
-    /// </summary>
-    private bool[] AttachedBalls()
-    {
-        var maxKey = 0;
-        foreach (var key in balls.Keys) maxKey = Math.Max(maxKey, key);
-        var attached = new bool[maxKey + 1];
-        var pending = new Stack<int>();
-        foreach (var (key, ball) in balls)
-        {
-            if (ball.row != 0 && ball.baseColor != BallColor.DANDELION) continue;
-            attached[key] = true;
-            pending.Push(key);
-        }
-        Span<(int row, int col)> around = stackalloc (int, int)[7];
-        while (pending.Count > 0)
-        {
-            var (row, col) = HexGrid.FromKey(pending.Pop());
-            var count = HexGrid.Around(row, col, around);
-            for (var i = 0; i < count; i++)
-            {
-                var key = HexGrid.Key(around[i].row, around[i].col);
-                if (key > maxKey || attached[key] || !balls.ContainsKey(key)) continue;
-                attached[key] = true;
-                pending.Push(key);
-            }
-        }
-        return attached;
     }
 
     private void Praise(List<Ball> loose)
