@@ -37,7 +37,7 @@ public sealed partial class UIGame
         foreach (var ball in winged) t = MathF.Max(t, ball.FlyToEmpty());
 
         await Wait.Seconds(t * 0.5f);
-        States.Score += 100 * loose.Count;
+        States.Score += BoardScore.Drop(loose.Count);
 
         if (anyPlayableLeft)
         {

@@ -69,7 +69,7 @@ public sealed partial class UIGame
         }
 
         foreach (var ball in group) ball.Hit();
-        States.Score += (size - 1) * (size * 5 - 10) + 20;
+        States.Score += BoardScore.Burst(size);
     }
 
     /// <summary>The bomb booster: an explosion that hits everything within the radius of the ball, the ball included.</summary>

@@ -96,22 +96,22 @@ public sealed partial class UIGame
     {
         var ball = shootingBall!;
         PlayClip(Sound?.rocket);
-        var hitCount = 1;
+        var struck = 0;
         var lastRow = int.MaxValue;
         foreach (var hit in hits)
         {
             var target = hit.Node.GetComponent<Ball>();
             if (target is null || !target.IsOnBoard || target.row >= lastRow) continue;
-            if (hitCount == 1) hitWorldPosition = hit.Point;
+            if (struck == 0) hitWorldPosition = hit.Point;
             await Fly(ball, [new Vector3(hit.Point, 0f)]);
             var row = target.row;
             var hadOverlay = target.stateMask != BallStateMask.None;
             target.Hit();
             PlayClip(hadOverlay ? Sound?.breakableUnlock : Sound?.RandomCombo());
-            hitCount += 1;
+            struck += 1;
             lastRow = row;
         }
-        States.Score += (hitCount - 1) * (hitCount * 5 - 10) + 20;
+        States.Score += BoardScore.Rocket(struck);
         await Fly(ball, [new Vector3(ShooterPosition + ROCKET_RANGE * d, 0f)]);
         ball.UseBoost();
         ball.destroy();
