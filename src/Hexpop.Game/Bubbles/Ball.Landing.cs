@@ -144,7 +144,7 @@ public sealed partial class Ball
     {
         game.ComboCount += 1;
         var rockets = group.Count(b => b.Has(BallStateMask.ROCKET) && !b.HasAny(Closed));
-        game.FillRocketMeter(group, 0.15f + 0.15f * rockets);
+        game.FillRocketMeter(group, MeterGains.RocketForBurst(rockets));
         var frozen = group.Where(b => b.Has(BallStateMask.FROZEN) && !b.HasAny(Closed)).ToHashSet();
         game.HitBalls(group);
         foreach (var ball in UIGame.GetAllNearest(frozen, 1))

@@ -53,21 +53,26 @@ public sealed partial class UIGame
 
     private void Praise(List<Ball> loose)
     {
-        if (loose.Count > 7)
+        switch (MeterGains.PraiseFor(loose.Count))
         {
-            var gain = loose.Count < 10 ? 0.3f : 0.5f;
-            var points = new List<Vector2>(4);
-            for (var i = 0; i < 4; i++) points.Add(Around(loose[GameRandom.Range(0, loose.Count)]));
-            FillBoost(points, BoosterButton("bomb"), effectBombFill, () => AddToMeter("bomb", gain)).Forget("the bomb meter's sparks failed");
-            FlyText(amazing);
+            case DropPraise.Amazing:
+                SparkIntoBombMeter(loose);
+                FlyText(amazing);
+                break;
+            case DropPraise.Perfect:
+                FlyText(perfect);
+                break;
+            case DropPraise.Pop:
+                FlyText(pop);
+                break;
         }
-        else if (loose.Count > 5)
-        {
-            FlyText(perfect);
-        }
-        else if (loose.Count > 3)
-        {
-            FlyText(pop);
-        }
+    }
+
+    private void SparkIntoBombMeter(List<Ball> loose)
+    {
+        var gain = MeterGains.BombForDrop(loose.Count);
+        var points = new List<Vector2>(4);
+        for (var i = 0; i < 4; i++) points.Add(Around(loose[GameRandom.Range(0, loose.Count)]));
+        FillBoost(points, BoosterButton("bomb"), effectBombFill, () => AddToMeter("bomb", gain)).Forget("the bomb meter's sparks failed");
     }
 }
