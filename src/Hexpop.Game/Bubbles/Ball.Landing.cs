@@ -20,21 +20,18 @@ public sealed partial class Ball
         var near = GetNearest(1);
         if (RadarBall.StopBall(this)) return;
 
-        var hole = near.FirstOrDefault(b => b.baseColor == BallColor.BLACK_HOLE && !b.HasAny(Closed));
-        if (hole is not null)
+        var (rule, through) = LandingOrder.For(near);
+        switch (rule)
         {
-            await FallInBlackHole(hole.Node.Position);
-            return;
+            case LandingRule.BlackHole:
+                await FallInBlackHole(through[0].Node.Position);
+                return;
+            case LandingRule.Slime:
+                foreach (var slime in through) Slime(slime);
+                return;
         }
 
-        var slimes = near.Where(b => b.baseColor == BallColor.SLIME_BOMB && !b.HasAny(Closed)).ToList();
-        if (slimes.Count > 0)
-        {
-            foreach (var slime in slimes) Slime(slime);
-            return;
-        }
-
-        var dandelions = near.Where(b => b.baseColor == BallColor.DANDELION && !b.HasAny(Closed)).ToList();
+        var dandelions = through;
         foreach (var dandelion in dandelions) dandelion.Hit();
 
         var group = BFS(BallGroups.MatchRule(this));
