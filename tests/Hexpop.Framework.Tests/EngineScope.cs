@@ -1,7 +1,7 @@
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Layout;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests;
 
 /// <summary>A headless engine over a throw-away assets folder, for tests that need the frame loop or the stores.</summary>
 internal sealed class EngineScope : IDisposable

@@ -1,6 +1,6 @@
 using Hexpop.Engine;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests;
 
 /// <summary>Captures what the engine log receives while a test runs.</summary>
 internal sealed class LogScope : IDisposable

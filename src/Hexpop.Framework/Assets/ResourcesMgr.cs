@@ -1,6 +1,6 @@
 using Hexpop.Engine;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Assets;
 
 /// <summary>
 /// Loads packaged resources (panel templates, text tables) by path and keeps every result for the

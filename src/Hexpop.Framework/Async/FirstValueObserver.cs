@@ -1,4 +1,4 @@
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Async;
 
 /// <summary>
 /// Completes a task with the first value of a stream and then lets go of its subscription, even

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Async;
 
 /// <summary>Lets game code <c>await</c> a reactive stream for its first value.</summary>
 public static class ObservableExtensions

@@ -1,6 +1,6 @@
 using Hexpop.Engine;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Async;
 
 /// <summary>Puts a time limit, in unscaled game time, on awaiting a task.</summary>
 public static class TaskExtensions2

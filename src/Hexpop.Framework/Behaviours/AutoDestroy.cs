@@ -1,6 +1,6 @@
 using Hexpop.Engine;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Behaviours;
 
 /// <summary>Destroys its node <see cref="sec"/> seconds after each time the node becomes active (effects, popups).</summary>
 public sealed class AutoDestroy : Component

@@ -3,7 +3,7 @@ using Hexpop.Engine.Animation;
 using Hexpop.Engine.Tweening;
 using Hexpop.Engine.UI;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Behaviours;
 
 /// <summary>
 /// The press feedback of a tappable node: it shrinks to 90 % while pressed and springs back on

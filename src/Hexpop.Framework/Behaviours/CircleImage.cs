@@ -1,6 +1,6 @@
 using Hexpop.Engine.UI;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Behaviours;
 
 /// <summary>A filled ellipse inscribed in the node's rectangle and centred on its pivot, in the image's colour.</summary>
 public sealed class CircleImage : Image

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Behaviours;
 
 /// <summary>
 /// A filled ellipse as a triangle fan: one centre vertex, then <c>segments + 1</c> rim vertices (the

@@ -1,7 +1,7 @@
 using Hexpop.Engine;
 using Hexpop.Engine.Animation;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Behaviours;
 
 /// <summary>
 /// Makes a skeletal character fidget: now and then it plays <see cref="idle"/> once and settles back

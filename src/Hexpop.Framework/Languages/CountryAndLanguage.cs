@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hexpop.Engine;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Languages;
 
 /// <summary>
 /// The player's language and country codes, which the game compares (upper-cased) for its country

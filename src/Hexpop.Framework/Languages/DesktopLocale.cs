@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Languages;
 
 /// <summary>
 /// The player's locale on the desktop, as language and country codes ("fr", "FR"). It comes from

@@ -1,7 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Hexpop.Engine;
+using Hexpop.Framework.Assets;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Languages;
 
 /// <summary>
 /// Turns dotted text keys (panel_shop.title, product.coins5.desc) into the player's language. The

@@ -1,4 +1,4 @@
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Languages;
 
 /// <summary>
 /// Builds the key-to-text map of one language from the localization table: cell 0 of every line is

@@ -1,4 +1,6 @@
-namespace Hexpop.Framework.Utils;
+using Hexpop.Framework.Tables;
+
+namespace Hexpop.Framework.Languages;
 
 /// <summary>
 /// Checks the localization table before its texts are used. A table the game cannot speak from at all (no header

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Languages;
 
 /// <summary>Text helpers used to turn node names into localization key segments.</summary>
 public static partial class StringExtensions

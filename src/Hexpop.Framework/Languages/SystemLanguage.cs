@@ -1,4 +1,4 @@
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Languages;
 
 /// <summary>
 /// The languages a player's system can report. The numbers are stored under "currentLanguage" and

@@ -1,4 +1,4 @@
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Languages;
 
 /// <summary>Maps locale language codes (ISO 639, as cultures and LANG name them) to <see cref="SystemLanguage"/>.</summary>
 public static class SystemLanguages

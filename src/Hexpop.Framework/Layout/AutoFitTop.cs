@@ -2,7 +2,7 @@ using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Layout;
 
 /// <summary>
 /// Gives a top bar room under a notch once, when it starts: a bar anchored to the top grows by the

@@ -1,7 +1,7 @@
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Layout;
 
 /// <summary>The screen and canvas figures the safe-area behaviours measure with.</summary>
 internal static class CanvasScale

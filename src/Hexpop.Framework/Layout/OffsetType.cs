@@ -1,4 +1,4 @@
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Layout;
 
 /// <summary>How <see cref="AutoSafeArea"/> keeps a rectangle out of the screen's cut-outs.</summary>
 public enum OffsetType

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexpop.Engine;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Layout;
 
 /// <summary>
 /// One stored layout of an interface rectangle, which <see cref="UIAdapter"/> can switch a node to.

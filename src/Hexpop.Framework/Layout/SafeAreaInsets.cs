@@ -1,4 +1,4 @@
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Layout;
 
 /// <summary>
 /// How far the screen's safe area sits inside each window edge, in canvas units: the pixel gaps

@@ -1,6 +1,6 @@
 using Hexpop.Engine;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Layout;
 
 /// <summary>Finding nodes and components by name in a subtree, and components that must exist.</summary>
 public static class TransformExtensions

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Hexpop.Engine;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Storage;
 
 public static partial class AutoStorage
 {

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Storage;
 
 // What a fresh install has in memory: each stored field's value before anything was read into it.
 public static partial class AutoStorage

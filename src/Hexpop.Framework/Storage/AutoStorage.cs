@@ -1,7 +1,7 @@
 using System.Reflection;
 using Hexpop.Engine;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Storage;
 
 /// <summary>
 /// Keeps marked fields (progress, balances, sound switches, the daily clock) in the preference store

@@ -1,4 +1,4 @@
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Storage;
 
 /// <summary>
 /// Marks a class whose static fields are scanned by <see cref="AutoStorage"/>, and each field of it

@@ -1,4 +1,4 @@
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Storage;
 
 /// <summary>
 /// Where the game reads the date and time of day: the daily event and the stored date-times run on real dates,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Storage;
 
 /// <summary>
 /// How stored fields are written as text in the preference store. This is the save-file format:

@@ -1,4 +1,4 @@
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Storage;
 
 /// <summary>
 /// The values a stored number may take. <see cref="AutoStorage"/> keeps a loaded value inside: one outside is

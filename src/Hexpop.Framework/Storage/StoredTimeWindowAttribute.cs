@@ -1,4 +1,4 @@
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Storage;
 
 /// <summary>
 /// How far ahead of now (<see cref="CalendarClock"/>) a stored date-time may lie. <see cref="AutoStorage"/> brings a

@@ -1,4 +1,4 @@
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Tables;
 
 public static partial class CSV
 {

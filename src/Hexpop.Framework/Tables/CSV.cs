@@ -1,7 +1,7 @@
 using System.Reflection;
 using Hexpop.Engine;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Tables;
 
 /// <summary>
 /// Reads the game's comma-separated data tables (items, products, localization) into typed rows.

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Hexpop.Engine;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Tables;
 
 /// <summary>
 /// The columns of one table for one row type: which public field each header cell fills and which

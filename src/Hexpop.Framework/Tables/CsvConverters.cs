@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Framework.Utils;
 
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Tables;
 
 /// <summary>
 /// The built-in cell converters of the data tables, one per field type. Numbers always use the

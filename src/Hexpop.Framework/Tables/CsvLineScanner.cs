@@ -1,4 +1,4 @@
-namespace Hexpop.Framework.Utils;
+namespace Hexpop.Framework.Tables;
 
 /// <summary>
 /// Cuts one line of a data table into cells. The rules are those of the table cell pattern

@@ -1,7 +1,7 @@
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Assets;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Assets;
 
 public sealed class ResourcesMgrTests : IDisposable
 {

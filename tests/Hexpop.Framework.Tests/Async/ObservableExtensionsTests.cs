@@ -1,6 +1,5 @@
-using Hexpop.Framework.Utils;
-
-namespace Hexpop.Framework.Tests.Utils;
+using Hexpop.Framework.Async;
+namespace Hexpop.Framework.Tests.Async;
 
 public class ObservableExtensionsTests
 {

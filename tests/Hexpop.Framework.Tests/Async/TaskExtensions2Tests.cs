@@ -1,7 +1,7 @@
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Async;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Async;
 
 public sealed class TaskExtensions2Tests : IDisposable
 {

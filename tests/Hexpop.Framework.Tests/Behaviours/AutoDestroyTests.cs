@@ -1,7 +1,7 @@
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Behaviours;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Behaviours;
 
 public sealed class AutoDestroyTests : IDisposable
 {

@@ -1,8 +1,8 @@
 using Hexpop.Engine;
 using Hexpop.Engine.Animation;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Behaviours;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Behaviours;
 
 public sealed class SpineIdleTests : IDisposable
 {

@@ -2,9 +2,10 @@ using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Engine.Animation;
 using Hexpop.Engine.UI;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Behaviours;
+using Hexpop.Framework.Layout;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Behaviours;
 
 public sealed class WidgetBehaviourTests : IDisposable
 {

@@ -1,6 +1,7 @@
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Languages;
+using Hexpop.Framework.Tables;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Languages;
 
 public class LocalizationTableTests
 {

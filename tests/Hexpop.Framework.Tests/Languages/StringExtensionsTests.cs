@@ -1,7 +1,7 @@
 using System.Globalization;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Languages;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Languages;
 
 public class StringExtensionsTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Behaviours;
+using Hexpop.Framework.Layout;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Layout;
 
 public class GeometryArithmeticTests
 {

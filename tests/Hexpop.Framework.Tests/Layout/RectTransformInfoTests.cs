@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Layout;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Layout;
 
 public class RectTransformInfoTests
 {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
-using Hexpop.Framework.Utils;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Layout;
 
 public sealed class SafeAreaBehaviourTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Layout;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Layout;
 
 public sealed class TransformExtensionsTests
 {

@@ -1,8 +1,8 @@
 using CsCheck;
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Storage;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Storage;
 
 public sealed class AutoStorageTests : IDisposable
 {

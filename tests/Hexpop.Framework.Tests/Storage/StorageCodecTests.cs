@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Storage;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Storage;
 
 public class StorageCodecTests
 {

@@ -1,8 +1,8 @@
 using CsCheck;
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Tables;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Tables;
 
 public class CSVTests
 {

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Tables;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Tables;
 
 public class CsvConvertersTests
 {

@@ -1,9 +1,9 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using CsCheck;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Tables;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Tables;
 
 public class CsvLineScannerTests
 {

@@ -1,7 +1,8 @@
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Languages;
+using Hexpop.Framework.Tables;
 
-namespace Hexpop.Framework.Tests.Utils;
+namespace Hexpop.Framework.Tests.Tables;
 
 /// <summary>The tables shipped in assets/Data read cleanly and hold every id and key the game asks for.</summary>
 public class ShippedTablesTests
