@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Measures Hexpop's CPU and memory beside Frozen Bubble's, each under its own virtual display, for a minute:
 #   scripts/side-by-side.sh [--state map|level|play] [--window WxH] [--seconds N] [--hexpop-display :N] [--peer-display :M]
-#                           [--picture OUT.png]
+#                           [--picture OUT.png] [--log OUT.log]
 # States: "map" leaves our level map (once the first start's consent form is agreed to) and the peer's menu idle;
 # "level" opens level 1 (a click on its marker, then Play) and starts a game of the peer (Return in its menu), both
 # left idle; "play" lets our auto-player play in the
@@ -9,7 +9,8 @@
 # of one core, from /proc over the whole run), its resident memory (median and most, sampled each second), and the
 # ratio of ours to the peer's. Runs the Release build (HEXPOP may name another hexpop program). Needs Xvfb, xdotool
 # and the Debian package frozen-bubble. The machine's load (uptime) is printed with the figures. --picture saves what
-# our window showed at the end of the measured time.
+# our window showed at the end of the measured time; --log keeps our game's log (its slow frames and what
+# was made when).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -19,6 +20,7 @@ seconds=60
 hexpop_display=:${HEXPOP_SIDE_DISPLAY:-95}
 peer_display=:${HEXPOP_PEER_DISPLAY:-96}
 picture=
+log=
 while [ $# -gt 0 ]; do
   case "$1" in
     --state) state=$2; shift 2 ;;
@@ -27,6 +29,7 @@ while [ $# -gt 0 ]; do
     --hexpop-display) hexpop_display=$2; shift 2 ;;
     --peer-display) peer_display=$2; shift 2 ;;
     --picture) picture=$(realpath -m "$2"); shift 2 ;;
+    --log) log=$(realpath -m "$2"); shift 2 ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -85,22 +88,23 @@ click() {
 
 # Ours.
 if [ "$state" = play ]; then
-  DISPLAY=$hexpop_display "$HEXPOP" autoplay --levels 1-10 --seed 1 --data-dir "$work/hexpop" >/dev/null 2>&1 &
+  DISPLAY=$hexpop_display "$HEXPOP" autoplay --levels 1-10 --seed 1 --window "$window" --data-dir "$work/hexpop" >/dev/null 2>&1 &
 else
   DISPLAY=$hexpop_display "$HEXPOP" --data-dir "$work/hexpop" --window "$window" --seed 1 >/dev/null 2>&1 &
 fi
 ours=$!
 pids+=($ours)
 ours_window=$(find_window "$hexpop_display" "Hexpop")
-if [ "$state" = play ] && [ "$window" != 540x960 ]; then
-  DISPLAY=$hexpop_display xdotool windowsize "$ours_window" "$width" "$height"
-fi
 
 # The peer.
 DISPLAY=$peer_display "$peer" --no-sound --no-fullscreen --solo >/dev/null 2>&1 &
 theirs=$!
 pids+=($theirs)
 peer_window=$(find_window "$peer_display" "Frozen")
+if [ "$peer_display" = "$hexpop_display" ]; then
+  # One display for both: the peer beside our window, not over it (the screen must be wide enough).
+  DISPLAY=$peer_display xdotool windowmove "$peer_window" $((width + 20)) 0 >/dev/null 2>&1 || true
+fi
 
 sleep 10
 if [ "$state" != play ]; then
@@ -183,6 +187,8 @@ longest=$( (grep -ho 'the longest took [0-9.]* ms' "$work/hexpop/hexpop.log" 2>/
 # Frames over 33 ms are logged with the time; the longest of those within the measured minute.
 slow=$( (grep -h 'INFO  \[Host\] Frame [0-9]* took' "$work/hexpop/hexpop.log" 2>/dev/null || true) |
   awk -v a="$measure_start" -v b="$measure_end" '$1 >= a && $1 <= b { n++; if ($7 > m) m = $7 } END { if (n) printf "%d frames over 33 ms, the longest %d ms", n, m; else print "none over 33 ms" }')
+
+[ -z "$log" ] || cp "$work/hexpop/hexpop.log" "$log" 2>/dev/null || echo "no log kept" >&2
 
 hz=$(getconf CLK_TCK)
 report() {

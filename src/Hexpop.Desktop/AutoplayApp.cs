@@ -69,8 +69,8 @@ public static class AutoplayApp
         using var services = DesktopServices.Install(runtime, options.RemoteConfig);
         var host = new RaylibHost(runtime, new HostOptions
         {
-            Width = DesktopOptions.DefaultWidth,
-            Height = DesktopOptions.DefaultHeight,
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
             Title = "Hexpop autoplay",
             // A picture is taken on fixed frames, so the same command gives the same picture.
             FrameLimit = options.ScreenshotPath is null ? null : int.MaxValue,

@@ -6,7 +6,8 @@ namespace Hexpop.Desktop;
 public static class AutoplayCommandLine
 {
     public const string HelpText = """
-        Usage: hexpop autoplay [--levels A-B] [--headless] [--data-dir DIR] [--seed N] [--remote-config SRC]
+        Usage: hexpop autoplay [--levels A-B] [--headless] [--data-dir DIR] [--seed N] [--window WxH]
+                      [--remote-config SRC]
 
         Lets the auto-player play the game from the map: it taps the next level, confirms, aims and
         shoots, and chooses "next" on a win and "replay" on a defeat until the levels A to B are won.
@@ -21,6 +22,7 @@ public static class AutoplayCommandLine
           --seed N         seed the random source with the integer N (default 1)
           --stop-at-shot N stop in the last level while aiming its Nth shot
           --stop-at-result stop on the last level's result panel
+          --window WxH     the window's size in pixels (default 540x960)
           --screenshot PATH in the window: save the frame where the run stopped as a PNG
                            (the run then takes fixed 1/60 s frames, for the same picture each time)
           --remote-config SRC read the remote settings from SRC, an http(s) address or a
@@ -32,6 +34,7 @@ public static class AutoplayCommandLine
     public static (AutoplayOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new AutoplayOptions();
+        var windowGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -44,16 +47,18 @@ public static class AutoplayCommandLine
                 options = name == "--headless" ? options with { Headless = true } : options with { StopAtResult = true };
                 continue;
             }
-            if (name is not ("--levels" or "--data-dir" or "--seed" or "--stop-at-shot" or "--screenshot" or "--remote-config")) return (null, $"unknown autoplay option '{arg}'");
+            if (name is not ("--levels" or "--data-dir" or "--seed" or "--stop-at-shot" or "--screenshot" or "--remote-config" or "--window")) return (null, $"unknown autoplay option '{arg}'");
             if (value is null)
             {
                 if (i + 1 >= args.Count) return (null, $"{name} needs a value");
                 value = args[++i];
             }
+            windowGiven |= name == "--window";
             var error = Apply(ref options, name, value);
             if (error is not null) return (null, error);
         }
         if (options is { Headless: true, ScreenshotPath: not null }) return (null, "--screenshot needs the window; leave out --headless");
+        if (options.Headless && windowGiven) return (null, "--window needs the window; leave out --headless");
         return (options, null);
     }
 
@@ -74,6 +79,10 @@ public static class AutoplayCommandLine
             case "--screenshot":
                 if (OptionValues.ScreenshotPath(value, out var path) is { } badPath) return badPath;
                 options = options with { ScreenshotPath = path };
+                return null;
+            case "--window":
+                if (OptionValues.WindowSize(value, out var width, out var height) is { } badSize) return badSize;
+                options = options with { WindowWidth = width, WindowHeight = height };
                 return null;
             case "--seed":
                 if (OptionValues.Seed(value, out var seed) is { } badSeed) return badSeed;

@@ -10,6 +10,12 @@ public sealed record AutoplayOptions
     /// <summary>Play without a window, as fast as possible.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>In the window: its size in pixels, as the game's own --window gives it.</summary>
+    public int WindowWidth { get; init; } = DesktopOptions.DefaultWidth;
+
+    /// <summary>In the window: its height in pixels.</summary>
+    public int WindowHeight { get; init; } = DesktopOptions.DefaultHeight;
+
     /// <summary>The game's data directory; null plays a fresh install that is thrown away afterwards.</summary>
     public string? DataDirectory { get; init; }
 

@@ -12,7 +12,6 @@ public static class CommandLine
     /// <summary>Exit code for a command line that could not be understood.</summary>
     public const int UsageExitCode = 2;
 
-    private const int MaxWindowSide = 16384;
 
     /// <summary>The help, naming this user's data directory.</summary>
     public static string HelpText => HelpTemplate.Replace("{dataDirectory}", RuntimeOptions.DefaultDataDirectory(), StringComparison.Ordinal);
@@ -108,8 +107,7 @@ public static class CommandLine
                 options = options with { DataDirectory = directory };
                 return null;
             case "--window":
-                if (!TryParseSize(value, out var w, out var h))
-                    return $"--window expects WIDTHxHEIGHT from {DesktopOptions.MinWindowWidth}x{DesktopOptions.MinWindowHeight} up to sides of {MaxWindowSide}, e.g. 540x960 (got '{value}')";
+                if (OptionValues.WindowSize(value, out var w, out var h) is { } badSize) return badSize;
                 options = options with { WindowWidth = w, WindowHeight = h };
                 return null;
             case "--seed":
@@ -138,17 +136,6 @@ public static class CommandLine
                 options = options with { Scene = value };
                 return null;
         }
-    }
-
-    private static bool TryParseSize(string text, out int width, out int height)
-    {
-        width = height = 0;
-        var parts = text.Split('x', 'X');
-        return parts.Length == 2
-               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-               && width is >= DesktopOptions.MinWindowWidth and <= MaxWindowSide
-               && height is >= DesktopOptions.MinWindowHeight and <= MaxWindowSide;
     }
 
     private static bool TryParseLevel(string text, out LogLevel level)

@@ -8,6 +8,24 @@ namespace Hexpop.Desktop;
 /// </summary>
 public static class OptionValues
 {
+    /// <summary>No window side is larger than this.</summary>
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>A window size written WIDTHxHEIGHT, no smaller than the window can be dragged to.</summary>
+    public static string? WindowSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = value.Split('x', 'X');
+        var read = parts.Length == 2
+                   && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+                   && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+                   && width is >= DesktopOptions.MinWindowWidth and <= MaxWindowSide
+                   && height is >= DesktopOptions.MinWindowHeight and <= MaxWindowSide;
+        return read
+            ? null
+            : $"--window expects WIDTHxHEIGHT from {DesktopOptions.MinWindowWidth}x{DesktopOptions.MinWindowHeight} up to sides of {MaxWindowSide}, e.g. 540x960 (got '{value}')";
+    }
+
     public static string? DataDirectory(string value, out string directory)
     {
         directory = value;

@@ -57,6 +57,7 @@ public sealed class RaylibHost
     private readonly List<InputEvent> consoleKeys = [];
     private readonly FrameTimer timer;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Diagnostics.FramePhases phases = new();
     private readonly IdleGate idle = new();
     private readonly AmbientPace ambient = new();
     private readonly FramePacer pacer;
@@ -122,6 +123,8 @@ public sealed class RaylibHost
         renderer.Compositor.KeepInTexture = Environment.GetEnvironmentVariable(FrameInTextureVariable) == "1";
         renderer.Compositor.LogRegions = Environment.GetEnvironmentVariable(LogRegionsVariable) is "1" or "layers";
         if (Environment.GetEnvironmentVariable(LogRegionsVariable) == "layers") renderer.Batch.LogLayers = Log.Info;
+        // Scripted frames show the same texts at the same frame each run.
+        renderer.Fonts.WaitForBuilds = options.IsScripted;
         audio.Open();
         runtime.System<AudioSystem>().Backend = audio;
         AmbientPace.Apply(runtime.Clock);
@@ -154,8 +157,10 @@ public sealed class RaylibHost
             return true;
         }
         var started = clock.Elapsed.TotalSeconds;
+        phases.Begin();
         runtime.Step(timer.Next());
         audio.Update();
+        phases.Lap("step");
         FramesRun++;
         if (!DrawFrame(mustShow: FramesRun == 1, out var changed))
         {
@@ -165,7 +170,7 @@ public sealed class RaylibHost
         // The first frame carries the start-up's loading; the ones after it are what a player feels.
         var took = clock.Elapsed.TotalSeconds - started - lastPacing;
         if (FramesRun > 1) LongestFrameSeconds = Math.Max(LongestFrameSeconds, took);
-        if (FramesRun > 1 && took > SlowFrameSeconds) Log.Info($"[Host] Frame {FramesRun} took {took * 1000:F0} ms");
+        if (FramesRun > 1 && took > SlowFrameSeconds) Log.Info($"[Host] Frame {FramesRun} took {took * 1000:F0} ms ({phases}; {renderer!.Describe()})");
         idle.Stepped(clock.Elapsed.TotalSeconds, changed);
         // Nothing was presented, so nothing waited for the frame's time: wait here instead. Scripted runs keep the pace
         // too, as the game's start-up races a few things against the clock and must see the same frames each time.
@@ -313,16 +318,21 @@ public sealed class RaylibHost
         lastPacing = 0;
         renderer!.Draw(runtime);
         console.Draw(runtime, renderer.Batch, renderer.Texts, renderer.White);
+        phases.Lap("record");
         changed = renderer.Compose(RL.GetScreenWidth(), RL.GetScreenHeight());
+        phases.Lap("compare");
         if (!changed && !mustShow && !PictureDue()) return true;
         RL.BeginDrawing();
         renderer.Present();
         var ok = TakeScreenshots();
+        phases.Lap("draw");
         // Wait before presenting, as Raylib would after it: the input read next is then as fresh as it can be.
         var waitStarted = clock.Elapsed.TotalSeconds;
         pacer.Wait(appliedFrameRate);
         lastPacing = clock.Elapsed.TotalSeconds - waitStarted;
+        phases.Skip();
         renderer.Finish();
+        phases.Lap("present");
         return ok;
     }
 

@@ -20,7 +20,11 @@ public sealed class AutoplayCommandLineTests
     [InlineData("--levels", "a-b")]
     [InlineData("--seed", "x")]
     [InlineData("--headless=yes")]
-    [InlineData("--window", "540x960")]
+    [InlineData("--frames", "10")]
+    [InlineData("--fullscreen")]
+    [InlineData("--window", "300x300")]
+    [InlineData("--window", "1080")]
+    [InlineData("--headless", "--window", "540x960")]
     [InlineData("--levels")]
     public void RefusesWhatItCannotUse(params string[] args)
     {
@@ -28,6 +32,18 @@ public sealed class AutoplayCommandLineTests
 
         Assert.Null(options);
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Theory]
+    [InlineData(new string[0], 540, 960)]
+    [InlineData(new[] { "--window", "1080x1920" }, 1080, 1920)]
+    [InlineData(new[] { "--window=600X800", "--levels", "1-2" }, 600, 800)]
+    public void ReadsTheWindowSize(string[] args, int width, int height)
+    {
+        var (options, error) = AutoplayCommandLine.Parse(args);
+
+        Assert.Null(error);
+        Assert.Equal((width, height), (options!.WindowWidth, options.WindowHeight));
     }
 
     [Fact]

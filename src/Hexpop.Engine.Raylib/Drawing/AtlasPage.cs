@@ -10,13 +10,12 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// </summary>
 internal sealed unsafe class AtlasPage : IDisposable
 {
-    /// <summary>The side of a full page; pictures up to half of it go on pages.</summary>
-    public const int LargestSize = 2048;
-
-    /// <summary>The side of the first page: the interface and a board's balls fit it, in a quarter of a full page's memory.</summary>
-    public const int FirstSize = 1024;
-
-    private readonly int size;
+    /// <summary>
+    /// The side of every page. The interface and a board's balls fit one; a scene with more pictures gets another page
+    /// of the same size, so no screen holds a large page for a few pictures (a 2048 page with its mipmaps is 22 MiB,
+    /// this one 5.6 MiB). Pictures with their edge copies up to this size go on pages.
+    /// </summary>
+    public const int Size = 1024;
 
     /// <summary>Edge copies around each picture, in pixels: enough for mipmaps down to an eighth.</summary>
     public const int Padding = 8;
@@ -28,10 +27,9 @@ internal sealed unsafe class AtlasPage : IDisposable
 
     private Texture2D texture;
 
-    public AtlasPage(int size = LargestSize)
+    public AtlasPage()
     {
-        this.size = size;
-        var blank = RL.GenImageColor(size, size, new Raylib_cs.Color(0, 0, 0, 0));
+        var blank = RL.GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
         texture = RL.LoadTextureFromImage(blank);
         RL.UnloadImage(blank);
         RL.GenTextureMipmaps(ref texture);
@@ -42,7 +40,7 @@ internal sealed unsafe class AtlasPage : IDisposable
     public Texture2D Texture => texture;
 
     /// <summary>True when a picture of that size can never go on a page.</summary>
-    public static bool TooLarge(int width, int height) => width + 2 * Padding > LargestSize / 2 || height + 2 * Padding > LargestSize / 2;
+    public static bool TooLarge(int width, int height) => width + 2 * Padding > Size || height + 2 * Padding > Size;
 
     /// <summary>
     /// Places a picture (straight alpha RGBA, <paramref name="width"/> × <paramref name="height"/>) and returns its
@@ -52,14 +50,14 @@ internal sealed unsafe class AtlasPage : IDisposable
     {
         var w = width + 2 * Padding;
         var h = height + 2 * Padding;
-        if (w > size || h > size) return null;
-        if (cursorX + w > size)
+        if (w > Size || h > Size) return null;
+        if (cursorX + w > Size)
         {
             shelfY += shelfHeight;
             shelfHeight = 0;
             cursorX = 0;
         }
-        if (shelfY + h > size) return null;
+        if (shelfY + h > Size) return null;
         var x = cursorX;
         var y = shelfY;
         cursorX += w;
@@ -67,8 +65,8 @@ internal sealed unsafe class AtlasPage : IDisposable
         RL.UpdateTextureRec(texture, new Rectangle(x, y, w, h), Padded(pixels, width, height));
         dirty = true;
         return new UvRect(
-            (x + Padding) / (float)size, (y + Padding) / (float)size,
-            (x + Padding + width) / (float)size, (y + Padding + height) / (float)size);
+            (x + Padding) / (float)Size, (y + Padding) / (float)Size,
+            (x + Padding + width) / (float)Size, (y + Padding + height) / (float)Size);
     }
 
     /// <summary>Rebuilds the mipmaps after pictures were added; call before drawing with the page.</summary>

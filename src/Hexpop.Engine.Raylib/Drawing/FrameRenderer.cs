@@ -31,11 +31,13 @@ public sealed class FrameRenderer : IDisposable
     private readonly List<int> worldOrder = [];
     private readonly BatchOrder batching = new();
     private readonly ScenePictures scenePictures = new();
+    private readonly SceneFonts sceneFonts = new();
     private readonly List<UIDrawItem> items = [];
     private FontAsset? defaultFont;
     private Raylib_cs.Color background;
     private int worldCount;
     private int uiCount;
+    private int describedFonts;
 
     public FrameRenderer()
     {
@@ -66,8 +68,15 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The kept frame, which draws only what changed.</summary>
     public FrameCompositor Compositor => compositor;
 
-    /// <summary>Drops the font atlases; they are made again at the new on-screen sizes.</summary>
-    public void OnResized() => fonts.Clear();
+    /// <summary>Drops the font atlases; those of the scenes on screen are made again at the new sizes.</summary>
+    public void OnResized()
+    {
+        fonts.Clear();
+        sceneFonts.OnResized();
+    }
+
+    /// <summary>The font atlases, made ahead for each scene and as texts need them.</summary>
+    public FontCache Fonts => fonts;
 
     /// <summary>Records the world and the interface of <paramref name="runtime"/> as this frame's shapes (nothing is drawn yet).</summary>
     public void Draw(Runtime runtime)
@@ -76,8 +85,9 @@ public sealed class FrameRenderer : IDisposable
         background = cameras.Count > 0 ? Opaque(cameras[0].BackgroundColor) : EmptyBackground;
         batch.Reset(runtime.Display.Height);
         fonts.BeginFrame();
-        textures.BeginFrame();
+        textures.BeginFrame(runtime.Display.Width, runtime.Display.Height);
         scenePictures.Upload(runtime, textures);
+        sceneFonts.MakeAhead(runtime, fonts);
         particles.Collect(runtime);
         worldCount = 0;
         foreach (var camera in cameras) worldCount += DrawWorld(runtime, camera) + particles.DrawWorld(camera.WorldToScreenMatrix);
@@ -91,6 +101,17 @@ public sealed class FrameRenderer : IDisposable
         var changed = compositor.Prepare(batch, width, height, background, textures.Version + fonts.Version);
         if (!changed) LastFrame = new FrameStats(worldCount, uiCount, 0);
         return changed;
+    }
+
+    /// <summary>What the last frame did beyond its shapes: drawn whole or in parts, atlases made (for the log of slow frames).</summary>
+    public string Describe()
+    {
+        var parts = compositor.Changed.Count == 1 && compositor.Changed[0].Width >= RL.GetScreenWidth() && compositor.Changed[0].Height >= RL.GetScreenHeight()
+            ? "whole"
+            : $"{compositor.Changed.Count} regions";
+        var made = fonts.MadeInFrame - describedFonts;
+        describedFonts = fonts.MadeInFrame;
+        return $"{parts}, {LastFrame.DrawCalls} draw calls, {made} font atlases made in frames since the last slow frame";
     }
 
     /// <summary>Draws what changed into the kept frame and puts it in the window (between Begin/EndDrawing).</summary>
@@ -120,6 +141,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         scenePictures.Forget();
+        sceneFonts.Forget();
         compositor.Dispose();
         fonts.Dispose();
         textures.Dispose();

@@ -27,6 +27,7 @@ internal sealed class ScenePictures
         {
             if (scene.IsUnloaded) continue;
             foreach (var root in scene.Roots) Upload(root, textures);
+            textures.OnSceneAppeared();
         }
         loaded.Clear();
     }

@@ -9,19 +9,16 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// most of the interface draw from one texture, in one call; large ones (backgrounds) get a texture of their own.
 /// Pictures are premultiplied by their alpha, so that filtering and mipmaps never pull in the black of transparent
 /// pixels (no dark fringes around balls drawn small); mipmaps with trilinear filtering keep pictures smooth when
-/// the window is smaller than the art. The first page is a quarter of the others, as most screens need no more; a
+/// the window is smaller than the art. Pages are all of one modest size, so memory follows what a scene uses; a
 /// large picture no screen drew for a while (the loading screen's background, once on the map) is dropped, and
 /// uploaded again should it come back.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
     private readonly List<AtlasPage> pages = [];
-    /// <summary>Frames a large picture may go undrawn before its texture is dropped.</summary>
-    private const int UnusedFrames = 600;
-
-    private readonly List<(Texture2D Gpu, GpuTexture Handle, Texture Source)> standalone = [];
+    private readonly List<(Texture2D Gpu, GpuTexture Handle, Texture Source, int Halvings)> standalone = [];
     private readonly HashSet<uint> opaque = [];
-    private int frame;
+    private readonly LargePictureKeeping keeping = new();
     private TextureRegion? white;
 
     /// <summary>Pictures uploaded so far.</summary>
@@ -41,13 +38,13 @@ public sealed unsafe class TextureCache : IDisposable
     {
         if (texture.HostHandle is GpuTexture { } handle && handle.Owner == this)
         {
-            handle.LastUsed = frame;
+            handle.LastUsed = keeping.Frame;
             return handle.Failed ? null : handle.Region;
         }
         var (region, alone) = Upload(texture.FilePath);
-        var made = new GpuTexture(this, region ?? default, region is null) { LastUsed = frame };
+        var made = new GpuTexture(this, region ?? default, region is null) { LastUsed = keeping.Frame };
         texture.HostHandle = made;
-        if (alone is { } gpu) standalone.Add((gpu, made, texture));
+        if (alone is { } gpu) standalone.Add((gpu, made, texture, keeping.Halvings));
         if (region is null) Log.Warning($"[Host] The picture {texture.AssetPath} could not be read from {texture.FilePath}");
         return region;
     }
@@ -59,19 +56,31 @@ public sealed unsafe class TextureCache : IDisposable
         return Place(pixels, width, height);
     }
 
+    /// <summary>Large pictures with a texture of their own, uploaded now.</summary>
+    public int Standalone => standalone.Count;
+
+    /// <summary>
+    /// Tells the cache a scene appeared: a little later the large pictures no longer drawn (the previous screen's
+    /// background and art) are dropped, instead of staying for <see cref="LargePictureKeeping.UnusedFrames"/> frames.
+    /// </summary>
+    public void OnSceneAppeared() => keeping.OnSceneAppeared();
+
     /// <summary>True for a large picture's own texture with no transparent pixel (a background): it can be drawn without blending.</summary>
     public bool IsOpaque(uint textureId) => opaque.Contains(textureId);
 
-    /// <summary>Starts a frame: large pictures left undrawn for long are dropped.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// Starts a frame in a window of <paramref name="width"/> × <paramref name="height"/>: large pictures left undrawn
+    /// for long are dropped, and so are those uploaded for another window size (they come back at the detail this
+    /// one needs when next drawn).
+    /// </summary>
+    public void BeginFrame(int width, int height)
     {
-        frame++;
-        if (frame % 60 != 0) return;
+        if (!keeping.BeginFrame(width, height)) return;
         // Nothing on screen uses a texture the last frames did not draw, so dropping it changes no picture.
         for (var i = standalone.Count - 1; i >= 0; i--)
         {
-            var (gpu, handle, source) = standalone[i];
-            if (handle.LastUsed >= frame - UnusedFrames) continue;
+            var (gpu, handle, source, made) = standalone[i];
+            if (keeping.Keeps(handle.LastUsed, made)) continue;
             RL.UnloadTexture(gpu);
             opaque.Remove(gpu.Id);
             if (source.HostHandle == handle) source.HostHandle = null;
@@ -88,7 +97,7 @@ public sealed unsafe class TextureCache : IDisposable
     public void Dispose()
     {
         foreach (var page in pages) page.Dispose();
-        foreach (var (gpu, _, _) in standalone) RL.UnloadTexture(gpu);
+        foreach (var (gpu, _, _, _) in standalone) RL.UnloadTexture(gpu);
         pages.Clear();
         standalone.Clear();
         opaque.Clear();
@@ -118,12 +127,23 @@ public sealed unsafe class TextureCache : IDisposable
     {
         var solid = HasNoTransparency(image);
         RL.ImageAlphaPremultiply(ref image);
-        var gpu = RL.LoadTextureFromImage(image);
+        var gpu = keeping.Halvings == 0 ? RL.LoadTextureFromImage(image) : UploadHalved(image, keeping.Halvings);
         if (solid) opaque.Add(gpu.Id);
         RL.GenTextureMipmaps(ref gpu);
         RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
+    }
+
+    // The premultiplied picture halved on the CPU in its own memory, as its mipmaps would be, before it goes to the GPU.
+    private static Texture2D UploadHalved(Image image, int times)
+    {
+        var width = image.Width;
+        var height = image.Height;
+        var pixels = new Span<byte>(image.Data, width * height * 4);
+        for (var i = 0; i < times && (width > 1 || height > 1); i++) PictureDetail.Halve(pixels, width, height, out width, out height);
+        var halved = image with { Width = width, Height = height, Mipmaps = 1 };
+        return RL.LoadTextureFromImage(halved);
     }
 
     private static bool HasNoTransparency(Image image)
@@ -144,7 +164,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         Version++;
         if (pages.Count > 0 && pages[^1].Add(pixels, width, height) is { } uv) return new TextureRegion(pages[^1].Texture.Id, uv);
-        var page = new AtlasPage(pages.Count == 0 ? AtlasPage.FirstSize : AtlasPage.LargestSize);
+        var page = new AtlasPage();
         pages.Add(page);
         var placed = page.Add(pixels, width, height) ?? throw new InvalidOperationException("A picture did not fit an empty atlas page");
         return new TextureRegion(page.Texture.Id, placed);

@@ -21,6 +21,9 @@ public sealed class SizeDemand
         return frame - first + 1 >= SteadyFrames;
     }
 
+    /// <summary>Counts a size as steady from <paramref name="frame"/> on (its atlas was made ahead for a screen).</summary>
+    public void Settle(string file, int em, int frame) => asked[(file, em)] = (frame - SteadyFrames + 1, frame);
+
     /// <summary>Forgets sizes not asked for since <paramref name="frame"/>.</summary>
     public void ForgetBefore(int frame)
     {

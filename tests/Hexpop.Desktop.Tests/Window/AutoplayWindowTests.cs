@@ -22,5 +22,36 @@ public sealed class AutoplayWindowTests(XDisplay display) : IDisposable
         Assert.True(File.Exists(Path.Combine(dataDirectory, "preferences.json")), "the demo's progress was not kept in its data directory");
     }
 
+    [WindowFact]
+    public void TheDemoPlaysInAWindowOfTheSizeAskedFor()
+    {
+        var picture = Path.Combine(dataDirectory, "autoplay-sized.png");
+        using var game = GameProcess.RunCommand(display.Name, dataDirectory, soundDevice: false, "autoplay",
+            "--levels", "1-1", "--stop-at-shot", "1", "--window", "720x1280", "--screenshot", picture);
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(180)));
+
+        using var shot = WindowSteps.Keep(picture, "autoplay-sized.png");
+        Assert.Equal((720, 1280), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 20, "The level's picture is nearly blank");
+    }
+
+    [WindowFact]
+    public void NoFontAtlasIsRasterisedInAFrameWhileALevelIsPlayed()
+    {
+        using var game = GameProcess.RunCommand(display.Name, dataDirectory, soundDevice: false, "autoplay",
+            "--levels", "1-1", "--stop-at-result", "--window", "1080x1920");
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(180)));
+
+        var log = File.ReadAllLines(Path.Combine(dataDirectory, "hexpop.log"));
+        // The level's start is the moment its analytics event is logged; from then on texts that change size or
+        // pop up draw from atlases made ahead or in the background, never from one the frame waits for.
+        var start = Array.FindIndex(log, l => l.Contains("Event OnLevelStart", StringComparison.Ordinal));
+        Assert.True(start >= 0, "the level's start was not logged");
+        Assert.Contains(log, l => l.Contains("[Host] Font atlas", StringComparison.Ordinal) && l.Contains("made in the background", StringComparison.Ordinal));
+        Assert.DoesNotContain(log[start..], l => l.Contains("[Host] Font atlas", StringComparison.Ordinal) && l.Contains("made in the frame", StringComparison.Ordinal));
+    }
+
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 }

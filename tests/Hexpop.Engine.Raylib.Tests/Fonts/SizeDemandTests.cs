@@ -32,4 +32,15 @@ public sealed class SizeDemandTests
         Assert.False(demand.Ask("a.ttf", 40, SizeDemand.SteadyFrames + 1));
         Assert.False(demand.Ask("b.ttf", 40, SizeDemand.SteadyFrames + 1));
     }
+
+    [Fact]
+    public void ASizeMadeAheadIsSteadyFromItsFirstFrameAndOnlyForItsFont()
+    {
+        var demand = new SizeDemand();
+        demand.Settle("a.ttf", 40, 10);
+
+        Assert.True(demand.Ask("a.ttf", 40, 11));
+        Assert.False(demand.Ask("a.ttf", 42, 11));
+        Assert.False(demand.Ask("b.ttf", 40, 11));
+    }
 }
