@@ -46,7 +46,7 @@ public static class CalibrateCommand
             if (current && (redraw || retry && !cached!.Fits) && Pinned(n, levels[n - 1]) is null)
             {
                 // It fell short after every redraw, or by rules added since: redraw it, one step kinder, and play it again.
-                levels[n - 1] = generator.Generate(plans[n - 1], cached!.Variant + 1);
+                levels[n - 1] = generator.Generate(plans[n - 1], cached!.Variant + 1, cached.Strain);
                 results[n] = cached with { Variant = cached.Variant + 1 };
                 pending.Add(n);
             }
@@ -56,7 +56,7 @@ public static class CalibrateCommand
                 {
                     results[n] = Calibrator.Decide(n, plans[n - 1].Tier, cached!.Variant, cached.Board, rules, levels[n - 1].map, cached.Runs, Pinned(n, levels[n - 1]))
                         with
-                    { PlayedStars = cached.PlayedStars ?? StartingStars(generator, plans[n - 1], cached.Variant, levels[n - 1]) };
+                    { PlayedStars = cached.PlayedStars ?? StartingStars(generator, plans[n - 1], cached.Variant, cached.Strain, levels[n - 1]), Strain = cached.Strain };
                 }
                 Apply(levels[n - 1], results[n]);
             }
@@ -82,12 +82,14 @@ public static class CalibrateCommand
         // Pinned levels are never redrawn, so they play every run; the last variant too, whatever it shows.
         SimJob JobFor(int n, int variant) => Job(n, variant, levels[n - 1], runs,
             Pinned(n, levels[n - 1]) is null && variant < maxVariants ? EarlyOut(n, plans[n - 1].Tier) : 0);
+        var strains = pending.ToDictionary(n => n, n => results.TryGetValue(n, out var cached) ? cached.Strain : 0);
         using var pool = new WorkerPool(Math.Min(workers, pending.Count));
         foreach (var n in pending) pool.Submit(JobFor(n, VariantOf(results, n)));
         var outstanding = pending.Count;
         var done = 0;
         var failed = 0;
         var redrawn = 0;
+        var strained = 0;
         while (outstanding > 0)
         {
             var reply = pool.Next();
@@ -101,15 +103,26 @@ public static class CalibrateCommand
             var plan = plans[reply.Level - 1];
             var level = levels[reply.Level - 1];
             var pinned = Pinned(reply.Level, level);
+            var strain = strains[reply.Level];
             var result = Calibrator.Decide(reply.Level, plan.Tier, reply.Variant, LevelRuns.Fingerprint(level.map), rules, level.map, reply.Runs, pinned)
                 with
-            { PlayedStars = [level.star1, level.star2, level.star3] };
+            { PlayedStars = [level.star1, level.star2, level.star3], Strain = strain };
             if (!result.Fits && pinned is null && reply.Variant < maxVariants)
             {
                 // Redrawn, never padded: a board the median player cannot win within the cap gives way to another.
                 redrawn++;
-                levels[reply.Level - 1] = generator.Generate(plan, reply.Variant + 1);
+                levels[reply.Level - 1] = generator.Generate(plan, reply.Variant + 1, strain);
                 pool.Submit(JobFor(reply.Level, reply.Variant + 1));
+                outstanding++;
+                continue;
+            }
+            if (pinned is null && reply.Variant < maxVariants && Calibrator.Restrain(result, plan.Tier) is { } next)
+            {
+                // Too easy, redrawn harder; too long, redrawn shorter: a normal level is neither a formality nor a chore.
+                strained++;
+                strains[reply.Level] = next;
+                levels[reply.Level - 1] = generator.Generate(plan, reply.Variant, next);
+                pool.Submit(JobFor(reply.Level, reply.Variant));
                 outstanding++;
                 continue;
             }
@@ -123,17 +136,17 @@ public static class CalibrateCommand
             }
         }
         if (failed > 0) Console.Error.WriteLine($"{failed} levels failed to play");
-        Console.WriteLine($"{redrawn} boards redrawn while playing");
+        Console.WriteLine($"{redrawn} boards redrawn while playing for not fitting, {strained} drawn longer or shorter for their moves");
     }
 
     /// <summary>
     /// The thresholds a drawn board starts with, which its runs were played with; a result recorded before
     /// they were kept gets them back from the generator (the first session's boards are not drawn, and keep none).
     /// </summary>
-    private static IReadOnlyList<int>? StartingStars(LevelGenerator generator, LevelPlan plan, int variant, LevelData level)
+    private static IReadOnlyList<int>? StartingStars(LevelGenerator generator, LevelPlan plan, int variant, int strain, LevelData level)
     {
         if (plan.Number <= FirstSession) return null;
-        var drawn = generator.Generate(plan, variant);
+        var drawn = generator.Generate(plan, variant, strain);
         return drawn.map.SequenceEqual(level.map) ? [drawn.star1, drawn.star2, drawn.star3] : null;
     }
 

@@ -25,13 +25,13 @@ public static class LevelPlanner
     public const int GrowFrom = 30;
 
     /// <summary>By here boards have grown to their long-run size, 15 to 40 rows that scroll.</summary>
-    public const int GrownBy = 380;
+    public const int GrownBy = 250;
 
     public const int MostRows = 40;
 
     /// <summary>
     /// Rows of a board after the first session: from 9 to 13 rows at level 30 up to 15 to 40 rows by level
-    /// 380, most of them in the lower half of the range, taller on peaks, hard and super-hard levels.
+    /// 250, most of them in the lower half of the range, taller on peaks, hard and super-hard levels.
     /// </summary>
     public static int GrownRows(int n, LevelTier tier, Rng rng)
     {
