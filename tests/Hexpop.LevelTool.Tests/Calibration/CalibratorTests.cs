@@ -227,4 +227,18 @@ public class CalibratorTests
         Assert.Equal(rising.Order(), rising);
         Assert.All(Enum.GetValues<LevelTier>().Where(t => t != LevelTier.Normal), t => Assert.Null(Targets.MovesRange(500, t)));
     }
+
+    [Theory]
+    [InlineData(20, 0, true)]
+    [InlineData(17, 3, true)]
+    [InlineData(16, 4, false)]
+    [InlineData(0, 20, false)]
+    public void AJobGivesUpOnABoardWhenNearlyAllItsFirstRunsClearItInFewerShotsThanTheLeastMoves(int quick, int slow, bool tooShort)
+    {
+        var runs = Enumerable.Repeat(new RunOutcome(12, 900), quick).Concat(Enumerable.Repeat(new RunOutcome(null, 400), slow)).ToList();
+
+        Assert.Equal(tooShort, LevelRuns.TooShort(runs, 25));
+        Assert.False(LevelRuns.TooShort(runs, 0));
+        Assert.False(LevelRuns.TooShort(runs, 12));
+    }
 }
