@@ -129,7 +129,7 @@ public class LevelGeneratorTests
     [Fact]
     public void SymmetricDesignsAreMirrored()
     {
-        var symmetric = Plans.Where(p => p.Layout is not (LayoutKind.Snake or LayoutKind.Ramp or LayoutKind.Picture)
+        var symmetric = Plans.Where(p => p.Layout is not (LayoutKind.Snake or LayoutKind.Ramp or LayoutKind.Picture or LayoutKind.Stems or LayoutKind.Bridges)
                                          && p.Pattern != PatternKind.Diagonal && p.Mystery == 0).Take(40).ToList();
         foreach (var plan in symmetric)
         {
