@@ -47,6 +47,11 @@ public static class PictureDesigner
             case PictureFrame.Filled:
                 var rest = ShapeMask.Where(rows, (_, _, _) => true);
                 foreach (var (r, c) in board.Balls()) rest[r, c] = false;
+                // A gap of one ball along the lower half of the picture lets its outline show through the
+                // backdrop; its upper half stays joined to the backdrop, which holds it up.
+                var middle = (board.Balls().Min(p => p.row) + board.LowestRow()) / 2;
+                foreach (var (r, c) in board.AllCells().Where(p => p.row >= middle && !board.IsBall(p.row, p.col) && board.Neighbours(p.row, p.col).Any(n => board.IsBall(n.row, n.col))).ToList())
+                    rest[r, c] = false;
                 var layer = new Board(rows);
                 var pattern = rng.Pick(new[] { PatternKind.Bands, PatternKind.Patches, PatternKind.Stripes });
                 ColorPatterns.Paint(layer, rest, backdrop, pattern, rng, plan.Difficulty);
