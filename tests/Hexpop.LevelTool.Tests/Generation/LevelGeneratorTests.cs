@@ -130,7 +130,7 @@ public class LevelGeneratorTests
     [Fact]
     public void SymmetricDesignsAreMirrored()
     {
-        var symmetric = Plans.Where(p => p.Layout is not (LayoutKind.Snake or LayoutKind.Ramp or LayoutKind.Picture)
+        var symmetric = Plans.Where(p => p.Layout is not (LayoutKind.Snake or LayoutKind.Ramp or LayoutKind.Picture or LayoutKind.Stems or LayoutKind.Bridges)
                                          && p.Pattern != PatternKind.Diagonal && p.Mystery == 0).Take(40).ToList();
         foreach (var plan in symmetric)
         {
@@ -182,10 +182,13 @@ public class LevelGeneratorTests
         var showcase = Plans.First(p => p.Tier == LevelTier.Showcase);
         Assert.Same(showcase, LevelGenerator.Strained(showcase, 2));
 
-        var drawn = Generator.Generate(plan, 0, 1);
-        Assert.Empty(LevelValidator.Validate(plan.Number, drawn));
-        Assert.True(Calibrator.Balls(drawn.map) > Calibrator.Balls(Levels[plan.Number - 1].map));
         Assert.Equal(Levels[plan.Number - 1].map, Generator.Generate(plan, 0, 0).map);
+        // A picture keeps its size (it grows only harder to clear); a silhouette nearly always grows.
+        var normal = Plans.Where(p => p.Tier == LevelTier.Normal && p.Number > 100 && p.Layout != LayoutKind.Picture).Take(12).ToList();
+        var drawn = normal.Select(p => Generator.Generate(p, 0, 1)).ToList();
+        Assert.Empty(drawn.SelectMany((level, i) => LevelValidator.Validate(normal[i].Number, level)));
+        var bigger = drawn.Where((level, i) => Calibrator.Balls(level.map) > Calibrator.Balls(Levels[normal[i].Number - 1].map)).Count();
+        Assert.True(bigger >= 8, $"{bigger} of {normal.Count} boards drawn longer hold more balls");
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Hexpop.Game.Bubbles;
 using Hexpop.LevelTool.Files;
+using Hexpop.LevelTool.Generation.Drops;
 using Hexpop.LevelTool.Validation;
 
 namespace Hexpop.LevelTool.Generation;
@@ -126,7 +127,9 @@ public sealed class LevelGenerator(int seed)
     private LevelData Build(LevelPlan plan, int variant)
     {
         var rng = Rng.For(Seed, plan.Number, variant, "board");
-        var board = plan.Layout == LayoutKind.Picture ? PictureDesigner.Paint(plan, rng) : Silhouette(plan, rng);
+        var board = plan.Layout == LayoutKind.Picture ? PictureDesigner.Paint(plan, rng)
+            : DropBuilders.Builds(plan.Layout) ? DropBuilders.Build(plan, rng).Board
+            : Silhouette(plan, rng);
         ColorPatterns.EnsureEveryColour(board, plan.Palette, rng);
         Structure.LimitGroups(board, plan.Palette, GroupCap(plan), rng);
         if (Clusters.MayBreakUp(plan.Tier)) ColorPatterns.Sprinkle(board, plan.Palette, Clusters.PeakSprinkle, rng);
