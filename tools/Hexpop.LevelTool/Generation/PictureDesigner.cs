@@ -15,7 +15,12 @@ public static class PictureDesigner
         var picture = PictureBook.All.First(p => p.Name == plan.Picture);
         var background = rng.Pick(PictureLook.Frames(plan.Number, plan.Palette.Count, plan.Difficulty));
         if (plan.PictureLook is { } look) background = look.Frame;
-        var margin = background == PictureFrame.Filled ? rng.Range(1, 3) : rng.Range(0, 2);
+        var margin = background switch
+        {
+            PictureFrame.Filled => rng.Range(1, 3),
+            PictureFrame.Stems => PictureStems.LeastMargin + rng.Range(0, 2),
+            _ => rng.Range(0, 2),
+        };
         var flip = rng.Chance(0.5) ? -1 : 1;
         if (plan.PictureLook is { } shown) flip = shown.Mirrored ? -1 : 1;
         var squeeze = plan.PictureLook?.Narrow == true ? 1 / PictureLook.NarrowWidth : 1;
@@ -56,6 +61,9 @@ public static class PictureDesigner
                 var pattern = rng.Pick(new[] { PatternKind.Bands, PatternKind.Patches, PatternKind.Stripes });
                 ColorPatterns.Paint(layer, rest, backdrop, pattern, rng, plan.Difficulty);
                 foreach (var (r, c) in layer.Balls()) board[r, c] = layer[r, c];
+                break;
+            case PictureFrame.Stems:
+                PictureStems.Hang(board, margin, plan.Palette, rng);
                 break;
             case PictureFrame.Outline:
                 var outline = CellCode.Plain(rng.Pick(backdrop));

@@ -27,26 +27,35 @@ public static class Stems
             top += stemRows + crownRows;
         }
 
-        var stems = new List<(List<(int row, int col)> left, List<(int row, int col)> right, int bottom)>();
+        var stems = new List<(List<(int row, int col)> left, List<(int row, int col)> right, int top, int bottom)>();
         var shape = rng.Range(0, 3);
         for (var i = 0; i < segments.Count; i++)
         {
             var (top, stemRows, crownRows, centre, gap) = segments[i];
-            var left = Strand(mask, top, stemRows, centre - gap / 2);
-            var right = Strand(mask, top, stemRows, centre + gap / 2);
+            // Each stem has its root in what holds it (the top row itself under the ceiling, two rows of the
+            // crown above further down), so no single group of that part can cut both stems loose at once.
+            var root = i == 0 ? top : Math.Min(2, segments[i - 1].crownRows - 1);
+            var left = Strand(mask, top - root, stemRows + root, centre - gap / 2);
+            var right = Strand(mask, top - root, stemRows + root, centre + gap / 2);
             // A crown's lowest row reaches over both stems of the crown below, which hangs from it.
             var least = i + 1 < segments.Count ? Math.Abs(segments[i + 1].centre - centre) + segments[i + 1].gap / 2 + 1.2 : 1.0;
             Crown(mask, top + stemRows, crownRows, centre, gap, least, shape, rng);
-            stems.Add((left, right, top + stemRows - 1));
+            stems.Add((left, right, top, top + stemRows - 1));
             shape = (shape + rng.Range(1, 3)) % 3;
         }
 
         var board = new Board(rows);
         ColorPatterns.Paint(board, mask, palette, pattern, rng, difficulty);
-        var cuts = stems.Select(s => new Cut([s.left, s.right], board.Balls().Where(p => p.row > s.bottom).ToList())).ToList();
+        var cuts = stems.Select(s => new Cut([Below(s.left, s.top), Below(s.right, s.top)], board.Balls().Where(p => p.row > s.bottom).ToList())).ToList();
         Links.Paint(board, cuts, palette, rng);
+        // The roots take their stem's colour: bursting a stem takes its root along.
+        foreach (var (left, right, top, _) in stems)
+            foreach (var strand in new[] { left, right })
+                foreach (var (r, c) in strand.Where(p => p.row < top)) board[r, c] = board[strand[^1].row, strand[^1].col];
         return new DropBoard(board, cuts);
     }
+
+    private static List<(int row, int col)> Below(List<(int row, int col)> strand, int top) => strand.Where(p => p.row >= top).ToList();
 
     /// <summary>A stem one or two balls wide running down the rows at a distance from the axis.</summary>
     private static List<(int row, int col)> Strand(ShapeMask mask, int top, int count, double x)

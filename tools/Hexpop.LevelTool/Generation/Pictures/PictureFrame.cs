@@ -9,6 +9,9 @@ public enum PictureFrame
     /// <summary>A one-ball outline in a colour of its own.</summary>
     Outline,
 
+    /// <summary>A ceiling row and a pair of stems, all that holds the picture up.</summary>
+    Stems,
+
     /// <summary>A patterned backdrop filling the board around it, in colours the picture does not use.</summary>
     Filled,
 }

@@ -10,14 +10,18 @@ public sealed record PictureLook(bool Mirrored, bool Narrow, PictureFrame Frame)
     /// <summary>A narrow picture is drawn this share of its width, two balls or so narrower on the board.</summary>
     public const double NarrowWidth = 0.8;
 
+    /// <summary>Pictures hang on stems from here on, once the player has seen drops at work.</summary>
+    public const int StemsFrom = 60;
+
     /// <summary>
-    /// The frames a level may use: early levels keep pictures light (open, then outlined), and a filled
+    /// The frames a level may use: early levels keep pictures light (open, then outlined, then on stems), and a filled
     /// backdrop needs colours of its own, or the picture drowns in it.
     /// </summary>
     public static List<PictureFrame> Frames(int number, int colours, double difficulty)
     {
         var frames = new List<PictureFrame> { PictureFrame.Open };
         if (number > 30) frames.Add(PictureFrame.Outline);
+        if (number > StemsFrom) frames.Add(PictureFrame.Stems);
         if (colours >= 5 && difficulty > 0.3) frames.Add(PictureFrame.Filled);
         return frames;
     }

@@ -19,7 +19,7 @@ public sealed class PictureSchedule
     {
         var motifs = PictureBook.All.Where(p => !recentMotifs.Contains(p.Name)).ToList();
         var fresh = motifs
-            .Select(p => (picture: p, looks: PictureLook.All(frames).Where(l => Rested(number, l.Key(p))).ToList()))
+            .Select(p => (picture: p, looks: PictureLook.All(frames).Where(l => Rested(number, l.Key(p)) && (l.Frame != PictureFrame.Stems || PictureStems.Fits(p, l))).ToList()))
             .Where(m => m.looks.Count > 0)
             .ToList();
         Picture picture;
@@ -41,6 +41,6 @@ public sealed class PictureSchedule
 
     /// <summary>Should every look of every rested motif have been shown lately, the one shown longest ago.</summary>
     private (Picture, PictureLook) Oldest(List<Picture> motifs, IReadOnlyList<PictureFrame> frames) =>
-        motifs.SelectMany(p => PictureLook.All(frames).Select(l => (p, l)))
+        motifs.SelectMany(p => PictureLook.All(frames).Where(l => l.Frame != PictureFrame.Stems || PictureStems.Fits(p, l)).Select(l => (p, l)))
             .MinBy(c => lastShown.GetValueOrDefault(c.l.Key(c.p), int.MinValue));
 }
