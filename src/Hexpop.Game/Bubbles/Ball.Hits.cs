@@ -36,21 +36,13 @@ public sealed partial class Ball
     /// The balls found from this one by a search that follows neighbours while the rule agrees. The rule sees
     /// the whole path: length 1 at this ball, 2 at its direct neighbours.
     /// </summary>
-    public List<Ball> BFS(Func<List<Ball>, bool> selector)
-    {
-        var found = new List<Ball>();
-        SelectNearest(this, found, new HashSet<Ball>(), [], selector);
-        return found;
-    }
+    public List<Ball> BFS(Func<List<Ball>, bool> selector) => BallGroups.Search(UIGame.instance!.balls, this, selector);
 
     /// <summary>
     /// The colour test of every match: the target has this ball's colour as its base or half colour, is of
     /// a playable colour and is neither a radar, shielded nor a closed mouth.
     /// </summary>
-    public static bool SameColor(Ball self, Ball target) =>
-        (target.baseColor == self.baseColor || target.halfColor == self.baseColor)
-        && target.IsPlayable
-        && !target.HasAny(BallStateMask.RADAR | BallStateMask.SHIELD1 | BallStateMask.SHIELD2 | BallStateMask.MOUTH_CLOSED);
+    public static bool SameColor(Ball self, Ball target) => BallGroups.SameColor(self, target);
 
     /// <summary>The burst effect: the armed booster's own, or the plain one in the ball's display colour.</summary>
     private void PlayBurst()
@@ -82,18 +74,5 @@ public sealed partial class Ball
     private void LeaveBoard()
     {
         if (IsOnBoard) UIGame.instance!.SetBall(row, col, null);
-    }
-
-    private static void SelectNearest(Ball ball, List<Ball> found, HashSet<Ball> seen, List<Ball> path, Func<List<Ball>, bool> selector)
-    {
-        if (seen.Contains(ball)) return;
-        path.Add(ball);
-        if (selector(path))
-        {
-            found.Add(ball);
-            seen.Add(ball);
-            foreach (var next in ball.GetNearest(1)) SelectNearest(next, found, seen, path, selector);
-        }
-        path.RemoveAt(path.Count - 1);
     }
 }

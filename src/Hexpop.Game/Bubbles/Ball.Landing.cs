@@ -20,24 +20,21 @@ public sealed partial class Ball
         var near = GetNearest(1);
         if (RadarBall.StopBall(this)) return;
 
-        var hole = near.FirstOrDefault(b => b.baseColor == BallColor.BLACK_HOLE && !b.HasAny(Closed));
-        if (hole is not null)
+        var (rule, through) = LandingOrder.For(near);
+        switch (rule)
         {
-            await FallInBlackHole(hole.Node.Position);
-            return;
+            case LandingRule.BlackHole:
+                await FallInBlackHole(through[0].Node.Position);
+                return;
+            case LandingRule.Slime:
+                foreach (var slime in through) Slime(slime);
+                return;
         }
 
-        var slimes = near.Where(b => b.baseColor == BallColor.SLIME_BOMB && !b.HasAny(Closed)).ToList();
-        if (slimes.Count > 0)
-        {
-            foreach (var slime in slimes) Slime(slime);
-            return;
-        }
-
-        var dandelions = near.Where(b => b.baseColor == BallColor.DANDELION && !b.HasAny(Closed)).ToList();
+        var dandelions = through;
         foreach (var dandelion in dandelions) dandelion.Hit();
 
-        var group = BFS(MatchRule);
+        var group = BFS(BallGroups.MatchRule(this));
         Dye(near);
         StripShields(near);
 
@@ -80,25 +77,13 @@ public sealed partial class Ball
                 await game.DestroyLightning(game.ballOnLine is { destroyed: false, IsOnBoard: true } onLine ? onLine : this);
                 break;
             case "rainbow":
-                game.HitBalls(BFS(RainbowRule));
+                game.HitBalls(BFS(BallGroups.RainbowRule));
                 break;
         }
         destroy();
         UseBoost();
         States.limitAmount += 1;
     }
-
-    /// <summary>The shot's colour, and no cobweb on the first step away from the shot.</summary>
-    private bool MatchRule(List<Ball> path) =>
-        SameColor(this, path[^1]) && (path.Count != 2 || !path[1].HasAny(BallStateMask.COBWEB));
-
-    /// <summary>Every uncobwebbed neighbour, whatever it is, and then each neighbour's own colour group.</summary>
-    private static bool RainbowRule(List<Ball> path) => path.Count switch
-    {
-        1 => true,
-        2 => !path[1].HasAny(BallStateMask.COBWEB),
-        _ => SameColor(path[1], path[^1]),
-    };
 
     private void Slime(Ball slime)
     {
@@ -156,7 +141,7 @@ public sealed partial class Ball
     {
         game.ComboCount += 1;
         var rockets = group.Count(b => b.Has(BallStateMask.ROCKET) && !b.HasAny(Closed));
-        game.FillRocketMeter(group, 0.15f + 0.15f * rockets);
+        game.FillRocketMeter(group, MeterGains.RocketForBurst(rockets));
         var frozen = group.Where(b => b.Has(BallStateMask.FROZEN) && !b.HasAny(Closed)).ToHashSet();
         game.HitBalls(group);
         foreach (var ball in UIGame.GetAllNearest(frozen, 1))

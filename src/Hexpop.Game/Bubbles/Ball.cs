@@ -9,7 +9,7 @@ namespace Hexpop.Game.Bubbles;
 /// One bubble, on the board, in the shooter or in flight: its base colour or special kind, its half
 /// colour and its overlays. Changing any of the three rebuilds its look from the visual catalogue.
 /// </summary>
-public sealed partial class Ball : Component
+public sealed partial class Ball : Component, IBoardBall
 {
     public static float cellWidth => HexGrid.CellWidth;
     public static float cellHalfWidth => HexGrid.CellHalfWidth;
@@ -113,6 +113,10 @@ public sealed partial class Ball : Component
 
     /// <summary>On the board: in the board dictionary with its cell.</summary>
     public bool IsOnBoard => row >= 0;
+
+    int IBoardBall.Row => row;
+
+    int IBoardBall.Col => col;
 
     /// <summary>The balls within the radius of this ball's cell, itself included.</summary>
     public Ball[] GetNearest(int radius) => IsOnBoard ? UIGame.instance!.GetNearest(row, col, radius) : [];

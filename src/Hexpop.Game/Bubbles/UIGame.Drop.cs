@@ -23,7 +23,7 @@ public sealed partial class UIGame
     /// </summary>
     public async Task DestroyAloneBall()
     {
-        var attached = AttachedBalls();
+        var attached = Hanging.Attached(balls);
         var loose = balls.Where(entry => !attached[entry.Key]).Select(entry => entry.Value).ToList();
         var anyPlayableLeft = balls.Any(entry => attached[entry.Key] && entry.Value.IsPlayable);
         var winged = loose.Where(b => b.Has(BallStateMask.FLY)).ToList();
@@ -37,7 +37,7 @@ public sealed partial class UIGame
         foreach (var ball in winged) t = MathF.Max(t, ball.FlyToEmpty());
 
         await Wait.Seconds(t * 0.5f);
-        States.Score += 100 * loose.Count;
+        States.Score += BoardScore.Drop(loose.Count);
 
         if (anyPlayableLeft)
         {
@@ -51,55 +51,28 @@ public sealed partial class UIGame
         SetColorsForNewBall();
     }
 
-    /// <summary>
-    /// Everything reachable from row 0 and from the dandelions, whatever its colour or kind, marked by cell key
-    /// (the drop check walks the whole board after every shot, so it stays free of allocations per ball).
-    /// </summary>
-    private bool[] AttachedBalls()
-    {
-        var maxKey = 0;
-        foreach (var key in balls.Keys) maxKey = Math.Max(maxKey, key);
-        var attached = new bool[maxKey + 1];
-        var pending = new Stack<int>();
-        foreach (var (key, ball) in balls)
-        {
-            if (ball.row != 0 && ball.baseColor != BallColor.DANDELION) continue;
-            attached[key] = true;
-            pending.Push(key);
-        }
-        Span<(int row, int col)> around = stackalloc (int, int)[7];
-        while (pending.Count > 0)
-        {
-            var (row, col) = HexGrid.FromKey(pending.Pop());
-            var count = HexGrid.Around(row, col, around);
-            for (var i = 0; i < count; i++)
-            {
-                var key = HexGrid.Key(around[i].row, around[i].col);
-                if (key > maxKey || attached[key] || !balls.ContainsKey(key)) continue;
-                attached[key] = true;
-                pending.Push(key);
-            }
-        }
-        return attached;
-    }
-
     private void Praise(List<Ball> loose)
     {
-        if (loose.Count > 7)
+        switch (MeterGains.PraiseFor(loose.Count))
         {
-            var gain = loose.Count < 10 ? 0.3f : 0.5f;
-            var points = new List<Vector2>(4);
-            for (var i = 0; i < 4; i++) points.Add(Around(loose[GameRandom.Range(0, loose.Count)]));
-            FillBoost(points, BoosterButton("bomb"), effectBombFill, () => AddToMeter("bomb", gain)).Forget("the bomb meter's sparks failed");
-            FlyText(amazing);
+            case DropPraise.Amazing:
+                SparkIntoBombMeter(loose);
+                FlyText(amazing);
+                break;
+            case DropPraise.Perfect:
+                FlyText(perfect);
+                break;
+            case DropPraise.Pop:
+                FlyText(pop);
+                break;
         }
-        else if (loose.Count > 5)
-        {
-            FlyText(perfect);
-        }
-        else if (loose.Count > 3)
-        {
-            FlyText(pop);
-        }
+    }
+
+    private void SparkIntoBombMeter(List<Ball> loose)
+    {
+        var gain = MeterGains.BombForDrop(loose.Count);
+        var points = new List<Vector2>(4);
+        for (var i = 0; i < 4; i++) points.Add(Around(loose[GameRandom.Range(0, loose.Count)]));
+        FillBoost(points, BoosterButton("bomb"), effectBombFill, () => AddToMeter("bomb", gain)).Forget("the bomb meter's sparks failed");
     }
 }

@@ -16,26 +16,13 @@ public sealed partial class UIGame
     public List<(int row, int col)> GetAround(int row, int col, int radius) => HexGrid.GetAround(row, col, radius);
 
     /// <summary>The balls in <see cref="GetAround"/>'s cells, in the same order, the centre's own ball included.</summary>
-    public Ball[] GetNearest(int row, int col, int radius)
-    {
-        var found = new List<Ball>();
-        foreach (var (r, c) in GetAround(row, col, radius))
-        {
-            var ball = GetBall(r, c);
-            if (ball is not null) found.Add(ball);
-        }
-        return found.ToArray();
-    }
+    public Ball[] GetNearest(int row, int col, int radius) => BoardCells.Nearest(balls, row, col, radius);
 
     /// <summary>Hex distance between two cells.</summary>
     public static float GetDistance(int row1, int col1, int row2, int col2) => HexGrid.GetDistance(row1, col1, row2, col2);
 
     /// <summary>The ball in a cell, or none (also for cells off the board).</summary>
-    public Ball? GetBall(int row, int col)
-    {
-        if (!HexGrid.IsAddressable(row, col)) return null;
-        return balls.GetValueOrDefault(HexGrid.Key(row, col));
-    }
+    public Ball? GetBall(int row, int col) => BoardCells.Get(balls, row, col);
 
     /// <summary>
     /// Puts a ball into a cell (attaching it to the board) or, with none, empties the cell. A ball still in
@@ -63,11 +50,5 @@ public sealed partial class UIGame
     }
 
     /// <summary>The first free cell, row by row from the top, or none when every scanned cell is taken.</summary>
-    public (int row, int col)? FindEmptyBallCoord()
-    {
-        for (var row = 0; row < maxRows; row++)
-            for (var col = 0; col < maxCols; col++)
-                if (!balls.ContainsKey(HexGrid.Key(row, col))) return (row, col);
-        return null;
-    }
+    public (int row, int col)? FindEmptyBallCoord() => BoardCells.FirstFree(balls);
 }

@@ -243,7 +243,7 @@ public sealed partial class UIGame
     private void Launch(Ball ball)
     {
         SpendMoveOnBonus();
-        States.Score += 300;
+        States.Score += BoardScore.BonusBall;
         PlayClip(Sound?.bubble_cannon);
         var target = new Vector3(ball.Node.Position.X + GameRandom.Range(-2f, 2f), GameRandom.Range(1f, 3f), 0f);
         ball.Node.SetParent(null);

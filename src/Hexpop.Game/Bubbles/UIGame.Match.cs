@@ -22,12 +22,9 @@ public sealed partial class UIGame
     /// <summary>The union of the balls' neighbourhoods, in order of first appearance.</summary>
     public static List<Ball> GetAllNearest(IEnumerable<Ball> group, int radius)
     {
-        var seen = new HashSet<Ball>();
-        var all = new List<Ball>();
-        foreach (var ball in group)
-            foreach (var near in ball.GetNearest(radius))
-                if (seen.Add(near)) all.Add(near);
-        return all;
+        // Without a game in play no ball is on a board, so nothing is near anything.
+        if (instance is null) return [];
+        return BoardCells.AllNearest(instance.balls, group, radius);
     }
 
     /// <summary>
@@ -72,7 +69,7 @@ public sealed partial class UIGame
         }
 
         foreach (var ball in group) ball.Hit();
-        States.Score += (size - 1) * (size * 5 - 10) + 20;
+        States.Score += BoardScore.Burst(size);
     }
 
     /// <summary>The bomb booster: an explosion that hits everything within the radius of the ball, the ball included.</summary>

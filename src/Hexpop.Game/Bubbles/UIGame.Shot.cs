@@ -25,24 +25,8 @@ public sealed partial class UIGame
     /// <summary>Fires the shooter ball along a direction; the shot runs on by itself until the next ready state.</summary>
     public void Shoot(Vector2 direction) => ShootAsync(Vector2.Normalize(direction)).Forget("[UIGame] a shot failed");
 
-    /// <summary>
-    /// The cell a shot whose path ends at a board-local point enters: the free cell around the point's cell
-    /// whose centre is nearest (the first listed on a tie). When every cell around it is taken, the shot
-    /// still lands, in the free cell nearest to the point, looking further out ring by ring. Only the board's
-    /// <see cref="HexGrid.MaxRows"/> rows are candidates, the rows every scan of the board looks at; none when
-    /// all of them are taken.
-    /// </summary>
-    public (int row, int col)? LandingCell(Vector2 local)
-    {
-        var (row, col) = PositionToCoord(local);
-        if (NearestFree(GetAround(row, col, 1), local) is { } cell) return cell;
-        Log.Warning("未击中球体");
-        for (var radius = 2; radius < maxRows; radius++)
-        {
-            if (NearestFree(GetAround(row, col, radius), local) is { } further) return further;
-        }
-        return FindEmptyBallCoord();
-    }
+    /// <summary>The cell a shot whose path ends at a board-local point enters (see <see cref="LandingCells.For"/>).</summary>
+    public (int row, int col)? LandingCell(Vector2 local) => LandingCells.For(balls, local);
 
     private async Task ShootAsync(Vector2 d)
     {
@@ -112,22 +96,22 @@ public sealed partial class UIGame
     {
         var ball = shootingBall!;
         PlayClip(Sound?.rocket);
-        var hitCount = 1;
+        var struck = 0;
         var lastRow = int.MaxValue;
         foreach (var hit in hits)
         {
             var target = hit.Node.GetComponent<Ball>();
             if (target is null || !target.IsOnBoard || target.row >= lastRow) continue;
-            if (hitCount == 1) hitWorldPosition = hit.Point;
+            if (struck == 0) hitWorldPosition = hit.Point;
             await Fly(ball, [new Vector3(hit.Point, 0f)]);
             var row = target.row;
             var hadOverlay = target.stateMask != BallStateMask.None;
             target.Hit();
             PlayClip(hadOverlay ? Sound?.breakableUnlock : Sound?.RandomCombo());
-            hitCount += 1;
+            struck += 1;
             lastRow = row;
         }
-        States.Score += (hitCount - 1) * (hitCount * 5 - 10) + 20;
+        States.Score += BoardScore.Rocket(struck);
         await Fly(ball, [new Vector3(ShooterPosition + ROCKET_RANGE * d, 0f)]);
         ball.UseBoost();
         ball.destroy();
@@ -179,20 +163,5 @@ public sealed partial class UIGame
         }
         if (length <= 0f) return;
         await node.TweenPath(points, length * FLIGHT_SECONDS_PER_UNIT).SetEase(Ease.Linear).IsComplete();
-    }
-
-    private (int row, int col)? NearestFree(List<(int row, int col)> cells, Vector2 local)
-    {
-        (int row, int col)? best = null;
-        var bestDistance = float.PositiveInfinity;
-        foreach (var (r, c) in cells)
-        {
-            if (r >= maxRows || GetBall(r, c) is not null) continue;
-            var distance = Vector2.DistanceSquared(CoordToLocalPosition(r, c), local);
-            if (distance >= bestDistance) continue;
-            bestDistance = distance;
-            best = (r, c);
-        }
-        return best;
     }
 }
