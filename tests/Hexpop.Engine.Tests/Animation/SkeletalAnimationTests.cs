@@ -2,23 +2,8 @@ using Hexpop.Engine.Animation;
 
 namespace Hexpop.Engine.Tests.Animation;
 
-public sealed class SkeletalAnimationTests : IDisposable
+public sealed class SkeletalAnimationTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public SkeletalAnimationTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
-
     private static SkeletalAnimation Character()
     {
         // Set up before the node wakes, as a template does.

@@ -2,28 +2,19 @@ using Hexpop.Engine.Audio;
 
 namespace Hexpop.Engine.Tests.Audio;
 
-public sealed class AudioTests : IDisposable
+public sealed class AudioTests : EngineTest
 {
     private const float Tolerance = 1e-4f;
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
     private readonly RecordingAudioBackend backend = new();
     private readonly AudioSystem audio;
     private readonly AudioClip shoot = new("Sounds/shoot", "shoot.wav", 0.2f);
     private readonly AudioClip theme = new("Sounds/theme", "theme.ogg", 0);
 
     public AudioTests()
+        : base("game")
     {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("game");
         audio = host.Runtime.System<AudioSystem>();
         audio.Backend = backend;
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
     }
 
     [Fact]

@@ -1,21 +1,10 @@
 namespace Hexpop.Engine.Tests.Core;
 
-public sealed class LifecycleTests : IDisposable
+public sealed class LifecycleTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
     public LifecycleTests()
     {
         Recorder.Journal.Clear();
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
     }
 
     [Fact]

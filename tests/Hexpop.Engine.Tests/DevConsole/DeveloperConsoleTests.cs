@@ -2,27 +2,19 @@ using Hexpop.Engine.DevConsole;
 
 namespace Hexpop.Engine.Tests.DevConsole;
 
-public sealed class DeveloperConsoleTests : IDisposable
+public sealed class DeveloperConsoleTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
     private readonly DeveloperConsole console;
     private readonly List<string> calls = [];
 
     public DeveloperConsoleTests()
+        : base(scene: null)
     {
-        host = assets.Host();
         console = DeveloperConsole.Current;
         console.Register<int>("Coin", "添加金币", n => calls.Add($"coin {n}"));
         console.Register("Lose", "游戏结束", () => calls.Add("lose"));
         console.Register<string>("Lang", "强制语言", t => calls.Add($"lang {t}"));
         console.Register<float, bool>("Speed", "", (factor, log) => calls.Add($"speed {factor} {log}"));
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
     }
 
     [Theory]

@@ -5,23 +5,8 @@ using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.Tests.Effects;
 
-public sealed class EffectMotionTests : IDisposable
+public sealed class EffectMotionTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public EffectMotionTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
-
     private (Node Node, SpriteRenderer Sprite) Effect(Action<EffectMotion> setup)
     {
         var node = new Node("effect") { LocalScale = new Vector3(2f) };

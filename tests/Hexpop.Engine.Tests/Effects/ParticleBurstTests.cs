@@ -3,23 +3,8 @@ using Hexpop.Engine.Effects;
 
 namespace Hexpop.Engine.Tests.Effects;
 
-public sealed class ParticleBurstTests : IDisposable
+public sealed class ParticleBurstTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public ParticleBurstTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
-
     private static ParticleBurst Burst(Action<ParticleBurst> setup)
     {
         var node = new Node("effect");

@@ -3,23 +3,8 @@ using Hexpop.Engine.Effects;
 
 namespace Hexpop.Engine.Tests.Effects;
 
-public sealed class ParticleEmitterTests : IDisposable
+public sealed class ParticleEmitterTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public ParticleEmitterTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
-
     private static ParticleEmitter Emitter(Action<ParticleEmitter> setup)
     {
         var node = new Node("trail");

@@ -2,22 +2,11 @@ using System.Numerics;
 
 namespace Hexpop.Engine.Tests.Hosting;
 
-public sealed class FastModeTests : IDisposable
+public sealed class FastModeTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
     public FastModeTests()
     {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
         host.FastMode = true;
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
     }
 
     [Fact]

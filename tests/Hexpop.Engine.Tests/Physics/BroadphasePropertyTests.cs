@@ -73,19 +73,16 @@ public sealed class BroadphasePropertyTests
     }
 
     /// <summary>A live scene of colliders under a few parents, with the brute-force answers to compare against.</summary>
-    private sealed class World : IDisposable
+    private sealed class World : EngineTest
     {
-        private readonly TestAssets assets = new();
-        private readonly HeadlessHost host;
         private readonly Random random;
         private readonly List<Node> parents = [];
         private readonly List<Collider> colliders = [];
 
         public World(Random random)
+            : base("broadphase")
         {
             this.random = random;
-            host = assets.Host();
-            host.Runtime.Scenes.CreateScene("broadphase");
             for (var i = 0; i < 3; i++)
                 parents.Add(new Node($"parent{i}")
                 {
@@ -93,12 +90,6 @@ public sealed class BroadphasePropertyTests
                     LocalRotation = random.Next(4) == 0 ? Range(-180, 180) : 0,
                     LocalScale = new Vector3(Range(0.5f, 1.5f), Range(0.5f, 1.5f), 1),
                 });
-        }
-
-        public void Dispose()
-        {
-            host.Dispose();
-            assets.Dispose();
         }
 
         public void Track(Collider collider) => colliders.Add(collider);

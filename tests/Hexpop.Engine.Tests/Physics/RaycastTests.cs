@@ -3,23 +3,9 @@ using Hexpop.Engine.Physics;
 
 namespace Hexpop.Engine.Tests.Physics;
 
-public sealed class RaycastTests : IDisposable
+public sealed class RaycastTests() : EngineTest("physics")
 {
     private const float Tolerance = 1e-4f;
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public RaycastTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("physics");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
 
     public static TheoryData<string, float, float, float, float, float, float, float, float> BoxCases() => new()
     {

@@ -3,23 +3,9 @@ using Hexpop.Engine.Rendering;
 
 namespace Hexpop.Engine.Tests.Rendering;
 
-public sealed class CameraTests : IDisposable
+public sealed class CameraTests() : EngineTest("camera")
 {
     private const float Tolerance = 1e-3f;
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public CameraTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("camera");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
 
     [Theory]
     [InlineData(1080, 1920)]

@@ -4,26 +4,22 @@ using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.Tests.Rendering;
 
-public sealed class RenderOrderTests : IDisposable
+public sealed class RenderOrderTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
     private readonly Camera camera;
     private readonly Sprite sprite = new(new Texture("Sprites/ball", "ball.png", 86, 86), 100);
 
     public RenderOrderTests()
+        : base("game")
     {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("game");
         camera = new Node("Main Camera") { LocalPosition = new Vector3(0, 0, -10) }.AddComponent<Camera>();
         camera.OrthographicSize = 8.7955f;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         SortingLayers.Reset();
-        host.Dispose();
-        assets.Dispose();
+        base.Dispose();
     }
 
     [Fact]

@@ -3,24 +3,10 @@ using Hexpop.Engine.Rendering;
 
 namespace Hexpop.Engine.Tests.Rendering;
 
-public sealed class SpriteRendererTests : IDisposable
+public sealed class SpriteRendererTests() : EngineTest("sprites")
 {
     private const float Tolerance = 1e-4f;
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
     private readonly Sprite wide = new(new Texture("Sprites/arrow", "arrow.png", 200, 100), 100);
-
-    public SpriteRendererTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("sprites");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
 
     public static TheoryData<string, bool, bool, float, float, Vector2[]> QuadCases() => new()
     {

@@ -1,16 +1,7 @@
 namespace Hexpop.Engine.Tests.Timing;
 
-public sealed class AmbientTimeTests : IDisposable
+public sealed class AmbientTimeTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public AmbientTimeTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
     private FrameClock Clock => host.Runtime.Clock;
 
     [Fact]
@@ -50,11 +41,5 @@ public sealed class AmbientTimeTests : IDisposable
         Clock.AmbientResting = false;
         host.Step();
         Assert.Equal(0.6, Clock.AmbientTime, 6);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
     }
 }

@@ -1,22 +1,7 @@
 namespace Hexpop.Engine.Tests.Timing;
 
-public sealed class WaitTests : IDisposable
+public sealed class WaitTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public WaitTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
-
     [Theory]
     [InlineData(0.5f, 30)]
     [InlineData(0f, 1)]
