@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Corvane.Pay;
 using Hexpop.Engine;
-using Hexpop.Framework.Tests.Utils;
 
 namespace Hexpop.Framework.Tests.Corvane;
 
@@ -74,7 +73,7 @@ public class PurchaseGooglePayTests
     [Fact]
     public void AnAnswerFromAnotherThreadCarriesOnOnTheMainLoop()
     {
-        using var engine = new EngineScope();
+        using var engine = new FrameworkHost();
         var plugin = new RecordingPlugin();
         var bridge = new PurchaseGooglePay(plugin);
         var main = Environment.CurrentManagedThreadId;
@@ -99,7 +98,7 @@ public class PurchaseGooglePayTests
     [Fact]
     public void ACallTheStoreNeverAnswersFailsAfterItsTimeLimitOfGameTime()
     {
-        using var engine = new EngineScope();
+        using var engine = new FrameworkHost();
         var bridge = new PurchaseGooglePay(new RecordingPlugin()) { timeLimit = 30f };
         Exception? failure = null;
 
@@ -118,7 +117,7 @@ public class PurchaseGooglePayTests
     [Fact]
     public void TheStoresListOfPurchasesIsLoggedWithoutItsTokens()
     {
-        using var engine = new EngineScope();
+        using var engine = new FrameworkHost();
         var plugin = new RecordingPlugin();
         var bridge = new PurchaseGooglePay(plugin);
         List<Purchase>? listed = null;
@@ -138,7 +137,7 @@ public class PurchaseGooglePayTests
     [Fact]
     public void ProductDetailsAreLoggedLineByLineAndUnreadableOnesAreAnError()
     {
-        using var engine = new EngineScope();
+        using var engine = new FrameworkHost();
         var details = PurchaseGooglePay.ParseProductDetails("""
             {"productId":"v2_coins_01","type":"inapp","title":"Coins","description":"A few",
              "localizedIn":["en","fr"],"oneTimePurchaseOfferDetails":{"formattedPrice":"$0.99","priceCurrencyCode":"USD","priceAmountMicros":990000}}

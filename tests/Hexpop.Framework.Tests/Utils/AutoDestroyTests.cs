@@ -5,7 +5,7 @@ namespace Hexpop.Framework.Tests.Utils;
 
 public sealed class AutoDestroyTests : IDisposable
 {
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
 
     public AutoDestroyTests() => engine.Host.Runtime.Scenes.CreateScene("test");
 

@@ -58,7 +58,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     private const string P = "__mvvm__";
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
     private readonly LogScope log = new();
 
     public AutoStorageTests()

@@ -12,7 +12,7 @@ public sealed class LocalizationTests : IDisposable
         "label,Label,Libellé,标签\n" +
         "two_lines,Line1\\nLine2,Ligne1\\nLigne2,\n";
 
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
     private readonly LogScope log = new();
     private readonly CultureInfo savedCulture = CultureInfo.CurrentUICulture;
 

@@ -5,7 +5,7 @@ namespace Hexpop.Framework.Tests.Utils;
 
 public sealed class ResourcesMgrTests : IDisposable
 {
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
     private readonly LogScope log = new();
 
     public ResourcesMgrTests()
@@ -119,7 +119,7 @@ public sealed class ResourcesMgrTests : IDisposable
     {
         ResourcesMgr.Load<string>("Data/table");
 
-        using var other = new EngineScope();
+        using var other = new FrameworkHost();
         other.WriteAsset("Data/table.csv", "other");
 
         Assert.Equal("other", ResourcesMgr.Load<string>("Data/table"));

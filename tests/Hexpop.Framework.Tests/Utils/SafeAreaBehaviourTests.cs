@@ -7,9 +7,9 @@ namespace Hexpop.Framework.Tests.Utils;
 
 public sealed class SafeAreaBehaviourTests : IDisposable
 {
-    private readonly EngineScope engine;
+    private readonly FrameworkHost engine;
 
-    public SafeAreaBehaviourTests() => engine = new EngineScope(2160, 3840);
+    public SafeAreaBehaviourTests() => engine = new FrameworkHost(2160, 3840);
 
     public void Dispose() => engine.Dispose();
 

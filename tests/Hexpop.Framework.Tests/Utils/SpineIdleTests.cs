@@ -6,7 +6,7 @@ namespace Hexpop.Framework.Tests.Utils;
 
 public sealed class SpineIdleTests : IDisposable
 {
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
     private readonly LogScope log = new();
     private readonly List<(string Name, float At)> starts = [];
 

@@ -5,7 +5,7 @@ namespace Hexpop.Framework.Tests.Utils;
 
 public sealed class TaskExtensions2Tests : IDisposable
 {
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
 
     public void Dispose() => engine.Dispose();
 

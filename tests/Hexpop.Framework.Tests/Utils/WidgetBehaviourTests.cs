@@ -8,7 +8,7 @@ namespace Hexpop.Framework.Tests.Utils;
 
 public sealed class WidgetBehaviourTests : IDisposable
 {
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
 
     public WidgetBehaviourTests() => RectTransformInfo.RegisterTemplateFormat();
 
