@@ -36,14 +36,24 @@ public sealed class LocalizationTests : IDisposable
         Localization.Initialize();
     }
 
-    [Fact]
-    public void A_first_start_takes_the_system_language_and_remembers_it()
+    // A remembered language wins over the system's; a system language without a column of its own reads the first
+    // language's texts, and so does an empty cell.
+    [Theory]
+    [InlineData("fr-FR", null, SystemLanguage.French, "Avis", "Étiquette")]
+    [InlineData("fr-FR", SystemLanguage.English, SystemLanguage.English, "Notice", "Shop label")]
+    [InlineData("zh-CN", null, SystemLanguage.ChineseSimplified, "提示", "Shop label")]
+    [InlineData("ja-JP", null, SystemLanguage.Japanese, "Notice", "Shop label")]
+    public void TheStartLanguageIsTheRememberedOneOrTheSystemsAndIsRemembered(
+        string culture, SystemLanguage? remembered, SystemLanguage language, string title, string label)
     {
-        StartWithSystem("fr-FR");
+        if (remembered is { } stored) engine.Preferences.SetInt("currentLanguage", (int)stored);
 
-        Assert.Equal(SystemLanguage.French, Localization.language);
-        Assert.Equal("Avis", Localization.Get("title"));
-        Assert.Equal((int)SystemLanguage.French, engine.Preferences.GetInt("currentLanguage"));
+        StartWithSystem(culture);
+
+        Assert.Equal(language, Localization.language);
+        Assert.Equal(title, Localization.Get("title"));
+        Assert.Equal(label, Localization.Get("panel_shop.label"));
+        Assert.Equal((int)language, engine.Preferences.GetInt("currentLanguage"));
     }
 
     [Fact]
@@ -69,36 +79,6 @@ public sealed class LocalizationTests : IDisposable
         StartWithSystem("en-GB");
 
         Assert.Equal((SystemLanguage.English, true), (Localization.language, Localization.followsSystem));
-        Assert.Equal("Notice", Localization.Get("title"));
-    }
-
-    [Fact]
-    public void The_remembered_language_wins_over_the_system()
-    {
-        engine.Preferences.SetInt("currentLanguage", (int)SystemLanguage.English);
-
-        StartWithSystem("fr-FR");
-
-        Assert.Equal(SystemLanguage.English, Localization.language);
-        Assert.Equal("Notice", Localization.Get("title"));
-    }
-
-    [Fact]
-    public void A_chinese_system_uses_the_simplified_chinese_column()
-    {
-        StartWithSystem("zh-CN");
-
-        Assert.Equal(SystemLanguage.ChineseSimplified, Localization.language);
-        Assert.Equal("提示", Localization.Get("title"));
-        Assert.Equal("Shop label", Localization.Get("panel_shop.label"));
-    }
-
-    [Fact]
-    public void A_language_without_a_column_reads_the_first_language()
-    {
-        StartWithSystem("ja-JP");
-
-        Assert.Equal(SystemLanguage.Japanese, Localization.language);
         Assert.Equal("Notice", Localization.Get("title"));
     }
 
