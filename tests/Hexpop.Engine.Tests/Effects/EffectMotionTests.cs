@@ -24,7 +24,7 @@ public sealed class EffectMotionTests : EngineTest
     }
 
     [Fact]
-    public void An_effect_grows_from_its_first_to_its_last_scale_and_fades_out()
+    public void AnEffectGrowsFromItsFirstToItsLastScaleAndFadesOut()
     {
         var start = host.Runtime.Clock.TimeExact;
         var (node, sprite) = Effect(m =>
@@ -46,7 +46,7 @@ public sealed class EffectMotionTests : EngineTest
     }
 
     [Fact]
-    public void A_delayed_effect_holds_its_first_look_and_one_that_keeps_its_colour_stays_opaque()
+    public void ADelayedEffectHoldsItsFirstLookAndOneThatKeepsItsColourStaysOpaque()
     {
         var start = host.Runtime.Clock.TimeExact;
         var (node, sprite) = Effect(m =>

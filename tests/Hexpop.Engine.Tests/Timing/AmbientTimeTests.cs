@@ -5,7 +5,7 @@ public sealed class AmbientTimeTests : EngineTest
     private FrameClock Clock => host.Runtime.Clock;
 
     [Fact]
-    public void Without_a_step_ambient_time_is_game_time()
+    public void WithoutAStepAmbientTimeIsGameTime()
     {
         for (var i = 0; i < 7; i++) host.Step();
 
@@ -14,7 +14,7 @@ public sealed class AmbientTimeTests : EngineTest
     }
 
     [Fact]
-    public void Ambient_time_moves_on_at_steps_and_a_read_makes_the_next_step_due_until_reads_stop()
+    public void AmbientTimeMovesOnAtStepsAndAReadMakesTheNextStepDueUntilReadsStop()
     {
         Clock.AmbientStepSeconds = 0.1;
         while (Clock.TimeExact < 0.25) host.Step();
@@ -28,7 +28,7 @@ public sealed class AmbientTimeTests : EngineTest
     }
 
     [Fact]
-    public void Resting_holds_ambient_time_and_nothing_is_due_for_it()
+    public void RestingHoldsAmbientTimeAndNothingIsDueForIt()
     {
         Clock.AmbientStepSeconds = 0.1;
         while (Clock.TimeExact < 0.25) host.Step();

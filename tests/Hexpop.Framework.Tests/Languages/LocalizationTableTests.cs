@@ -38,13 +38,13 @@ public class LocalizationTableTests
     }
 
     [Fact]
-    public void Backslash_n_becomes_a_line_break()
+    public void BackslashNBecomesALineBreak()
     {
         Assert.Equal("Ligne1\nLigne2", LocalizationTable.Build(Sample, "French")["lines"]);
     }
 
     [Fact]
-    public void Lines_without_text_are_left_out()
+    public void LinesWithoutTextAreLeftOut()
     {
         var map = LocalizationTable.Build(Sample, "English");
 
@@ -53,7 +53,7 @@ public class LocalizationTableTests
     }
 
     [Fact]
-    public void A_duplicate_key_fails_the_build()
+    public void ADuplicateKeyFailsTheBuild()
     {
         var error = Assert.Throws<InvalidOperationException>(() =>
             LocalizationTable.Build(Table("key,English", "a,1", "a,2"), "English"));

@@ -57,7 +57,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void A_player_who_never_chose_follows_the_system_from_start_to_start()
+    public void APlayerWhoNeverChoseFollowsTheSystemFromStartToStart()
     {
         StartWithSystem("fr-FR");
         StartWithSystem("en-GB");
@@ -68,7 +68,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void A_chosen_language_stays_until_the_player_goes_back_to_the_systems()
+    public void AChosenLanguageStaysUntilThePlayerGoesBackToTheSystems()
     {
         StartWithSystem("en-GB");
         Localization.Choose(SystemLanguage.French);
@@ -83,7 +83,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void Backslash_n_in_the_table_gives_two_lines()
+    public void BackslashNInTheTableGivesTwoLines()
     {
         StartWithSystem("en-US");
 
@@ -96,7 +96,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("panel_win.title_bar.label", "Label")]
     [InlineData("a.b.c.title", "Notice")]
     [InlineData("title", "Notice")]
-    public void TryFind_drops_the_second_to_last_segment_until_a_key_matches(string key, string text)
+    public void TryFindDropsTheSecondToLastSegmentUntilAKeyMatches(string key, string text)
     {
         StartWithSystem("en-US");
 
@@ -110,7 +110,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("missing")]
     [InlineData(".")]
     [InlineData("")]
-    public void A_missing_key_is_none_false_or_the_key_itself(string key)
+    public void AMissingKeyIsNoneFalseOrTheKeyItself(string key)
     {
         StartWithSystem("en-US");
 
@@ -120,7 +120,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void Changing_the_language_stores_it_and_rebuilds_the_texts()
+    public void ChangingTheLanguageStoresItAndRebuildsTheTexts()
     {
         StartWithSystem("en-US");
 
@@ -137,7 +137,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("key\n", "Data/localization:1: the header must start with the 'key' column")]
     [InlineData("key,English\n", "Data/localization:1: the table has no usable row")]
     [InlineData("k\uFFFDy,English\ntitle,Notice\n", "Data/localization:1: the header is not valid UTF-8 text")]
-    public void A_table_the_game_cannot_speak_from_is_reported_as_a_damaged_file_and_the_texts_stay(string? table, string reported)
+    public void ATableTheGameCannotSpeakFromIsReportedAsADamagedFileAndTheTextsStay(string? table, string reported)
     {
         if (table is null) File.Delete(Path.Combine(engine.AssetsRoot, "Data/localization.csv"));
         else engine.WriteAsset("Data/localization.csv", table);
@@ -150,7 +150,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void A_partly_damaged_table_keeps_its_good_rows_and_names_each_bad_one()
+    public void APartlyDamagedTableKeepsItsGoodRowsAndNamesEachBadOne()
     {
         engine.WriteAsset("Data/localization.csv",
             "key,English,French\n" +
@@ -179,7 +179,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void A_row_cut_short_shows_the_first_language_and_is_named()
+    public void ARowCutShortShowsTheFirstLanguageAndIsNamed()
     {
         engine.WriteAsset("Data/localization.csv", "key,English,French\ntitle,Notice\nlabel,Label,Libellé\n");
 
@@ -191,7 +191,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void Changing_the_language_reads_the_same_table_without_saying_its_problems_again()
+    public void ChangingTheLanguageReadsTheSameTableWithoutSayingItsProblemsAgain()
     {
         engine.WriteAsset("Data/localization.csv", "key,English,French\ntitle,Notice\n");
         StartWithSystem("en-US");
@@ -216,7 +216,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData(SystemLanguage.Spanish, "SP")]
     [InlineData(SystemLanguage.English, "EN")]
     [InlineData(SystemLanguage.Unknown, "EN")]
-    public void Short_codes_follow_the_language(SystemLanguage language, string code)
+    public void ShortCodesFollowTheLanguage(SystemLanguage language, string code)
     {
         Assert.Equal(code, Localization.SystemLanguageToShortString(language));
     }

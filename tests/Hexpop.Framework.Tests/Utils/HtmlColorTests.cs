@@ -13,7 +13,7 @@ public class HtmlColorTests
     [InlineData("red", 1f, 0f, 0f, 1f)]
     [InlineData("White", 1f, 1f, 1f, 1f)]
     [InlineData("transparent", 0f, 0f, 0f, 0f)]
-    public void Html_notation_and_names_are_read(string text, float r, float g, float b, float a)
+    public void HtmlNotationAndNamesAreRead(string text, float r, float g, float b, float a)
     {
         Assert.True(HtmlColor.TryParse(text, out var color));
         Assert.Equal(new Color(r, g, b, a), color);
@@ -30,7 +30,7 @@ public class HtmlColorTests
     [InlineData("FF0000")]
     [InlineData("#-12345")]
     [InlineData("reddish")]
-    public void Anything_else_is_opaque_black(string text)
+    public void AnythingElseIsOpaqueBlack(string text)
     {
         Assert.False(HtmlColor.TryParse(text, out var color));
         Assert.Equal(Color.Black, color);

@@ -5,7 +5,7 @@ namespace Hexpop.Game.Tests.Panels;
 public class OutOfMovesFlowTests
 {
     [Fact]
-    public void The_last_move_opens_the_offer_and_bought_moves_let_play_go_on()
+    public void TheLastMoveOpensTheOfferAndBoughtMovesLetPlayGoOn()
     {
         using var table = OutOfMovesWithTenCoins();
 
@@ -22,7 +22,7 @@ public class OutOfMovesFlowTests
     }
 
     [Fact]
-    public void Running_out_again_after_the_offer_starts_the_defeat()
+    public void RunningOutAgainAfterTheOfferStartsTheDefeat()
     {
         using var table = OutOfMovesWithTenCoins();
         table.Tap("PanelOut", "Panel/BtnConfirm");
