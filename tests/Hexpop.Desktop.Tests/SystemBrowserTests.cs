@@ -9,7 +9,7 @@ public class SystemBrowserTests
     [Theory]
     [InlineData(false, "xdg-open")]
     [InlineData(true, "open")]
-    public void Unix_desktops_get_the_address_as_the_one_argument_of_their_opener_with_no_shell(bool macOs, string program)
+    public void UnixDesktopsGetTheAddressAsTheOneArgumentOfTheirOpenerWithNoShell(bool macOs, string program)
     {
         var info = SystemBrowser.StartInfo(Page, windows: false, macOs);
 
@@ -20,7 +20,7 @@ public class SystemBrowserTests
     }
 
     [Fact]
-    public void Windows_opens_the_address_through_its_own_association()
+    public void WindowsOpensTheAddressThroughItsOwnAssociation()
     {
         var info = SystemBrowser.StartInfo(Page, windows: true, macOs: false);
 
@@ -30,7 +30,7 @@ public class SystemBrowserTests
     }
 
     [Fact]
-    public void Opening_starts_the_program_once()
+    public void OpeningStartsTheProgramOnce()
     {
         var started = new List<ProcessStartInfo>();
         var browser = new SystemBrowser(info =>

@@ -33,7 +33,7 @@ public sealed class AnimationStateTests
     }
 
     [Fact]
-    public void A_single_play_completes_once_and_holds_its_last_pose()
+    public void ASinglePlayCompletesOnceAndHoldsItsLastPose()
     {
         var state = NewState();
         var entry = state.SetAnimation(0, "Break", loop: false);
@@ -45,7 +45,7 @@ public sealed class AnimationStateTests
     }
 
     [Fact]
-    public void A_queued_animation_follows_the_end_of_the_one_before_and_loops()
+    public void AQueuedAnimationFollowsTheEndOfTheOneBeforeAndLoops()
     {
         var state = NewState();
         state.SetAnimation(0, "Break", loop: false);
@@ -59,7 +59,7 @@ public sealed class AnimationStateTests
     }
 
     [Fact]
-    public void A_queued_animation_waits_its_delay_after_the_loop_that_is_playing_ends()
+    public void AQueuedAnimationWaitsItsDelayAfterTheLoopThatIsPlayingEnds()
     {
         var state = NewState();
         state.SetAnimation(0, "Idle", loop: true);
@@ -72,7 +72,7 @@ public sealed class AnimationStateTests
     }
 
     [Fact]
-    public void A_queue_on_an_empty_track_starts_after_its_delay_and_setting_drops_the_queue()
+    public void AQueueOnAnEmptyTrackStartsAfterItsDelayAndSettingDropsTheQueue()
     {
         var state = NewState();
         state.AddAnimation(1, "Into", loop: false, delay: 0.3f);
@@ -89,7 +89,7 @@ public sealed class AnimationStateTests
     }
 
     [Fact]
-    public void Events_and_timing_do_not_depend_on_the_frame_length() =>
+    public void EventsAndTimingDoNotDependOnTheFrameLength() =>
         Gen.Double[0.005, 0.7].Sample(step =>
         {
             var coarse = Replay(step);
@@ -112,7 +112,7 @@ public sealed class AnimationStateTests
     }
 
     [Fact]
-    public void The_time_scale_speeds_every_track_up()
+    public void TheTimeScaleSpeedsEveryTrackUp()
     {
         var state = NewState();
         state.TimeScale = 2f;
@@ -123,7 +123,7 @@ public sealed class AnimationStateTests
     }
 
     [Fact]
-    public void An_unknown_animation_is_refused_with_the_reason()
+    public void AnUnknownAnimationIsRefusedWithTheReason()
     {
         var state = NewState();
         var error = Assert.Throws<ArgumentException>(() => state.SetAnimation(0, "Dance", loop: true));

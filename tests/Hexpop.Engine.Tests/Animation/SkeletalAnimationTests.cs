@@ -2,23 +2,8 @@ using Hexpop.Engine.Animation;
 
 namespace Hexpop.Engine.Tests.Animation;
 
-public sealed class SkeletalAnimationTests : IDisposable
+public sealed class SkeletalAnimationTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public SkeletalAnimationTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
-
     private static SkeletalAnimation Character()
     {
         // Set up before the node wakes, as a template does.
@@ -32,7 +17,7 @@ public sealed class SkeletalAnimationTests : IDisposable
     }
 
     [Fact]
-    public void A_template_declares_the_animations_and_the_one_played_at_start()
+    public void ATemplateDeclaresTheAnimationsAndTheOnePlayedAtStart()
     {
         assets.With("Prefabs/collectible.xml", """
             <Node name="Collectible">
@@ -50,7 +35,7 @@ public sealed class SkeletalAnimationTests : IDisposable
     }
 
     [Fact]
-    public void Break_then_looping_Into_shows_the_names_and_times_a_host_draws()
+    public void BreakThenLoopingIntoShowsTheNamesAndTimesAHostDraws()
     {
         var animation = Character();
         var ended = new List<string>();
@@ -67,7 +52,7 @@ public sealed class SkeletalAnimationTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_animation_stands_still()
+    public void ADisabledAnimationStandsStill()
     {
         var animation = Character();
         host.RunFrames(6);
@@ -81,7 +66,7 @@ public sealed class SkeletalAnimationTests : IDisposable
     }
 
     [Fact]
-    public void Fast_mode_jumps_to_the_next_completion()
+    public void FastModeJumpsToTheNextCompletion()
     {
         var animation = Character();
         animation.State.SetAnimation(0, "Break", loop: false);
@@ -94,7 +79,7 @@ public sealed class SkeletalAnimationTests : IDisposable
     }
 
     [Fact]
-    public void An_idle_loop_nobody_listens_to_does_not_hold_fast_mode_back()
+    public void AnIdleLoopNobodyListensToDoesNotHoldFastModeBack()
     {
         var animation = Character();
         Assert.Null(animation.State.SecondsToNextEvent());
@@ -108,7 +93,7 @@ public sealed class SkeletalAnimationTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_listener_is_logged_and_the_queue_goes_on()
+    public void AFailingListenerIsLoggedAndTheQueueGoesOn()
     {
         var animation = Character();
         animation.State.SetAnimation(0, "Break", loop: false).Complete += _ => throw new InvalidOperationException("listener broke");
@@ -119,7 +104,7 @@ public sealed class SkeletalAnimationTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_plays_on_its_own()
+    public void ACopyPlaysOnItsOwn()
     {
         var original = Character();
         host.RunFrames(30);
@@ -135,6 +120,6 @@ public sealed class SkeletalAnimationTests : IDisposable
     [InlineData("Idle:0")]
     [InlineData(":1")]
     [InlineData("Idle:fast")]
-    public void Malformed_animation_lists_are_refused(string item) =>
+    public void MalformedAnimationListsAreRefused(string item) =>
         Assert.Throws<FormatException>(() => new Node("x").AddComponent<SkeletalAnimation>().Animations = [item]);
 }

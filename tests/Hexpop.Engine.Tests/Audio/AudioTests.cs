@@ -2,32 +2,23 @@ using Hexpop.Engine.Audio;
 
 namespace Hexpop.Engine.Tests.Audio;
 
-public sealed class AudioTests : IDisposable
+public sealed class AudioTests : EngineTest
 {
     private const float Tolerance = 1e-4f;
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
     private readonly RecordingAudioBackend backend = new();
     private readonly AudioSystem audio;
     private readonly AudioClip shoot = new("Sounds/shoot", "shoot.wav", 0.2f);
     private readonly AudioClip theme = new("Sounds/theme", "theme.ogg", 0);
 
     public AudioTests()
+        : base("game")
     {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("game");
         audio = host.Runtime.System<AudioSystem>();
         audio.Backend = backend;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
-
     [Fact]
-    public void A_one_shot_is_recorded_with_its_clip_channel_and_the_volume_of_source_and_channel()
+    public void AOneShotIsRecordedWithItsClipChannelAndTheVolumeOfSourceAndChannel()
     {
         var player = Source("SoundBase", AudioSystem.EffectsChannel);
         player.Volume = 0.8f;
@@ -47,7 +38,7 @@ public sealed class AudioTests : IDisposable
     [InlineData(-6.0206f, 0.5f)]
     [InlineData(-80f, 0f)]
     [InlineData(-120f, 0f)]
-    public void The_sound_mixer_parameter_in_decibels_scales_only_the_channels_routed_to_it(float decibels, float gain)
+    public void TheSoundMixerParameterInDecibelsScalesOnlyTheChannelsRoutedToIt(float decibels, float gain)
     {
         audio.ExposeMixerParameter("soundVolume", AudioSystem.EffectsChannel);
         Assert.True(audio.SetMixerParameter("soundVolume", decibels));
@@ -62,7 +53,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void A_mixer_parameter_that_was_never_exposed_is_refused()
+    public void AMixerParameterThatWasNeverExposedIsRefused()
     {
         Assert.False(audio.SetMixerParameter("soundVolume", -80));
         Assert.False(audio.TryGetMixerParameter("soundVolume", out _));
@@ -72,7 +63,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Turning_sound_off_silences_effects_already_playing_and_music_keeps_its_own_volume()
+    public void TurningSoundOffSilencesEffectsAlreadyPlayingAndMusicKeepsItsOwnVolume()
     {
         audio.ExposeMixerParameter("soundVolume", AudioSystem.EffectsChannel);
         var music = Source("Music", AudioSystem.MusicChannel, theme, loop: true);
@@ -91,7 +82,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void A_looping_source_with_play_on_awake_starts_when_its_template_comes_to_life_and_stops_when_hidden()
+    public void ALoopingSourceWithPlayOnAwakeStartsWhenItsTemplateComesToLifeAndStopsWhenHidden()
     {
         assets.With("Sounds/theme.wav", "RIFF");
         assets.With("Prefabs/music.xml", """
@@ -109,7 +100,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Play_restarts_the_clip_and_destroying_the_node_stops_everything_it_plays()
+    public void PlayRestartsTheClipAndDestroyingTheNodeStopsEverythingItPlays()
     {
         var source = Source("Music", AudioSystem.MusicChannel, theme, loop: true, playOnAwake: false);
         Assert.Empty(backend.Plays);
@@ -126,7 +117,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Mute_and_channel_volume_reach_playing_voices_and_mute_remembers_the_volumes()
+    public void MuteAndChannelVolumeReachPlayingVoicesAndMuteRemembersTheVolumes()
     {
         var music = audio.PlayOneShot(theme, AudioSystem.MusicChannel);
         audio.SetChannelVolume(AudioSystem.MusicChannel, 0.6f);
@@ -143,7 +134,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void One_shots_that_ended_are_forgotten_at_the_end_of_the_frame()
+    public void OneShotsThatEndedAreForgottenAtTheEndOfTheFrame()
     {
         audio.PlayOneShot(shoot);
         audio.PlayOneShot(shoot);
@@ -156,7 +147,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_backend_everything_plays_silently_and_nothing_fails()
+    public void WithoutABackendEverythingPlaysSilentlyAndNothingFails()
     {
         audio.Backend = null;
         var source = Source("Music", AudioSystem.MusicChannel, theme, loop: true);
@@ -171,7 +162,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_sound_output_is_logged_and_the_game_goes_on()
+    public void AFailingSoundOutputIsLoggedAndTheGameGoesOn()
     {
         audio.Backend = new BrokenBackend();
 
@@ -182,7 +173,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_source_plays_nothing_and_says_so()
+    public void ADisabledSourcePlaysNothingAndSaysSo()
     {
         var source = Source("SoundBase", AudioSystem.EffectsChannel);
         source.Enabled = false;
@@ -193,7 +184,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Replacing_the_backend_stops_the_voices_of_the_old_one()
+    public void ReplacingTheBackendStopsTheVoicesOfTheOldOne()
     {
         var voice = audio.PlayOneShot(theme, AudioSystem.MusicChannel);
 

@@ -1,25 +1,14 @@
 namespace Hexpop.Engine.Tests.Core;
 
-public sealed class LifecycleTests : IDisposable
+public sealed class LifecycleTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
     public LifecycleTests()
     {
         Recorder.Journal.Clear();
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
     }
 
     [Fact]
-    public void Shutting_down_disables_and_destroys_what_the_scenes_hold_after_telling_the_game_it_quits()
+    public void ShuttingDownDisablesAndDestroysWhatTheScenesHoldAfterTellingTheGameItQuits()
     {
         new Node("scene").AddComponent<Recorder>();
         var kept = new Node("kept");
@@ -36,7 +25,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_new_component_awakes_at_once_and_starts_before_its_first_update()
+    public void ANewComponentAwakesAtOnceAndStartsBeforeItsFirstUpdate()
     {
         var node = new Node("a");
         node.AddComponent<Recorder>();
@@ -47,7 +36,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Children_added_under_an_inactive_parent_wake_when_the_parent_is_activated()
+    public void ChildrenAddedUnderAnInactiveParentWakeWhenTheParentIsActivated()
     {
         var parent = new Node("p");
         parent.SetActive(false);
@@ -64,7 +53,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_component_is_awakened_but_neither_enabled_nor_updated()
+    public void ADisabledComponentIsAwakenedButNeitherEnabledNorUpdated()
     {
         var parent = new Node("p");
         parent.SetActive(false);
@@ -80,7 +69,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Destroy_during_update_happens_at_the_end_of_the_frame()
+    public void DestroyDuringUpdateHappensAtTheEndOfTheFrame()
     {
         var victim = new Node("victim");
         victim.AddComponent<Recorder>();
@@ -99,7 +88,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Delayed_destroy_waits_for_its_game_time()
+    public void DelayedDestroyWaitsForItsGameTime()
     {
         var node = new Node("n");
         node.Destroy(0.5f);
@@ -110,7 +99,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_component_added_during_update_starts_in_the_next_frame()
+    public void AComponentAddedDuringUpdateStartsInTheNextFrame()
     {
         var spawner = new Node("spawner");
         Node? spawned = null;
@@ -128,7 +117,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Instantiate_copies_the_subtree_and_remaps_references_inside_it()
+    public void InstantiateCopiesTheSubtreeAndRemapsReferencesInsideIt()
     {
         var original = Node.CreateDetached("ball");
         var child = Node.CreateDetached("shine");

@@ -5,7 +5,7 @@ namespace Hexpop.Engine.Tests.Core;
 public sealed class NodeTests
 {
     [Fact]
-    public void Sibling_order_and_path_lookup()
+    public void SiblingOrderAndPathLookup()
     {
         var root = Node.CreateDetached("root");
         var a = new Node("A", root);
@@ -53,7 +53,7 @@ public sealed class NodeTests
     }
 
     [Fact]
-    public void World_transform_follows_the_parent_and_keeps_world_position_when_reparented()
+    public void WorldTransformFollowsTheParentAndKeepsWorldPositionWhenReparented()
     {
         var parent = Node.CreateDetached("p");
         parent.LocalPosition = new Vector3(10, 0, 1);
@@ -72,7 +72,7 @@ public sealed class NodeTests
     }
 
     [Fact]
-    public void A_node_cannot_become_its_own_descendant()
+    public void ANodeCannotBecomeItsOwnDescendant()
     {
         var a = Node.CreateDetached("a");
         var b = new Node("b", a);
@@ -80,7 +80,7 @@ public sealed class NodeTests
     }
 
     [Fact]
-    public void Components_by_type_and_class_name_and_send_message()
+    public void ComponentsByTypeAndClassNameAndSendMessage()
     {
         ComponentTypes.Register(typeof(Greeter).Assembly);
         var node = Node.CreateDetached("n");

@@ -2,22 +2,11 @@ using System.Numerics;
 
 namespace Hexpop.Engine.Tests.Core;
 
-public sealed class SecondsUntilDueTests : IDisposable
+public sealed class SecondsUntilDueTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
     public SecondsUntilDueTests()
     {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
         host.Step();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
     }
 
     [Fact]

@@ -2,27 +2,19 @@ using Hexpop.Engine.DevConsole;
 
 namespace Hexpop.Engine.Tests.DevConsole;
 
-public sealed class DeveloperConsoleTests : IDisposable
+public sealed class DeveloperConsoleTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
     private readonly DeveloperConsole console;
     private readonly List<string> calls = [];
 
     public DeveloperConsoleTests()
+        : base(scene: null)
     {
-        host = assets.Host();
         console = DeveloperConsole.Current;
         console.Register<int>("Coin", "添加金币", n => calls.Add($"coin {n}"));
         console.Register("Lose", "游戏结束", () => calls.Add("lose"));
         console.Register<string>("Lang", "强制语言", t => calls.Add($"lang {t}"));
         console.Register<float, bool>("Speed", "", (factor, log) => calls.Add($"speed {factor} {log}"));
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
     }
 
     [Theory]
@@ -32,7 +24,7 @@ public sealed class DeveloperConsoleTests : IDisposable
     [InlineData("Lang zh-CN", "lang zh-CN")]
     [InlineData("Lang \"pt BR\"", "lang pt BR")]
     [InlineData("SPEED 0.5 true", "speed 0.5 True")]
-    public void A_typed_line_runs_its_command_with_typed_arguments(string line, string expected)
+    public void ATypedLineRunsItsCommandWithTypedArguments(string line, string expected)
     {
         Assert.True(console.Execute(line));
         Assert.Equal([expected], calls);
@@ -47,7 +39,7 @@ public sealed class DeveloperConsoleTests : IDisposable
     [InlineData("Speed fast yes", "'fast' is not a number (<factor> of Speed)")]
     [InlineData("Lose now", "Lose takes no arguments: Lose")]
     [InlineData("Lang \"zh", "A quote is not closed")]
-    public void A_line_that_does_not_fit_says_why_and_runs_nothing(string line, string reason)
+    public void ALineThatDoesNotFitSaysWhyAndRunsNothing(string line, string reason)
     {
         Assert.False(console.Execute(line));
         Assert.Empty(calls);
@@ -55,7 +47,7 @@ public sealed class DeveloperConsoleTests : IDisposable
     }
 
     [Fact]
-    public void Help_lists_every_command_with_its_help_text()
+    public void HelpListsEveryCommandWithItsHelpText()
     {
         Assert.True(console.Execute("help"));
         Assert.Equal(
@@ -67,7 +59,7 @@ public sealed class DeveloperConsoleTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_command_is_reported_and_logged()
+    public void AFailingCommandIsReportedAndLogged()
     {
         console.Register("Del", "清除数据", () => throw new IOException("disk full"));
         Assert.False(console.Execute("Del"));
@@ -76,7 +68,7 @@ public sealed class DeveloperConsoleTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_argument_is_the_answer_not_a_failure()
+    public void ARefusedArgumentIsTheAnswerNotAFailure()
     {
         console.Register<int>("Level", "设置通关等级", n => throw new ConsoleArgumentException($"Level takes a level from 1 to 3529, not {n}"));
         var problems = host.LogCapture.Problems.Count;
@@ -88,7 +80,7 @@ public sealed class DeveloperConsoleTests : IDisposable
     }
 
     [Fact]
-    public void Registering_a_name_again_replaces_the_command_and_unregistering_removes_it()
+    public void RegisteringANameAgainReplacesTheCommandAndUnregisteringRemovesIt()
     {
         console.Register<int>("coin", "again", n => calls.Add($"new coin {n}"));
         console.Execute("Coin 3");
@@ -99,14 +91,14 @@ public sealed class DeveloperConsoleTests : IDisposable
     }
 
     [Fact]
-    public void Commands_that_cannot_be_typed_are_refused_at_registration()
+    public void CommandsThatCannotBeTypedAreRefusedAtRegistration()
     {
         Assert.Throws<ArgumentException>(() => console.Register("Two words", "", () => { }));
         Assert.Throws<ArgumentException>(() => console.Register<DateTime>("When", "", _ => { }));
     }
 
     [Fact]
-    public void Every_runtime_has_its_own_registry()
+    public void EveryRuntimeHasItsOwnRegistry()
     {
         using var other = new TestAssets();
         using var second = other.Host();

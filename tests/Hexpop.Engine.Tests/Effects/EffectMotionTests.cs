@@ -5,23 +5,8 @@ using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.Tests.Effects;
 
-public sealed class EffectMotionTests : IDisposable
+public sealed class EffectMotionTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public EffectMotionTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
-
     private (Node Node, SpriteRenderer Sprite) Effect(Action<EffectMotion> setup)
     {
         var node = new Node("effect") { LocalScale = new Vector3(2f) };
@@ -39,7 +24,7 @@ public sealed class EffectMotionTests : IDisposable
     }
 
     [Fact]
-    public void An_effect_grows_from_its_first_to_its_last_scale_and_fades_out()
+    public void AnEffectGrowsFromItsFirstToItsLastScaleAndFadesOut()
     {
         var start = host.Runtime.Clock.TimeExact;
         var (node, sprite) = Effect(m =>
@@ -61,7 +46,7 @@ public sealed class EffectMotionTests : IDisposable
     }
 
     [Fact]
-    public void A_delayed_effect_holds_its_first_look_and_one_that_keeps_its_colour_stays_opaque()
+    public void ADelayedEffectHoldsItsFirstLookAndOneThatKeepsItsColourStaysOpaque()
     {
         var start = host.Runtime.Clock.TimeExact;
         var (node, sprite) = Effect(m =>

@@ -5,7 +5,7 @@ namespace Hexpop.Engine.Tests.Effects;
 public sealed class HapticsTests
 {
     [Fact]
-    public void Each_haptic_is_logged_with_its_tag_and_raised()
+    public void EachHapticIsLoggedWithItsTagAndRaised()
     {
         var sink = new CaptureLogSink();
         var felt = new List<HapticKind>();

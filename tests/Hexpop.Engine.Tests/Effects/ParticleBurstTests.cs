@@ -3,23 +3,8 @@ using Hexpop.Engine.Effects;
 
 namespace Hexpop.Engine.Tests.Effects;
 
-public sealed class ParticleBurstTests : IDisposable
+public sealed class ParticleBurstTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public ParticleBurstTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
-
     private static ParticleBurst Burst(Action<ParticleBurst> setup)
     {
         var node = new Node("effect");
@@ -36,7 +21,7 @@ public sealed class ParticleBurstTests : IDisposable
     }
 
     [Fact]
-    public void A_burst_throws_its_count_and_every_particle_dies_at_its_lifetime()
+    public void ABurstThrowsItsCountAndEveryParticleDiesAtItsLifetime()
     {
         var burst = Burst(b =>
         {
@@ -53,7 +38,7 @@ public sealed class ParticleBurstTests : IDisposable
     }
 
     [Fact]
-    public void Particles_fly_out_fall_under_gravity_and_fade()
+    public void ParticlesFlyOutFallUnderGravityAndFade()
     {
         var burst = Burst(b =>
         {
@@ -78,7 +63,7 @@ public sealed class ParticleBurstTests : IDisposable
     }
 
     [Fact]
-    public void Directions_stay_inside_the_cone_and_a_seeded_run_repeats()
+    public void DirectionsStayInsideTheConeAndASeededRunRepeats()
     {
         Vector2[] Positions()
         {
@@ -112,7 +97,7 @@ public sealed class ParticleBurstTests : IDisposable
     }
 
     [Fact]
-    public void Repeating_bursts_go_off_until_stopped_and_the_last_ones_finish_their_lives()
+    public void RepeatingBurstsGoOffUntilStoppedAndTheLastOnesFinishTheirLives()
     {
         var burst = Burst(b =>
         {
@@ -131,7 +116,7 @@ public sealed class ParticleBurstTests : IDisposable
     }
 
     [Fact]
-    public void A_new_start_colour_tints_only_the_next_burst()
+    public void ANewStartColourTintsOnlyTheNextBurst()
     {
         var burst = Burst(b => b.FadeOut = false);
         burst.StartColor = new Color(0, 1, 0, 1);
@@ -143,7 +128,7 @@ public sealed class ParticleBurstTests : IDisposable
     }
 
     [Fact]
-    public void A_burst_that_does_not_play_on_awake_waits_for_play()
+    public void ABurstThatDoesNotPlayOnAwakeWaitsForPlay()
     {
         var burst = Burst(b => b.PlayOnAwake = false);
         Assert.False(burst.IsAlive);

@@ -3,23 +3,8 @@ using Hexpop.Engine.Effects;
 
 namespace Hexpop.Engine.Tests.Effects;
 
-public sealed class ParticleEmitterTests : IDisposable
+public sealed class ParticleEmitterTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public ParticleEmitterTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
-
     private static ParticleEmitter Emitter(Action<ParticleEmitter> setup)
     {
         var node = new Node("trail");
@@ -44,7 +29,7 @@ public sealed class ParticleEmitterTests : IDisposable
     [InlineData(3)]
     [InlineData(12)]
     [InlineData(40)]
-    public void A_moving_node_leaves_evenly_spaced_particles_where_it_went_at_any_frame_rate(int frames)
+    public void AMovingNodeLeavesEvenlySpacedParticlesWhereItWentAtAnyFrameRate(int frames)
     {
         var emitter = Emitter(e =>
         {
@@ -65,7 +50,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void The_trail_stays_in_the_world_when_the_node_moves_on_or_stops_emitting()
+    public void TheTrailStaysInTheWorldWhenTheNodeMovesOnOrStopsEmitting()
     {
         var emitter = Emitter(e =>
         {
@@ -82,7 +67,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void A_still_node_gives_only_its_rate_and_particles_grow_fade_and_die_at_their_lifetime()
+    public void AStillNodeGivesOnlyItsRateAndParticlesGrowFadeAndDieAtTheirLifetime()
     {
         var emitter = Emitter(e =>
         {
@@ -107,7 +92,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void Particles_take_their_share_of_the_nodes_velocity_and_fall()
+    public void ParticlesTakeTheirShareOfTheNodesVelocityAndFall()
     {
         var emitter = Emitter(e =>
         {
@@ -127,7 +112,7 @@ public sealed class ParticleEmitterTests : IDisposable
     [Theory]
     [InlineData(1f, 0)]
     [InlineData(8f, 8)]
-    public void Only_a_node_moving_at_its_least_speed_leaves_a_trail(float distance, int expected)
+    public void OnlyANodeMovingAtItsLeastSpeedLeavesATrail(float distance, int expected)
     {
         var emitter = Emitter(e =>
         {
@@ -140,7 +125,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void A_node_shown_somewhere_else_starts_its_trail_there_instead_of_streaking_across()
+    public void ANodeShownSomewhereElseStartsItsTrailThereInsteadOfStreakingAcross()
     {
         var emitter = Emitter(e =>
         {
@@ -155,7 +140,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void The_emitter_never_holds_more_than_its_most_and_a_clone_starts_empty()
+    public void TheEmitterNeverHoldsMoreThanItsMostAndACloneStartsEmpty()
     {
         var emitter = Emitter(e =>
         {
@@ -170,7 +155,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void A_trail_outlives_its_node_and_its_remains_go_when_the_last_particle_dies()
+    public void ATrailOutlivesItsNodeAndItsRemainsGoWhenTheLastParticleDies()
     {
         var emitter = Emitter(e =>
         {
@@ -192,7 +177,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void Unloading_the_scene_leaves_nothing_behind()
+    public void UnloadingTheSceneLeavesNothingBehind()
     {
         var emitter = Emitter(e =>
         {

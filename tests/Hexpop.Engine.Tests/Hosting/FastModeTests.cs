@@ -2,26 +2,15 @@ using System.Numerics;
 
 namespace Hexpop.Engine.Tests.Hosting;
 
-public sealed class FastModeTests : IDisposable
+public sealed class FastModeTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
     public FastModeTests()
     {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
         host.FastMode = true;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
-
     [Fact]
-    public void A_loop_waiting_for_every_frame_rides_along_with_the_jumps()
+    public void ALoopWaitingForEveryFrameRidesAlongWithTheJumps()
     {
         // As a store that saves its changes once a frame: it waits for the next frame, forever.
         var loopFrames = 0;
@@ -44,7 +33,7 @@ public sealed class FastModeTests : IDisposable
     }
 
     [Fact]
-    public void Waits_for_frames_and_conditions_complete_in_the_jumping_frames()
+    public void WaitsForFramesAndConditionsCompleteInTheJumpingFrames()
     {
         var flag = false;
         var frames = Wait.Frames(2);
@@ -64,7 +53,7 @@ public sealed class FastModeTests : IDisposable
     }
 
     [Fact]
-    public void Work_queued_for_the_main_loop_gets_a_normal_frame_before_the_jump()
+    public void WorkQueuedForTheMainLoopGetsANormalFrameBeforeTheJump()
     {
         var timer = Wait.Seconds(2f);
         var ran = false;
@@ -81,7 +70,7 @@ public sealed class FastModeTests : IDisposable
     }
 
     [Fact]
-    public void Queued_input_gets_a_normal_frame_before_the_jump()
+    public void QueuedInputGetsANormalFrameBeforeTheJump()
     {
         Wait.Seconds(2f);
         host.Runtime.Input.MovePointer(new Vector2(10, 10));
@@ -98,7 +87,7 @@ public sealed class FastModeTests : IDisposable
     [InlineData(20f, 5f, 5.0)]
     [InlineData(0.001f, 5f, 1.0 / 60.0)]
     [InlineData(3f, 1f, 1.0)]
-    public void A_jump_lasts_at_least_a_frame_and_at_most_the_longest_jump(float seconds, float maxJump, double expected)
+    public void AJumpLastsAtLeastAFrameAndAtMostTheLongestJump(float seconds, float maxJump, double expected)
     {
         host.MaxJump = maxJump;
         Wait.Seconds(seconds);
@@ -109,7 +98,7 @@ public sealed class FastModeTests : IDisposable
     }
 
     [Fact]
-    public void With_nothing_due_a_frame_is_a_normal_frame()
+    public void WithNothingDueAFrameIsANormalFrame()
     {
         Wait.NextFrame();
 
@@ -119,7 +108,7 @@ public sealed class FastModeTests : IDisposable
     }
 
     [Fact]
-    public void A_fast_step_jumps_while_the_host_steps_normal_frames()
+    public void AFastStepJumpsWhileTheHostStepsNormalFrames()
     {
         host.FastMode = false;
         var timer = Wait.Seconds(2f);

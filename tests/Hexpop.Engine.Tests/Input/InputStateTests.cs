@@ -5,7 +5,7 @@ namespace Hexpop.Engine.Tests.Input;
 public sealed class InputStateTests
 {
     [Fact]
-    public void A_press_and_release_between_two_frames_show_as_two_frames()
+    public void APressAndReleaseBetweenTwoFramesShowAsTwoFrames()
     {
         var input = new InputState();
         input.MovePointer(new Vector2(10, 20));
@@ -28,7 +28,7 @@ public sealed class InputStateTests
     }
 
     [Fact]
-    public void Held_pointer_reports_moved_and_stationary()
+    public void HeldPointerReportsMovedAndStationary()
     {
         var input = new InputState();
         input.PressButton();

@@ -16,7 +16,7 @@ public sealed class BroadphasePropertyTests
     private static readonly string[] Layers = ["Default", "Ball", "Border"];
 
     [Fact]
-    public void Every_query_answers_as_a_scan_of_every_collider_would()
+    public void EveryQueryAnswersAsAScanOfEveryColliderWould()
     {
         var answered = 0;
         // One scene at a time: the runtime is process-wide.
@@ -25,7 +25,7 @@ public sealed class BroadphasePropertyTests
     }
 
     [Fact]
-    public void Balls_in_a_row_at_equal_distance_go_to_the_one_enabled_first_wherever_the_cells_split_them()
+    public void BallsInARowAtEqualDistanceGoToTheOneEnabledFirstWhereverTheCellsSplitThem()
     {
         using var world = new World(new Random(5));
         // Two equal circles side by side, their touching point on a cell edge; a ray along that edge meets both at once.
@@ -41,7 +41,7 @@ public sealed class BroadphasePropertyTests
     }
 
     [Fact]
-    public void A_shape_met_in_the_next_row_still_beats_a_farther_one_found_in_the_first()
+    public void AShapeMetInTheNextRowStillBeatsAFartherOneFoundInTheFirst()
     {
         using var world = new World(new Random(6));
         // The slanted edge reaches down into the ray's first row of cells, but the ray meets it only in the second row,
@@ -73,19 +73,16 @@ public sealed class BroadphasePropertyTests
     }
 
     /// <summary>A live scene of colliders under a few parents, with the brute-force answers to compare against.</summary>
-    private sealed class World : IDisposable
+    private sealed class World : EngineTest
     {
-        private readonly TestAssets assets = new();
-        private readonly HeadlessHost host;
         private readonly Random random;
         private readonly List<Node> parents = [];
         private readonly List<Collider> colliders = [];
 
         public World(Random random)
+            : base("broadphase")
         {
             this.random = random;
-            host = assets.Host();
-            host.Runtime.Scenes.CreateScene("broadphase");
             for (var i = 0; i < 3; i++)
                 parents.Add(new Node($"parent{i}")
                 {
@@ -93,12 +90,6 @@ public sealed class BroadphasePropertyTests
                     LocalRotation = random.Next(4) == 0 ? Range(-180, 180) : 0,
                     LocalScale = new Vector3(Range(0.5f, 1.5f), Range(0.5f, 1.5f), 1),
                 });
-        }
-
-        public void Dispose()
-        {
-            host.Dispose();
-            assets.Dispose();
         }
 
         public void Track(Collider collider) => colliders.Add(collider);

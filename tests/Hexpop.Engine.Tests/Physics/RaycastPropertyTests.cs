@@ -16,7 +16,7 @@ public sealed class RaycastPropertyTests
     [InlineData("box", 11)]
     [InlineData("circle", 12)]
     [InlineData("polygon", 13)]
-    public void A_ray_stops_at_the_first_point_of_the_shape_and_a_miss_never_crosses_it(string kind, int seed)
+    public void ARayStopsAtTheFirstPointOfTheShapeAndAMissNeverCrossesIt(string kind, int seed)
     {
         var random = new Random(seed);
         var hits = 0;

@@ -3,23 +3,9 @@ using Hexpop.Engine.Physics;
 
 namespace Hexpop.Engine.Tests.Physics;
 
-public sealed class RaycastTests : IDisposable
+public sealed class RaycastTests() : EngineTest("physics")
 {
     private const float Tolerance = 1e-4f;
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public RaycastTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("physics");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
 
     public static TheoryData<string, float, float, float, float, float, float, float, float> BoxCases() => new()
     {
@@ -33,7 +19,7 @@ public sealed class RaycastTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BoxCases))]
-    public void A_ray_up_the_y_axis_meets_a_box_where_its_transform_puts_it(
+    public void ARayUpTheYAxisMeetsABoxWhereItsTransformPutsIt(
         string name, float x, float y, float rotation, float scaleX, float scaleY, float originX, float distance, float normalDegrees)
     {
         var node = Place(name, new Vector2(x, y), rotation, new Vector2(scaleX, scaleY));
@@ -50,7 +36,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void A_box_under_a_turned_and_scaled_parent_follows_the_whole_chain_and_its_offset()
+    public void ABoxUnderATurnedAndScaledParentFollowsTheWholeChainAndItsOffset()
     {
         var parent = Place("board", new Vector2(0, 2), 90, new Vector2(2, 1));
         var child = new Node("ball", parent) { LocalPosition = new Vector3(3, 0, 0) };
@@ -69,7 +55,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData(1f, 1f, 0f, 4f)]
     [InlineData(2f, 3f, 0f, 2f)]
     [InlineData(1f, 1f, 0.6f, 4.2f)]
-    public void A_circle_is_hit_on_its_scaled_radius(float scaleX, float scaleY, float originX, float distance)
+    public void ACircleIsHitOnItsScaledRadius(float scaleX, float scaleY, float originX, float distance)
     {
         var node = Place("radar", new Vector2(0, 5), 30, new Vector2(scaleX, scaleY));
         node.AddComponent<CircleCollider>().Radius = 1;
@@ -81,7 +67,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void A_ray_that_passes_a_circle_by_misses_it_and_a_circle_behind_the_origin_is_never_hit()
+    public void ARayThatPassesACircleByMissesItAndACircleBehindTheOriginIsNeverHit()
     {
         Place("side", new Vector2(1.05f, 5), 0, Vector2.One).AddComponent<CircleCollider>().Radius = 1;
         Place("behind", new Vector2(0, -5), 0, Vector2.One).AddComponent<CircleCollider>().Radius = 1;
@@ -92,7 +78,7 @@ public sealed class RaycastTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_triangle_is_hit_on_the_edge_the_ray_crosses_with_an_outward_normal_in_either_winding(bool clockwise)
+    public void ATriangleIsHitOnTheEdgeTheRayCrossesWithAnOutwardNormalInEitherWinding(bool clockwise)
     {
         Vector2[] points = [new(-1, 0), new(1, 0), new(0, 2)];
         if (clockwise) Array.Reverse(points);
@@ -106,7 +92,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void A_concave_polygon_lets_a_ray_down_its_notch_reach_the_inner_floor()
+    public void AConcavePolygonLetsARayDownItsNotchReachTheInnerFloor()
     {
         var node = Place("cup", Vector2.Zero, 0, Vector2.One);
         node.AddComponent<PolygonCollider>().Points =
@@ -119,7 +105,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void A_polygon_with_fewer_than_three_points_is_never_hit()
+    public void APolygonWithFewerThanThreePointsIsNeverHit()
     {
         Place("line", new Vector2(0, 3), 0, Vector2.One).AddComponent<PolygonCollider>().Points = [new(-1, 0), new(1, 0)];
 
@@ -128,7 +114,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void The_mask_picks_which_layers_the_ray_sees()
+    public void TheMaskPicksWhichLayersTheRaySees()
     {
         var ball = Place("ball", new Vector2(0, 3), 0, Vector2.One);
         ball.AddComponent<BoxCollider>().Layer = "Ball";
@@ -143,7 +129,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void The_distance_limits_the_ray()
+    public void TheDistanceLimitsTheRay()
     {
         var node = Place("ball", new Vector2(0, 5), 0, Vector2.One);
         node.AddComponent<BoxCollider>();
@@ -157,7 +143,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData("circle", -0.3f, -0.2f)]
     [InlineData("polygon", 0.1f, 0.2f)]
     [InlineData("box, on its outline", 0.2f, -0.5f)]
-    public void A_ray_that_starts_inside_a_collider_hits_it_at_its_origin_facing_back(string kind, float localX, float localY)
+    public void ARayThatStartsInsideAColliderHitsItAtItsOriginFacingBack(string kind, float localX, float localY)
     {
         var node = Place(kind, new Vector2(0, 5), 20, Vector2.One);
         AddShape(node, kind);
@@ -171,7 +157,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void RaycastAll_gives_one_hit_per_collider_in_distance_order_within_the_segment()
+    public void RaycastAllGivesOneHitPerColliderInDistanceOrderWithinTheSegment()
     {
         foreach (var y in new[] { 8f, 2f, 11f, 5f })
             Place("at " + y, new Vector2(0, y), 0, Vector2.One).AddComponent<BoxCollider>().Layer = "Ball";
@@ -185,7 +171,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Hits_at_the_same_distance_come_in_the_order_the_colliders_were_enabled()
+    public void HitsAtTheSameDistanceComeInTheOrderTheCollidersWereEnabled()
     {
         var first = Place("first", new Vector2(0, 5), 0, Vector2.One).AddComponent<BoxCollider>();
         var second = Place("second", new Vector2(0, 5), 0, Vector2.One).AddComponent<CircleCollider>();
@@ -200,7 +186,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Disabled_colliders_and_colliders_on_inactive_nodes_are_ignored_until_they_come_back()
+    public void DisabledCollidersAndCollidersOnInactiveNodesAreIgnoredUntilTheyComeBack()
     {
         var near = Place("near", new Vector2(0, 2), 0, Vector2.One);
         var box = near.AddComponent<BoxCollider>();
@@ -219,7 +205,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Colliders_of_a_destroyed_node_leave_at_the_end_of_the_frame()
+    public void CollidersOfADestroyedNodeLeaveAtTheEndOfTheFrame()
     {
         var parent = Place("ball", new Vector2(0, 2), 0, Vector2.One);
         parent.AddComponent<BoxCollider>();
@@ -237,7 +223,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void A_collider_is_hit_where_its_node_is_now_and_with_its_current_size()
+    public void AColliderIsHitWhereItsNodeIsNowAndWithItsCurrentSize()
     {
         var node = Place("ball", new Vector2(0, 5), 0, Vector2.One);
         var box = node.AddComponent<BoxCollider>();
@@ -254,7 +240,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void An_instantiated_copy_has_its_own_collider_in_its_own_place()
+    public void AnInstantiatedCopyHasItsOwnColliderInItsOwnPlace()
     {
         var original = Place("ball", new Vector2(0, 2), 0, Vector2.One);
         original.AddComponent<BoxCollider>().Layer = "Ball";
@@ -270,7 +256,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void A_node_outside_any_live_scene_takes_no_part_until_it_is_placed_in_one()
+    public void ANodeOutsideAnyLiveSceneTakesNoPartUntilItIsPlacedInOne()
     {
         var detached = Node.CreateDetached("prefab");
         detached.AddComponent<BoxCollider>();
@@ -285,7 +271,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData(float.NaN, 1f, 10f)]
     [InlineData(0f, 1f, -1f)]
     [InlineData(0f, 1f, float.NaN)]
-    public void A_ray_without_a_direction_or_with_a_negative_length_hits_nothing(float dx, float dy, float distance)
+    public void ARayWithoutADirectionOrWithANegativeLengthHitsNothing(float dx, float dy, float distance)
     {
         Place("inside", Vector2.Zero, 0, Vector2.One).AddComponent<BoxCollider>();
 
@@ -294,7 +280,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void OverlapPoint_finds_the_collider_under_a_point()
+    public void OverlapPointFindsTheColliderUnderAPoint()
     {
         var ball = Place("ball", new Vector2(2, 2), 45, Vector2.One);
         ball.AddComponent<BoxCollider>().Layer = "Ball";
@@ -305,7 +291,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Templates_set_layers_sizes_offsets_and_polygon_points()
+    public void TemplatesSetLayersSizesOffsetsAndPolygonPoints()
     {
         assets.With("Prefabs/walls.xml", """
             <Node name="Walls">
@@ -326,7 +312,7 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
-    public void Polygon_points_that_are_not_pairs_are_a_template_error_that_names_the_line()
+    public void PolygonPointsThatAreNotPairsAreATemplateErrorThatNamesTheLine()
     {
         assets.With("Prefabs/bad.xml", """
             <Node name="Bad">

@@ -18,7 +18,7 @@ public sealed class WebPagesTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void An_allowed_address_goes_to_the_browser_exactly_as_configured()
+    public void AnAllowedAddressGoesToTheBrowserExactlyAsConfigured()
     {
         Assert.True(pages.OpenURL("https://pages.example.org/privacy"));
 
@@ -33,7 +33,7 @@ public sealed class WebPagesTests : IDisposable
     [InlineData("file:///etc/passwd")]
     [InlineData("--help")]
     [InlineData("")]
-    public void Any_other_address_is_refused_and_nothing_starts(string address)
+    public void AnyOtherAddressIsRefusedAndNothingStarts(string address)
     {
         Assert.False(pages.OpenURL(address));
 
@@ -47,11 +47,11 @@ public sealed class WebPagesTests : IDisposable
     [InlineData("https://user@pages.example.org/")]
     [InlineData("https:///no-host")]
     [InlineData("-https://pages.example.org/")]
-    public void Only_plain_https_addresses_can_be_allowed(string address) =>
+    public void OnlyPlainHttpsAddressesCanBeAllowed(string address) =>
         Assert.Throws<ArgumentException>(() => pages.Allow(address));
 
     [Fact]
-    public void A_browser_that_fails_to_start_is_reported_not_thrown()
+    public void ABrowserThatFailsToStartIsReportedNotThrown()
     {
         pages.Opener = new FailingOpener();
 

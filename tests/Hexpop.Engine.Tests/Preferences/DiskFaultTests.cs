@@ -39,7 +39,7 @@ public sealed class DiskFaultTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SaveSteps))]
-    public void A_refused_save_loses_nothing_says_why_once_and_the_next_save_keeps_everything(FileStep step, FileFault fault)
+    public void ARefusedSaveLosesNothingSaysWhyOnceAndTheNextSaveKeepsEverything(FileStep step, FileFault fault)
     {
         var store = SavedWithTwentyCoins();
         var disk = new FailingFileSystem(step, fault);
@@ -67,7 +67,7 @@ public sealed class DiskFaultTests : IDisposable
     [Theory]
     [InlineData(FileFault.NoSpace)]
     [InlineData(FileFault.PermissionDenied)]
-    public void A_disk_that_refuses_at_quit_keeps_the_last_save_and_the_quit_goes_on(FileFault fault)
+    public void ADiskThatRefusesAtQuitKeepsTheLastSaveAndTheQuitGoesOn(FileFault fault)
     {
         var host = new HeadlessHost(dataDirectory: dir);
         host.Runtime.Preferences.SetInt("coins", 20);
@@ -86,7 +86,7 @@ public sealed class DiskFaultTests : IDisposable
     [Theory]
     [InlineData(FileFault.NoSpace)]
     [InlineData(FileFault.PermissionDenied)]
-    public void A_log_whose_disk_refuses_is_given_up_quietly_and_keeps_what_it_wrote(FileFault fault)
+    public void ALogWhoseDiskRefusesIsGivenUpQuietlyAndKeepsWhatItWrote(FileFault fault)
     {
         var path = Path.Combine(dir, "hexpop.log");
         var disk = new FailingFileSystem(FileStep.LogWrite, fault) { Failing = false };
@@ -107,7 +107,7 @@ public sealed class DiskFaultTests : IDisposable
     [Theory]
     [InlineData(FileStep.LogOpen, FileFault.PermissionDenied)]
     [InlineData(FileStep.CreateDirectory, FileFault.NoSpace)]
-    public void A_log_that_cannot_be_started_says_why(FileStep step, FileFault fault)
+    public void ALogThatCannotBeStartedSaysWhy(FileStep step, FileFault fault)
     {
         var disk = new FailingFileSystem(step, fault);
 

@@ -20,7 +20,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Values_round_trip_through_the_file_with_their_types()
+    public void ValuesRoundTripThroughTheFileWithTheirTypes()
     {
         var store = new PreferenceStore(FilePath);
         store.SetInt("level", 12);
@@ -42,7 +42,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void Floats_without_a_json_number_round_trip(float value)
+    public void FloatsWithoutAJsonNumberRoundTrip(float value)
     {
         var store = new PreferenceStore(FilePath);
         store.SetFloat("odd", value);
@@ -51,7 +51,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_interrupted_half_way_leaves_the_previous_file_intact()
+    public void ASaveInterruptedHalfWayLeavesThePreviousFileIntact()
     {
         var store = new PreferenceStore(FilePath);
         store.SetInt("coins", 20);
@@ -71,7 +71,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("")]
     [InlineData("{\"version\": 1}")]
-    public void A_broken_file_is_moved_aside_and_the_game_starts_with_defaults(string content)
+    public void ABrokenFileIsMovedAsideAndTheGameStartsWithDefaults(string content)
     {
         File.WriteAllText(FilePath, content);
         var store = new PreferenceStore(FilePath);
@@ -82,7 +82,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Changes_are_saved_automatically_a_few_seconds_later()
+    public void ChangesAreSavedAutomaticallyAFewSecondsLater()
     {
         var assets = new TestAssets();
         using (var host = new HeadlessHost(assets.Root, dir))
@@ -98,7 +98,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_host_with_its_own_throwaway_directory_keeps_values_without_writing_the_file()
+    public void AHostWithItsOwnThrowawayDirectoryKeepsValuesWithoutWritingTheFile()
     {
         var assets = new TestAssets();
         using (var host = new HeadlessHost(assets.Root))
@@ -123,7 +123,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"int\": 1, \"string\": \"x\"}", "is not an entry")]
     [InlineData("{\"long\": 1}", "unknown slot")]
     [InlineData("{\"int\": 99999999999}", "where an integer belongs")]
-    public void A_bad_entry_costs_only_itself_and_is_set_aside_with_its_key(string badEntry, string reason)
+    public void ABadEntryCostsOnlyItselfAndIsSetAsideWithItsKey(string badEntry, string reason)
     {
         var content = "{\"version\": 1, \"values\": {\"coin\": {\"int\": 40}, \"bad\": " + badEntry + ", \"name\": {\"string\": \"Zoë\"}}}";
         File.WriteAllText(FilePath, content);
@@ -144,7 +144,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"values\": {\"coin\": {\"int\": 40}, \"lastLevel\": {\"int\": 7}", true)]
     [InlineData("{\"values\": {\"coin\": {\"int\": 40}, \"lastLevel\": {\"in", true)]
     [InlineData("{\"values\": {\"coin\": {\"int\": 3}, \"coin\": {\"int\": 40}}}", true)]
-    public void A_byte_order_mark_a_cut_end_or_a_repeated_key_keep_the_entries(string content, bool setAside)
+    public void AByteOrderMarkACutEndOrARepeatedKeyKeepTheEntries(string content, bool setAside)
     {
         File.WriteAllText(FilePath, content);
         var store = new PreferenceStore(FilePath);
@@ -154,7 +154,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_value_outside_its_range_is_clamped_and_the_original_kept_aside()
+    public void AValueOutsideItsRangeIsClampedAndTheOriginalKeptAside()
     {
         var content = "{\"values\": {\"lastLevel\": {\"int\": -5}}}";
         File.WriteAllText(FilePath, content);
@@ -175,7 +175,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
-    public void A_save_that_cannot_be_read_turns_saving_off_and_is_never_overwritten(string what, Action<string> make)
+    public void ASaveThatCannotBeReadTurnsSavingOffAndIsNeverOverwritten(string what, Action<string> make)
     {
         make(FilePath);
         var store = new PreferenceStore(FilePath);
@@ -195,7 +195,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData(-3f, 0f, true)]
     [InlineData(float.PositiveInfinity, 100f, true)]
     [InlineData(float.NaN, 0.25f, true)]
-    public void A_ranged_float_is_kept_inside_its_range_and_a_repair_is_named(float stored, float read, bool repaired)
+    public void ARangedFloatIsKeptInsideItsRangeAndARepairIsNamed(float stored, float read, bool repaired)
     {
         var first = new PreferenceStore(FilePath);
         first.SetFloat("weight", stored);
@@ -209,7 +209,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_leftover_temporary_link_is_replaced_not_written_through()
+    public void ALeftoverTemporaryLinkIsReplacedNotWrittenThrough()
     {
         var target = Path.Combine(dir, "elsewhere.txt");
         File.WriteAllText(target, "keep me");
@@ -224,7 +224,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Failing_saves_are_logged_once_retried_and_reported_until_one_works()
+    public void FailingSavesAreLoggedOnceRetriedAndReportedUntilOneWorks()
     {
         Directory.CreateDirectory(FilePath + ".tmp");
         var store = new PreferenceStore(FilePath);

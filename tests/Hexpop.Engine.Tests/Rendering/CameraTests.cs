@@ -3,28 +3,14 @@ using Hexpop.Engine.Rendering;
 
 namespace Hexpop.Engine.Tests.Rendering;
 
-public sealed class CameraTests : IDisposable
+public sealed class CameraTests() : EngineTest("camera")
 {
     private const float Tolerance = 1e-3f;
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public CameraTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("camera");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
 
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(540, 1200)]
-    public void Screen_corners_and_centre_map_to_the_edges_and_middle_of_the_view(int width, int height)
+    public void ScreenCornersAndCentreMapToTheEdgesAndMiddleOfTheView(int width, int height)
     {
         host.Runtime.Display.SetSize(width, height);
         var camera = AddCamera(new Vector3(0, 1.0945f, -10), 8.7955f);
@@ -38,7 +24,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void The_same_pointer_pixel_lands_elsewhere_in_the_world_after_the_window_is_resized()
+    public void TheSamePointerPixelLandsElsewhereInTheWorldAfterTheWindowIsResized()
     {
         var camera = AddCamera(Vector3.Zero, 10);
         host.Runtime.Display.SetSize(1000, 2000);
@@ -54,7 +40,7 @@ public sealed class CameraTests : IDisposable
     [Theory]
     [InlineData(1080, 1920, 0f)]
     [InlineData(720, 1600, 30f)]
-    public void World_to_screen_and_back_gives_the_same_point(int width, int height, float rotation)
+    public void WorldToScreenAndBackGivesTheSamePoint(int width, int height, float rotation)
     {
         host.Runtime.Display.SetSize(width, height);
         var camera = AddCamera(new Vector3(2, -3, -10), 6);
@@ -69,7 +55,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void A_turned_camera_turns_the_view()
+    public void ATurnedCameraTurnsTheView()
     {
         host.Runtime.Display.SetSize(1000, 1000);
         var camera = AddCamera(Vector3.Zero, 5);
@@ -80,7 +66,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Main_is_the_first_enabled_camera_marked_main()
+    public void MainIsTheFirstEnabledCameraMarkedMain()
     {
         Assert.Null(Camera.Main);
         var overlay = AddCamera(Vector3.Zero, 5);

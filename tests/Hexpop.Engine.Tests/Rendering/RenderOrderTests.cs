@@ -4,30 +4,26 @@ using Hexpop.Engine.Tweening;
 
 namespace Hexpop.Engine.Tests.Rendering;
 
-public sealed class RenderOrderTests : IDisposable
+public sealed class RenderOrderTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
     private readonly Camera camera;
     private readonly Sprite sprite = new(new Texture("Sprites/ball", "ball.png", 86, 86), 100);
 
     public RenderOrderTests()
+        : base("game")
     {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("game");
         camera = new Node("Main Camera") { LocalPosition = new Vector3(0, 0, -10) }.AddComponent<Camera>();
         camera.OrthographicSize = 8.7955f;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         SortingLayers.Reset();
-        host.Dispose();
-        assets.Dispose();
+        base.Dispose();
     }
 
     [Fact]
-    public void The_world_is_drawn_by_layer_then_order_then_depth_then_hierarchy()
+    public void TheWorldIsDrawnByLayerThenOrderThenDepthThenHierarchy()
     {
         var ball = Sprite("ball", "Balls", 0, 0);
         var overlay = Sprite("overlay", "Balls", 0, 0, parent: ball.Node);
@@ -50,7 +46,7 @@ public sealed class RenderOrderTests : IDisposable
     }
 
     [Fact]
-    public void A_child_in_front_of_its_parent_by_z_is_drawn_after_it_even_when_listed_first()
+    public void AChildInFrontOfItsParentByZIsDrawnAfterItEvenWhenListedFirst()
     {
         var board = new Node("board") { LocalPosition = new Vector3(0, 0, 2) };
         var back = Sprite("back", "Balls", 0, 0, parent: board);
@@ -62,7 +58,7 @@ public sealed class RenderOrderTests : IDisposable
     }
 
     [Fact]
-    public void Renderers_that_show_nothing_or_lie_outside_the_view_are_left_out()
+    public void RenderersThatShowNothingOrLieOutsideTheViewAreLeftOut()
     {
         var shown = Sprite("shown", "Default", 0, 0);
         Sprite("disabled", "Default", 0, 0).Enabled = false;
@@ -79,7 +75,7 @@ public sealed class RenderOrderTests : IDisposable
     }
 
     [Fact]
-    public void A_sprite_faded_out_leaves_the_draw_list_and_a_world_text_fades_with_it()
+    public void ASpriteFadedOutLeavesTheDrawListAndAWorldTextFadesWithIt()
     {
         var ball = Sprite("ball", "Balls", 0, 0);
         var text = new Node("count", ball.Node).AddComponent<WorldText>();
@@ -98,7 +94,7 @@ public sealed class RenderOrderTests : IDisposable
     }
 
     [Fact]
-    public void Nodes_kept_across_scene_changes_are_drawn_after_the_scene_in_the_same_layer()
+    public void NodesKeptAcrossSceneChangesAreDrawnAfterTheSceneInTheSameLayer()
     {
         var kept = Sprite("kept", "Default", 0, 0);
         kept.Node.DontDestroyOnLoad();
@@ -108,7 +104,7 @@ public sealed class RenderOrderTests : IDisposable
     }
 
     [Fact]
-    public void The_layer_list_can_be_replaced_and_must_keep_Default()
+    public void TheLayerListCanBeReplacedAndMustKeepDefault()
     {
         var a = Sprite("a", "Board", 0, 0);
         var b = Sprite("b", "Balls", 0, 0);

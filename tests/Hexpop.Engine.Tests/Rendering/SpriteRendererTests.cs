@@ -3,24 +3,10 @@ using Hexpop.Engine.Rendering;
 
 namespace Hexpop.Engine.Tests.Rendering;
 
-public sealed class SpriteRendererTests : IDisposable
+public sealed class SpriteRendererTests() : EngineTest("sprites")
 {
     private const float Tolerance = 1e-4f;
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
     private readonly Sprite wide = new(new Texture("Sprites/arrow", "arrow.png", 200, 100), 100);
-
-    public SpriteRendererTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("sprites");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
 
     public static TheoryData<string, bool, bool, float, float, Vector2[]> QuadCases() => new()
     {
@@ -34,7 +20,7 @@ public sealed class SpriteRendererTests : IDisposable
 
     [Theory]
     [MemberData(nameof(QuadCases))]
-    public void The_picture_lands_where_pivot_flips_and_node_put_it(string name, bool flipX, bool flipY, float rotation, float pivotX, Vector2[] corners)
+    public void ThePictureLandsWherePivotFlipsAndNodePutIt(string name, bool flipX, bool flipY, float rotation, float pivotX, Vector2[] corners)
     {
         var sprite = pivotX == 0 ? wide : new Sprite(wide.Texture, 100, new Vector2(0, 0.5f));
         var node = new Node(name) { LocalPosition = new Vector3(1, 1, 0), LocalRotation = rotation };
@@ -49,7 +35,7 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
-    public void A_size_override_replaces_the_pictures_own_size_and_the_node_scale_applies_on_top()
+    public void ASizeOverrideReplacesThePicturesOwnSizeAndTheNodeScaleAppliesOnTop()
     {
         var node = new Node("ball") { LocalScale = new Vector3(2, 1, 1) };
         var renderer = node.AddComponent<SpriteRenderer>();
@@ -63,7 +49,7 @@ public sealed class SpriteRendererTests : IDisposable
     [InlineData(WorldTextAlignment.Left, 0f, 1.5f)]
     [InlineData(WorldTextAlignment.Center, -0.75f, 0.75f)]
     [InlineData(WorldTextAlignment.Right, -1.5f, 0f)]
-    public void World_text_bounds_hold_the_longest_line_placed_by_its_alignment(WorldTextAlignment alignment, float left, float right)
+    public void WorldTextBoundsHoldTheLongestLinePlacedByItsAlignment(WorldTextAlignment alignment, float left, float right)
     {
         var text = new Node("score").AddComponent<WorldText>();
         text.Text = "300\n+50";
@@ -77,7 +63,7 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
-    public void Templates_set_sprites_colours_flips_sizes_sorting_and_world_texts()
+    public void TemplatesSetSpritesColoursFlipsSizesSortingAndWorldTexts()
     {
         assets.With("Prefabs/ball.xml", """
             <Node name="ball">

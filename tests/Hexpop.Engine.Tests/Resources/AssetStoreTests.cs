@@ -13,14 +13,14 @@ public sealed class AssetStoreTests : IDisposable
     [InlineData("C:/Windows/win.ini")]
     [InlineData("Data\\items")]
     [InlineData("")]
-    public void Paths_that_leave_the_assets_folder_are_refused(string path)
+    public void PathsThatLeaveTheAssetsFolderAreRefused(string path)
     {
         var store = new AssetStore(assets.Root);
         Assert.Throws<AssetPathException>(() => store.Load<string>(path));
     }
 
     [Fact]
-    public void Loads_by_path_without_extension_and_caches_templates()
+    public void LoadsByPathWithoutExtensionAndCachesTemplates()
     {
         var store = new AssetStore(assets.Root);
         Assert.Equal("id,count", store.Load<string>("Data/items"));
@@ -30,7 +30,7 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task Loads_asynchronously()
+    public async Task LoadsAsynchronously()
     {
         var store = new AssetStore(assets.Root);
         Assert.Equal("id,count", await store.LoadAsync<string>("Data/items"));

@@ -7,7 +7,7 @@ public sealed class AssetsLocationTests : IDisposable
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Fact]
-    public void The_folder_next_to_the_program_comes_before_a_development_tree_above_it()
+    public void TheFolderNextToTheProgramComesBeforeADevelopmentTreeAboveIt()
     {
         var tree = Whole("assets");
         var installed = Whole("app/assets");
@@ -17,7 +17,7 @@ public sealed class AssetsLocationTests : IDisposable
     }
 
     [Fact]
-    public void The_search_upward_passes_over_assets_folders_that_are_not_the_games()
+    public void TheSearchUpwardPassesOverAssetsFoldersThatAreNotTheGames()
     {
         var tree = Whole("assets");
         Directory.CreateDirectory(At("tools/assets/Sprites"));
@@ -26,7 +26,7 @@ public sealed class AssetsLocationTests : IDisposable
     }
 
     [Fact]
-    public void The_environment_variable_comes_before_everything_and_may_be_relative()
+    public void TheEnvironmentVariableComesBeforeEverythingAndMayBeRelative()
     {
         Whole("app/assets");
         var chosen = Whole("mine");
@@ -49,7 +49,7 @@ public sealed class AssetsLocationTests : IDisposable
     [InlineData(null, "app/assets/Scenes", "The game's assets folder {root}/app/assets is damaged: it has no Data folder")]
     [InlineData("gone", "app", "The assets folder {root}/gone named by HEXPOP_ASSETS does not exist")]
     [InlineData("half", "half/Data", "The assets folder {root}/half named by HEXPOP_ASSETS is damaged: it has no Scenes folder")]
-    public void A_missing_or_damaged_folder_is_named_in_one_line_that_says_how_to_point_the_game_at_it(string? chosen, string made, string expected)
+    public void AMissingOrDamagedFolderIsNamedInOneLineThatSaysHowToPointTheGameAtIt(string? chosen, string made, string expected)
     {
         Directory.CreateDirectory(At(made));
 

@@ -9,7 +9,7 @@ public sealed class TemplateTests : IDisposable
     public void Dispose() => assets.Dispose();
 
     [Fact]
-    public void Builds_nodes_components_bind_descriptors_and_references()
+    public void BuildsNodesComponentsBindDescriptorsAndReferences()
     {
         assets.With("Prefabs/panel.xml", """
             <Node name="Panel" pos="1,2" z="3" scale="2" rot="45">
@@ -44,7 +44,7 @@ public sealed class TemplateTests : IDisposable
     [InlineData("<Node colour=\"red\"/>", "x.xml:1: unknown node attribute 'colour'")]
     [InlineData("<Node><Probe content=\"Nowhere\"/></Node>", "x.xml:1: Content=\"Nowhere\": no node at that path")]
     [InlineData("<Node>\n<Node></Nod>", "x.xml:2:")]
-    public void Errors_name_the_file_and_line(string xml, string expected)
+    public void ErrorsNameTheFileAndLine(string xml, string expected)
     {
         using var host = assets.Host();
         var error = Assert.Throws<TemplateException>(() => Template.Parse(xml, "x.xml", host.Runtime.Assets).Build());
@@ -52,7 +52,7 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
-    public void A_held_back_scene_activates_only_when_allowed_and_replaces_the_old_one()
+    public void AHeldBackSceneActivatesOnlyWhenAllowedAndReplacesTheOldOne()
     {
         assets.With("Scenes/first.xml", "<Scene><Node name=\"Old\"/></Scene>")
               .With("Scenes/second.xml", "<Scene><Node name=\"A\"><Probe/></Node><Node name=\"B\"/></Scene>");
@@ -78,7 +78,7 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
-    public void Persistent_nodes_survive_a_scene_change()
+    public void PersistentNodesSurviveASceneChange()
     {
         assets.With("Scenes/one.xml", "<Scene><Node name=\"Keep\"/><Node name=\"Drop\"/></Scene>")
               .With("Scenes/two.xml", "<Scene/>");
@@ -94,7 +94,7 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
-    public void Include_builds_another_template_in_place_with_overrides()
+    public void IncludeBuildsAnotherTemplateInPlaceWithOverrides()
     {
         assets.With("Prefabs/button.xml", "<Node name=\"Button\" pos=\"5,5\"><Probe label=\"base\"/></Node>")
               .With("Prefabs/bar.xml", "<Node name=\"Bar\"><Include template=\"Prefabs/button\" name=\"Left\" pos=\"-1,0\"/></Node>");

@@ -1,20 +1,11 @@
 namespace Hexpop.Engine.Tests.Timing;
 
-public sealed class AmbientTimeTests : IDisposable
+public sealed class AmbientTimeTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public AmbientTimeTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
     private FrameClock Clock => host.Runtime.Clock;
 
     [Fact]
-    public void Without_a_step_ambient_time_is_game_time()
+    public void WithoutAStepAmbientTimeIsGameTime()
     {
         for (var i = 0; i < 7; i++) host.Step();
 
@@ -23,7 +14,7 @@ public sealed class AmbientTimeTests : IDisposable
     }
 
     [Fact]
-    public void Ambient_time_moves_on_at_steps_and_a_read_makes_the_next_step_due_until_reads_stop()
+    public void AmbientTimeMovesOnAtStepsAndAReadMakesTheNextStepDueUntilReadsStop()
     {
         Clock.AmbientStepSeconds = 0.1;
         while (Clock.TimeExact < 0.25) host.Step();
@@ -37,7 +28,7 @@ public sealed class AmbientTimeTests : IDisposable
     }
 
     [Fact]
-    public void Resting_holds_ambient_time_and_nothing_is_due_for_it()
+    public void RestingHoldsAmbientTimeAndNothingIsDueForIt()
     {
         Clock.AmbientStepSeconds = 0.1;
         while (Clock.TimeExact < 0.25) host.Step();
@@ -50,11 +41,5 @@ public sealed class AmbientTimeTests : IDisposable
         Clock.AmbientResting = false;
         host.Step();
         Assert.Equal(0.6, Clock.AmbientTime, 6);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
     }
 }

@@ -1,28 +1,13 @@
 namespace Hexpop.Engine.Tests.Timing;
 
-public sealed class WaitTests : IDisposable
+public sealed class WaitTests : EngineTest
 {
-    private readonly TestAssets assets = new();
-    private readonly HeadlessHost host;
-
-    public WaitTests()
-    {
-        host = assets.Host();
-        host.Runtime.Scenes.CreateScene("test");
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        assets.Dispose();
-    }
-
     [Theory]
     [InlineData(0.5f, 30)]
     [InlineData(0f, 1)]
     [InlineData(1f / 60f, 1)]
     [InlineData(0.51f, 31)]
-    public void Seconds_complete_on_the_first_frame_at_or_after_their_time(float seconds, int expectedFrame)
+    public void SecondsCompleteOnTheFirstFrameAtOrAfterTheirTime(float seconds, int expectedFrame)
     {
         var task = Wait.Seconds(seconds);
         var frame = 0;
@@ -35,7 +20,7 @@ public sealed class WaitTests : IDisposable
     }
 
     [Fact]
-    public void Awaits_resume_in_order_on_the_main_loop_and_failures_reach_the_log()
+    public void AwaitsResumeInOrderOnTheMainLoopAndFailuresReachTheLog()
     {
         var journal = new List<string>();
         async Task Sequence(string name, float delay)
@@ -64,7 +49,7 @@ public sealed class WaitTests : IDisposable
     }
 
     [Fact]
-    public void Until_polls_from_the_next_frame_and_a_throwing_condition_faults_it()
+    public void UntilPollsFromTheNextFrameAndAThrowingConditionFaultsIt()
     {
         var flag = false;
         var until = Wait.Until(() => flag);
@@ -78,7 +63,7 @@ public sealed class WaitTests : IDisposable
     }
 
     [Fact]
-    public void Fast_mode_jumps_to_the_next_timer()
+    public void FastModeJumpsToTheNextTimer()
     {
         host.FastMode = true;
         var done = 0;

@@ -7,7 +7,7 @@ public sealed class AmbientStepTests : TweenFixture
     private FrameClock Clock => Host.Runtime.Clock;
 
     [Fact]
-    public void An_endless_tween_changes_only_at_each_step_and_shows_the_state_of_that_moment()
+    public void AnEndlessTweenChangesOnlyAtEachStepAndShowsTheStateOfThatMoment()
     {
         Clock.AmbientStepSeconds = 0.25;
         TweenValue(1f, 1f).SetLoops(-1, LoopType.Yoyo);
@@ -26,7 +26,7 @@ public sealed class AmbientStepTests : TweenFixture
     }
 
     [Fact]
-    public void The_next_step_is_due_work_so_a_sleeping_window_wakes_for_it()
+    public void TheNextStepIsDueWorkSoASleepingWindowWakesForIt()
     {
         Clock.AmbientStepSeconds = 0.25;
         TweenValue(1f, 1f).SetLoops(-1);
@@ -36,7 +36,7 @@ public sealed class AmbientStepTests : TweenFixture
     }
 
     [Fact]
-    public void Tweens_that_end_or_call_back_play_every_frame()
+    public void TweensThatEndOrCallBackPlayEveryFrame()
     {
         Clock.AmbientStepSeconds = 0.25;
         TweenValue(1f, 1f);
@@ -49,7 +49,7 @@ public sealed class AmbientStepTests : TweenFixture
     }
 
     [Fact]
-    public void Resting_holds_ambient_motion_still_and_release_goes_on_where_the_clock_is()
+    public void RestingHoldsAmbientMotionStillAndReleaseGoesOnWhereTheClockIs()
     {
         Clock.AmbientStepSeconds = 0.25;
         TweenValue(1f, 1f).SetLoops(-1);
@@ -66,7 +66,7 @@ public sealed class AmbientStepTests : TweenFixture
     }
 
     [Fact]
-    public void Without_a_step_an_endless_tween_moves_every_frame_and_is_never_due()
+    public void WithoutAStepAnEndlessTweenMovesEveryFrameAndIsNeverDue()
     {
         TweenValue(1f, 1f).SetLoops(-1);
         RunTo(0.1);

@@ -17,7 +17,7 @@ public sealed class EaseTests
     [InlineData(Ease.InOutSine, 0.25f, 0.1464466f)]
     [InlineData(Ease.InBack, 0.5f, -0.0876975f)]
     [InlineData(Ease.OutBack, 0.5f, 1.0876975f)]
-    public void Eases_take_their_known_values(Ease ease, float t, float expected) =>
+    public void EasesTakeTheirKnownValues(Ease ease, float t, float expected) =>
         Assert.Equal(expected, EaseFunctions.Evaluate(ease, t), 5);
 
     [Theory]
@@ -30,14 +30,14 @@ public sealed class EaseTests
     [InlineData(Ease.InBack)]
     [InlineData(Ease.OutBack)]
     [InlineData(Ease.InOutSine)]
-    public void Every_ease_runs_from_0_to_1(Ease ease)
+    public void EveryEaseRunsFrom0To1(Ease ease)
     {
         Assert.Equal(0f, EaseFunctions.Evaluate(ease, 0f), 5);
         Assert.Equal(1f, EaseFunctions.Evaluate(ease, 1f), 5);
     }
 
     [Fact]
-    public void Out_back_with_the_default_overshoot_goes_ten_percent_past_the_end()
+    public void OutBackWithTheDefaultOvershootGoesTenPercentPastTheEnd()
     {
         var peak = Enumerable.Range(0, 1001).Max(i => EaseFunctions.Evaluate(Ease.OutBack, i / 1000f));
         Assert.Equal(1.1f, peak, 3);

@@ -9,7 +9,7 @@ public sealed class MotionPathTests
     private static readonly Gen<Vector3> Point = Gen.Select(Gen.Float[-10f, 10f], Gen.Float[-10f, 10f], (x, y) => new Vector3(x, y, 0));
 
     [Fact]
-    public void A_catmull_rom_path_passes_through_every_waypoint() =>
+    public void ACatmullRomPathPassesThroughEveryWaypoint() =>
         Point.Array[2, 6].Sample(points =>
         {
             var path = new MotionPath(points, PathType.CatmullRom, 10);
@@ -22,7 +22,7 @@ public sealed class MotionPathTests
         });
 
     [Fact]
-    public void A_catmull_rom_path_bends_between_its_points()
+    public void ACatmullRomPathBendsBetweenItsPoints()
     {
         var path = new MotionPath([Vector3.Zero, new Vector3(1, 2, 0), new Vector3(2, 0, 0)], PathType.CatmullRom, 10);
         var between = path.Evaluate(path.WaypointFraction(1) / 2f);
@@ -30,7 +30,7 @@ public sealed class MotionPathTests
     }
 
     [Fact]
-    public void A_linear_path_is_walked_at_constant_speed()
+    public void ALinearPathIsWalkedAtConstantSpeed()
     {
         var path = new MotionPath([Vector3.Zero, new Vector3(3, 0, 0), new Vector3(3, 1, 0)]);
         Assert.Equal(4f, path.Length, 5);
@@ -40,7 +40,7 @@ public sealed class MotionPathTests
     }
 
     [Fact]
-    public void Repeated_points_and_single_points_are_harmless()
+    public void RepeatedPointsAndSinglePointsAreHarmless()
     {
         var single = new MotionPath([new Vector3(1, 1, 0), new Vector3(1, 1, 0)], PathType.CatmullRom);
         Assert.Equal(new Vector3(1, 1, 0), single.Evaluate(0.5f));
@@ -48,7 +48,7 @@ public sealed class MotionPathTests
     }
 
     [Fact]
-    public void A_spark_flies_from_where_it_is_through_its_control_point_to_the_target()
+    public void ASparkFliesFromWhereItIsThroughItsControlPointToTheTarget()
     {
         using var assets = new TestAssets();
         using var host = assets.Host();

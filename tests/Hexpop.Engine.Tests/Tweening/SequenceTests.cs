@@ -15,7 +15,7 @@ public sealed class SequenceTests : TweenFixture
     private void Note(string what) => journal.Add($"{what}@{Time.FrameCount}");
 
     [Fact]
-    public void Append_join_insert_interval_and_callbacks_fall_on_their_times()
+    public void AppendJoinInsertIntervalAndCallbacksFallOnTheirTimes()
     {
         var sequence = Tweens.NewSequence()
             .Append(X(1f, 0.5f))
@@ -44,7 +44,7 @@ public sealed class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_callback_at_the_start_runs_in_the_frame_the_sequence_starts()
+    public void ACallbackAtTheStartRunsInTheFrameTheSequenceStarts()
     {
         Host.Step();
         Tweens.NewSequence().AppendCallback(() => Note("first")).Append(X(1f, 0.1f));
@@ -53,7 +53,7 @@ public sealed class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void Each_step_starts_from_the_value_the_step_before_left()
+    public void EachStepStartsFromTheValueTheStepBeforeLeft()
     {
         var node = new Node("level");
         var sequence = Tweens.NewSequence()
@@ -77,7 +77,7 @@ public sealed class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void Restart_loops_rewind_the_steps_and_run_the_callbacks_every_cycle()
+    public void RestartLoopsRewindTheStepsAndRunTheCallbacksEveryCycle()
     {
         var sequence = Tweens.NewSequence()
             .AppendCallback(() => Note("begin"))
@@ -95,7 +95,7 @@ public sealed class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void Yoyo_loops_play_the_timeline_backward_and_run_callbacks_going_forward_only()
+    public void YoyoLoopsPlayTheTimelineBackwardAndRunCallbacksGoingForwardOnly()
     {
         Tweens.NewSequence()
             .Append(X(1f, 0.5f))
@@ -113,7 +113,7 @@ public sealed class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_delayed_sequence_waits_before_its_first_step()
+    public void ADelayedSequenceWaitsBeforeItsFirstStep()
     {
         Tweens.NewSequence().Append(X(1f, 0.5f)).SetDelay(0.5f);
         RunTo(0.45);
@@ -123,7 +123,7 @@ public sealed class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void Sequences_nest_and_a_nested_tween_raises_its_own_completion()
+    public void SequencesNestAndANestedTweenRaisesItsOwnCompletion()
     {
         var inner = Tweens.NewSequence().Append(Y(1f, 0.25f).OnComplete(() => Note("y done"))).AppendInterval(0.25f);
         Tweens.NewSequence().Append(X(1f, 0.5f)).Append(inner).AppendCallback(() => Note("outer end"));
@@ -135,7 +135,7 @@ public sealed class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_sequence_refuses_tweens_it_cannot_play()
+    public void ASequenceRefusesTweensItCannotPlay()
     {
         var started = X(1f, 1f);
         Host.Step();

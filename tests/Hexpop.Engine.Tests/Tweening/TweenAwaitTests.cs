@@ -5,7 +5,7 @@ namespace Hexpop.Engine.Tests.Tweening;
 public sealed class TweenAwaitTests : TweenFixture
 {
     [Fact]
-    public void Awaiting_a_delayed_tween_resumes_after_delay_plus_duration_with_the_same_tween()
+    public void AwaitingADelayedTweenResumesAfterDelayPlusDurationWithTheSameTween()
     {
         var tween = TweenValue(1f, 0.5f).SetDelay(0.5f);
         Tween? result = null;
@@ -23,7 +23,7 @@ public sealed class TweenAwaitTests : TweenFixture
     }
 
     [Fact]
-    public void Awaiting_replaces_an_earlier_completion_callback()
+    public void AwaitingReplacesAnEarlierCompletionCallback()
     {
         var earlier = false;
         var tween = TweenValue(1f, 0.2f).OnComplete(() => earlier = true);
@@ -36,7 +36,7 @@ public sealed class TweenAwaitTests : TweenFixture
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void A_killed_tween_completes_its_await_only_when_killed_with_completion(bool complete, bool expectCompleted)
+    public void AKilledTweenCompletesItsAwaitOnlyWhenKilledWithCompletion(bool complete, bool expectCompleted)
     {
         var tween = TweenValue(1f, 1f);
         var task = tween.IsComplete();
@@ -47,7 +47,7 @@ public sealed class TweenAwaitTests : TweenFixture
     }
 
     [Fact]
-    public void Awaiting_a_finished_tween_gives_a_completed_task()
+    public void AwaitingAFinishedTweenGivesACompletedTask()
     {
         var tween = TweenValue(1f, 0.1f);
         Host.RunFor(0.2f);
@@ -55,7 +55,7 @@ public sealed class TweenAwaitTests : TweenFixture
     }
 
     [Fact]
-    public void Awaited_panel_steps_run_one_after_another_on_the_main_loop()
+    public void AwaitedPanelStepsRunOneAfterAnotherOnTheMainLoop()
     {
         var panel = new Node("Panel");
         var image = new Node("Group").AddComponent<FakeImage>();

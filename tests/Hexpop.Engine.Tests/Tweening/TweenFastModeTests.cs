@@ -5,7 +5,7 @@ namespace Hexpop.Engine.Tests.Tweening;
 public sealed class TweenFastModeTests : TweenFixture
 {
     [Fact]
-    public void Fast_mode_jumps_to_the_end_of_a_tween_and_lands_exactly_on_it()
+    public void FastModeJumpsToTheEndOfATweenAndLandsExactlyOnIt()
     {
         Host.FastMode = true;
         double completedAt = -1;
@@ -19,7 +19,7 @@ public sealed class TweenFastModeTests : TweenFixture
     }
 
     [Fact]
-    public void Fast_mode_stops_at_each_callback_of_a_sequence()
+    public void FastModeStopsAtEachCallbackOfASequence()
     {
         Host.FastMode = true;
         var times = new List<double>();
@@ -38,7 +38,7 @@ public sealed class TweenFastModeTests : TweenFixture
     }
 
     [Fact]
-    public void An_endless_loop_does_not_hold_fast_mode_back_and_shows_its_state_after_the_jump()
+    public void AnEndlessLoopDoesNotHoldFastModeBackAndShowsItsStateAfterTheJump()
     {
         Host.FastMode = true;
         TweenValue(1f, 0.5f).SetLoops(-1, LoopType.Yoyo);
@@ -49,7 +49,7 @@ public sealed class TweenFastModeTests : TweenFixture
     }
 
     [Fact]
-    public void Fast_mode_stops_at_the_callbacks_of_every_cycle_of_an_endless_sequence()
+    public void FastModeStopsAtTheCallbacksOfEveryCycleOfAnEndlessSequence()
     {
         Host.FastMode = true;
         var beats = new List<double>();

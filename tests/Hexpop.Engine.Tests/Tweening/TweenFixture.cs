@@ -3,17 +3,9 @@ using Hexpop.Engine.Tweening;
 namespace Hexpop.Engine.Tests.Tweening;
 
 /// <summary>A headless host with an empty live scene and a float property to animate.</summary>
-public abstract class TweenFixture : IDisposable
+public abstract class TweenFixture : EngineTest
 {
-    private readonly TestAssets assets = new();
-
-    protected TweenFixture()
-    {
-        Host = assets.Host();
-        Host.Runtime.Scenes.CreateScene("test");
-    }
-
-    protected HeadlessHost Host { get; }
+    protected HeadlessHost Host => host;
 
     /// <summary>A plain value for getter-and-setter tweens.</summary>
     protected float Value { get; set; }
@@ -25,12 +17,5 @@ public abstract class TweenFixture : IDisposable
     protected void RunTo(double seconds)
     {
         while (Host.Runtime.Clock.TimeExact < seconds - 1e-6) Host.Step();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        assets.Dispose();
-        GC.SuppressFinalize(this);
     }
 }

@@ -8,7 +8,7 @@ public sealed class TweenKillTests : TweenFixture
     [Theory]
     [InlineData(false, 0.5f, 0)]
     [InlineData(true, 1f, 1)]
-    public void Killing_leaves_the_value_where_it_is_or_jumps_to_the_end_and_completes(bool complete, float expected, int completions)
+    public void KillingLeavesTheValueWhereItIsOrJumpsToTheEndAndCompletes(bool complete, float expected, int completions)
     {
         var completed = 0;
         var tween = TweenValue(1f, 1f).OnComplete(() => completed++);
@@ -22,7 +22,7 @@ public sealed class TweenKillTests : TweenFixture
     }
 
     [Fact]
-    public void Killing_a_node_s_tweens_leaves_other_targets_running()
+    public void KillingANodeSTweensLeavesOtherTargetsRunning()
     {
         var hand = new Node("hand");
         var other = new Node("other");
@@ -40,7 +40,7 @@ public sealed class TweenKillTests : TweenFixture
     }
 
     [Fact]
-    public void Killing_with_completion_jumps_an_endless_loop_to_its_end_value()
+    public void KillingWithCompletionJumpsAnEndlessLoopToItsEndValue()
     {
         var hand = new Node("hand");
         hand.TweenLocalMoveX(300f, 2f).From(-300f).SetLoops(-1, LoopType.Yoyo);
@@ -50,7 +50,7 @@ public sealed class TweenKillTests : TweenFixture
     }
 
     [Fact]
-    public void Kill_all_stops_every_running_tween()
+    public void KillAllStopsEveryRunningTween()
     {
         var a = TweenValue(1f, 1f);
         var b = Tweens.NewSequence().Append(TweenValue(2f, 1f));
@@ -61,7 +61,7 @@ public sealed class TweenKillTests : TweenFixture
     }
 
     [Fact]
-    public void A_tween_on_a_destroyed_node_stops_quietly_without_completing()
+    public void ATweenOnADestroyedNodeStopsQuietlyWithoutCompleting()
     {
         var ball = new Node("ball");
         var completed = false;
@@ -75,7 +75,7 @@ public sealed class TweenKillTests : TweenFixture
     }
 
     [Fact]
-    public void A_sequence_stops_quietly_when_a_node_it_animates_is_destroyed()
+    public void ASequenceStopsQuietlyWhenANodeItAnimatesIsDestroyed()
     {
         var spark = new Node("spark");
         var other = new Node("other");

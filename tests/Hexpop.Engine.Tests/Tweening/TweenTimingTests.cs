@@ -15,7 +15,7 @@ public sealed class TweenTimingTests : TweenFixture
     [InlineData("scale y", 1f, 0.9f, 1f)]
     [InlineData("path", 2f, 2f, 0f)]
     [InlineData("catmull-rom path", -1f, 3f, 0f)]
-    public void Node_tweens_end_exactly_on_their_targets(string kind, float x, float y, float z)
+    public void NodeTweensEndExactlyOnTheirTargets(string kind, float x, float y, float z)
     {
         var parent = new Node("parent") { LocalPosition = new Vector3(1, 1, 0) };
         var node = new Node("ball", parent);
@@ -50,7 +50,7 @@ public sealed class TweenTimingTests : TweenFixture
     }
 
     [Fact]
-    public void A_tween_shows_its_state_at_the_time_since_it_was_created_and_completes_on_the_first_frame_at_its_end()
+    public void ATweenShowsItsStateAtTheTimeSinceItWasCreatedAndCompletesOnTheFirstFrameAtItsEnd()
     {
         var completedAt = -1;
         var tween = TweenValue(10f, 0.5f).OnComplete(() => completedAt = Time.FrameCount);
@@ -67,7 +67,7 @@ public sealed class TweenTimingTests : TweenFixture
     }
 
     [Fact]
-    public void A_delayed_tween_starts_from_the_value_the_property_has_when_its_delay_ends()
+    public void ADelayedTweenStartsFromTheValueThePropertyHasWhenItsDelayEnds()
     {
         Value = 0f;
         var tween = TweenValue(10f, 0.5f).SetDelay(0.5f);
@@ -80,7 +80,7 @@ public sealed class TweenTimingTests : TweenFixture
     }
 
     [Fact]
-    public void From_writes_its_start_at_once_even_before_the_delay()
+    public void FromWritesItsStartAtOnceEvenBeforeTheDelay()
     {
         var node = new Node("star");
         node.TweenScale(1f, 0.3f).From(new Vector3(3f)).SetDelay(0.2f);
@@ -94,7 +94,7 @@ public sealed class TweenTimingTests : TweenFixture
     [InlineData(10f, 350f, RotateMode.Shortest, 0f, -10f)]
     [InlineData(0f, -360f, RotateMode.Beyond360, -180f, -360f)]
     [InlineData(0f, 720f, RotateMode.Beyond360, 360f, 720f)]
-    public void Rotations_turn_the_short_way_or_by_the_full_difference(float from, float to, RotateMode mode, float halfway, float end)
+    public void RotationsTurnTheShortWayOrByTheFullDifference(float from, float to, RotateMode mode, float halfway, float end)
     {
         var node = new Node("spinner") { LocalRotation = from };
         node.TweenLocalRotate(to, 1f, mode).SetEase(Ease.Linear);
@@ -105,7 +105,7 @@ public sealed class TweenTimingTests : TweenFixture
     }
 
     [Fact]
-    public void The_spinner_turns_through_minus_360_once_per_second_for_its_turns()
+    public void TheSpinnerTurnsThroughMinus360OncePerSecondForItsTurns()
     {
         var spinner = new Node("Image");
         var closed = false;
@@ -120,7 +120,7 @@ public sealed class TweenTimingTests : TweenFixture
     }
 
     [Fact]
-    public void Yoyo_loops_go_back_and_forth_and_restart_loops_jump_back()
+    public void YoyoLoopsGoBackAndForthAndRestartLoopsJumpBack()
     {
         var yoyo = 0f;
         var restart = 0f;
@@ -144,7 +144,7 @@ public sealed class TweenTimingTests : TweenFixture
     }
 
     [Fact]
-    public void Unscaled_tweens_keep_playing_while_the_game_clock_is_stopped()
+    public void UnscaledTweensKeepPlayingWhileTheGameClockIsStopped()
     {
         var scaled = 0f;
         var unscaled = 0f;
@@ -157,7 +157,7 @@ public sealed class TweenTimingTests : TweenFixture
     }
 
     [Fact]
-    public void Colors_and_vectors_blend_channel_by_channel()
+    public void ColorsAndVectorsBlendChannelByChannel()
     {
         var color = new Color(1, 0, 0, 1);
         var offset = Vector2.Zero;
@@ -172,7 +172,7 @@ public sealed class TweenTimingTests : TweenFixture
     }
 
     [Fact]
-    public void The_default_ease_is_out_quad()
+    public void TheDefaultEaseIsOutQuad()
     {
         var tween = Tweens.To(() => Value, v => Value = v, 1f, 1f);
         Assert.Equal(Ease.OutQuad, tween.Ease);
@@ -181,7 +181,7 @@ public sealed class TweenTimingTests : TweenFixture
     }
 
     [Fact]
-    public void A_failing_setter_is_logged_and_stops_only_its_own_tween()
+    public void AFailingSetterIsLoggedAndStopsOnlyItsOwnTween()
     {
         var broken = Tweens.To(() => 0f, _ => throw new InvalidOperationException("no such widget"), 1f, 0.5f);
         var healthy = TweenValue(1f, 0.5f);

@@ -8,7 +8,7 @@ namespace Hexpop.Engine.Tests.Tweening;
 public sealed class WidgetTweenTests : TweenFixture
 {
     [Fact]
-    public void Interface_widgets_fade_fill_and_move_on_their_anchors()
+    public void InterfaceWidgetsFadeFillAndMoveOnTheirAnchors()
     {
         var node = new Node("Panel");
         var group = node.AddComponent<CanvasGroup>();
@@ -35,7 +35,7 @@ public sealed class WidgetTweenTests : TweenFixture
     }
 
     [Fact]
-    public void Sprites_and_world_texts_fade_and_change_colour()
+    public void SpritesAndWorldTextsFadeAndChangeColour()
     {
         var sprite = new Node("ball").AddComponent<SpriteRenderer>();
         var text = new Node("score").AddComponent<WorldText>();
@@ -47,7 +47,7 @@ public sealed class WidgetTweenTests : TweenFixture
     }
 
     [Fact]
-    public void The_interfaces_let_other_widgets_join_in_and_stop_when_destroyed()
+    public void TheInterfacesLetOtherWidgetsJoinInAndStopWhenDestroyed()
     {
         var image = new Node("image").AddComponent<FakeImage>();
         var fade = image.TweenFade(0f, 1f);

@@ -10,7 +10,7 @@ public sealed class CanvasTests
     [InlineData(540, 960, 0, 0.5, 1080, 1920)]
     [InlineData(720, 1600, 0, 0.6666667, 1080, 2400)]
     [InlineData(1080, 2400, 1, 1.25, 864, 1920)]
-    public void The_canvas_scales_from_the_reference_and_covers_the_screen(
+    public void TheCanvasScalesFromTheReferenceAndCoversTheScreen(
         int width, int height, float match, float scale, float canvasWidth, float canvasHeight)
     {
         using var ui = new UIScene(width, height);
@@ -34,7 +34,7 @@ public sealed class CanvasTests
     [InlineData(720, 960, 0.5, 1440, 1920)]
     [InlineData(540, 1200, 0.5, 1080, 2400)]
     [InlineData(1920, 1080, 0.5625, 3413.333, 1920)]
-    public void An_expanding_canvas_always_holds_the_whole_reference_rectangle(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    public void AnExpandingCanvasAlwaysHoldsTheWholeReferenceRectangle(int width, int height, float scale, float canvasWidth, float canvasHeight)
     {
         using var ui = new UIScene(width, height);
         var canvas = ui.Canvas("""<Node name="Full" anchors="stretch" size="0,0"/>""", "expand=\"true\" match=\"1\"");
@@ -46,7 +46,7 @@ public sealed class CanvasTests
     }
 
     [Fact]
-    public void A_window_resize_refits_the_canvas_and_its_children_at_once()
+    public void AWindowResizeRefitsTheCanvasAndItsChildrenAtOnce()
     {
         using var ui = new UIScene(1080, 1920);
         var canvas = ui.Canvas("<Node name=\"Corner\" anchors=\"top-right\" pivot=\"1,1\" size=\"108,108\"/>");
@@ -57,7 +57,7 @@ public sealed class CanvasTests
     }
 
     [Fact]
-    public void Canvases_draw_by_sorting_order_then_hierarchy_and_the_top_one_is_hit_first()
+    public void CanvasesDrawBySortingOrderThenHierarchyAndTheTopOneIsHitFirst()
     {
         using var ui = new UIScene();
         ui.Load("<Node name=\"Top\"><Canvas sortingOrder=\"5\"/><Node name=\"T\" anchors=\"stretch\"><Image/></Node></Node>");

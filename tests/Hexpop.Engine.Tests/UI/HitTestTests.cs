@@ -11,7 +11,7 @@ public sealed class HitTestTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Fact]
-    public void The_last_sibling_is_on_top_and_children_over_their_parent()
+    public void TheLastSiblingIsOnTopAndChildrenOverTheirParent()
     {
         ui.Canvas("""
             <Node name="Back" size="400,400"><Image/><Node name="Child" size="100,100"><Image/></Node></Node>
@@ -30,7 +30,7 @@ public sealed class HitTestTests : IDisposable
     [InlineData("<CanvasGroup interactable=\"false\"/>", "Cover")]
     [InlineData("<Image raycastTarget=\"false\"/>", "Under")]
     [InlineData("<Image enabled=\"false\"/>", "Under")]
-    public void Groups_alpha_and_raycast_flags_decide_what_the_pointer_hits(string onCover, string expected)
+    public void GroupsAlphaAndRaycastFlagsDecideWhatThePointerHits(string onCover, string expected)
     {
         ui.Canvas($"""
             <Node name="Under" anchors="stretch"><Image/></Node>
@@ -40,7 +40,7 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
-    public void A_group_stops_the_pointer_for_its_whole_subtree_and_inactive_nodes_are_never_hit()
+    public void AGroupStopsThePointerForItsWholeSubtreeAndInactiveNodesAreNeverHit()
     {
         var canvas = ui.Canvas("""
             <Node name="Under" anchors="stretch"><Image/></Node>
@@ -55,7 +55,7 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
-    public void Group_alpha_multiplies_down_the_tree_into_the_draw_list()
+    public void GroupAlphaMultipliesDownTheTreeIntoTheDrawList()
     {
         ui.Canvas("""
             <Node name="Panel"><CanvasGroup alpha="0.5"/><Image color="#FFFFFF80"/>
@@ -70,7 +70,7 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
-    public void A_mask_clips_drawing_and_the_pointer_to_its_rectangle()
+    public void AMaskClipsDrawingAndThePointerToItsRectangle()
     {
         ui.Canvas("""
             <Node name="View" size="200,200"><Mask/><Image/>
@@ -88,7 +88,7 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
-    public void Pointer_over_interface_follows_the_pointer()
+    public void PointerOverInterfaceFollowsThePointer()
     {
         ui.Canvas("<Node name=\"Bar\" anchors=\"bottom-stretch\" pivot=\"0.5,0\" size=\"0,200\"><Image/></Node>");
         ui.Host.MovePointer(new Vector2(100, 100));
@@ -100,7 +100,7 @@ public sealed class HitTestTests : IDisposable
     }
 
     [Fact]
-    public void A_rotated_and_scaled_element_is_hit_inside_its_own_rectangle()
+    public void ARotatedAndScaledElementIsHitInsideItsOwnRectangle()
     {
         var canvas = ui.Canvas("<Node name=\"Bar\" size=\"400,40\" rot=\"90\" scale=\"0.5\"><Image/></Node>");
         Assert.Equal("Bar", ui.Canvases.Raycast(Middle + new Vector2(0, 90))?.Node.Name);

@@ -10,7 +10,7 @@ public sealed class ImageTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Fact]
-    public void Fill_settings_are_read_from_the_template()
+    public void FillSettingsAreReadFromTheTemplate()
     {
         var image = ui.Canvas("""
             <Node name="Timer" size="200,200">
@@ -29,7 +29,7 @@ public sealed class ImageTests : IDisposable
     [Theory]
     [InlineData("48", 48, 48, 48, 48)]
     [InlineData("10,20,30,40", 10, 20, 30, 40)]
-    public void A_slice_border_makes_a_simple_image_sliced(string slice, float left, float bottom, float right, float top)
+    public void ASliceBorderMakesASimpleImageSliced(string slice, float left, float bottom, float right, float top)
     {
         var image = ui.Canvas($"<Node name=\"Panel\"><Image sprite=\"ui/panel\" slice=\"{slice}\"/></Node>").Find("Panel")!.GetComponent<Image>()!;
         Assert.Equal(ImageType.Sliced, image.Type);
@@ -45,7 +45,7 @@ public sealed class ImageTests : IDisposable
     [InlineData("radial360", "bottom", true, 0.5f, -100, -100, 0, 100)]
     [InlineData("radial360", "right", false, 0.125f, 0, 0, 100, 100)]
     [InlineData("radial360", "left", true, 1f, -100, -100, 100, 100)]
-    public void A_filled_image_covers_its_share_of_the_rectangle_from_its_origin(
+    public void AFilledImageCoversItsShareOfTheRectangleFromItsOrigin(
         string method, string origin, bool clockwise, float amount, float minX, float minY, float maxX, float maxY)
     {
         var image = ui.Canvas($"""
@@ -64,7 +64,7 @@ public sealed class ImageTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_fill_draws_nothing_and_a_new_amount_rebuilds_the_mesh()
+    public void AnEmptyFillDrawsNothingAndANewAmountRebuildsTheMesh()
     {
         var image = ui.Canvas("<Node name=\"Fill\" size=\"100,100\"><Image type=\"filled\" fillAmount=\"0\"/></Node>").Find("Fill")!.GetComponent<Image>()!;
         Assert.Equal(0, image.GetMesh().CurrentVertexCount);
@@ -75,7 +75,7 @@ public sealed class ImageTests : IDisposable
     [Theory]
     [InlineData(200, 100, new[] { -100f, -84, 84, 100 }, 9)]
     [InlineData(20, 100, new[] { -10f, 0, 10 }, 6)]
-    public void Sliced_images_keep_their_borders_and_shrink_borders_that_do_not_fit(float width, float height, float[] xs, int quads)
+    public void SlicedImagesKeepTheirBordersAndShrinkBordersThatDoNotFit(float width, float height, float[] xs, int quads)
     {
         var image = ui.Canvas($"<Node name=\"Panel\" size=\"{width},{height}\"><Image sprite=\"ui/panel\" slice=\"16\"/></Node>")
             .Find("Panel")!.GetComponent<Image>()!;
@@ -87,7 +87,7 @@ public sealed class ImageTests : IDisposable
     }
 
     [Fact]
-    public void Native_size_and_preserved_aspect_follow_the_sprite()
+    public void NativeSizeAndPreservedAspectFollowTheSprite()
     {
         var canvas = ui.Canvas("""
             <Node name="Icon" anchors="stretch"><Image sprite="ui/bar"/></Node>

@@ -13,7 +13,7 @@ public sealed class PointerEventTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Fact]
-    public void A_tap_clicks_the_button_and_its_template_listeners_reach_the_panel()
+    public void ATapClicksTheButtonAndItsTemplateListenersReachThePanel()
     {
         var panel = ui.Canvas("""
             <Node name="Panel" anchors="stretch"><ClickTarget/>
@@ -40,7 +40,7 @@ public sealed class PointerEventTests : IDisposable
     [InlineData("interactable=\"false\"", "")]
     [InlineData("", "<CanvasGroup interactable=\"false\"/>")]
     [InlineData("enabled=\"false\"", "")]
-    public void A_button_that_is_not_interactable_ignores_taps(string buttonMembers, string group)
+    public void AButtonThatIsNotInteractableIgnoresTaps(string buttonMembers, string group)
     {
         var button = ui.Canvas($"""
             <Node name="Group">{group}<Node name="Btn" size="200,200"><Image/><Button {buttonMembers}/></Node></Node>
@@ -52,7 +52,7 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
-    public void A_full_screen_image_above_shields_the_button_below()
+    public void AFullScreenImageAboveShieldsTheButtonBelow()
     {
         var canvas = ui.Canvas("""
             <Node name="Btn" size="200,200"><Image/><Button/></Node>
@@ -68,7 +68,7 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
-    public void Releasing_elsewhere_or_after_moving_past_the_threshold_is_no_click()
+    public void ReleasingElsewhereOrAfterMovingPastTheThresholdIsNoClick()
     {
         ui.Canvas("""
             <Node name="A" size="400,400"><Image/><PointerLog/></Node>
@@ -87,7 +87,7 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
-    public void Drags_reach_the_nearest_drag_handler_and_release_the_pressed_child()
+    public void DragsReachTheNearestDragHandlerAndReleaseThePressedChild()
     {
         ui.Canvas("""
             <Node name="List" size="600,600"><Image/><PointerLog/>
@@ -115,7 +115,7 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_scrolls_what_is_under_the_pointer()
+    public void TheWheelScrollsWhatIsUnderThePointer()
     {
         ui.Canvas("<Node name=\"Pane\" size=\"300,300\"><Image/><PointerLog/></Node>");
         ui.Host.MovePointer(Middle);
@@ -128,7 +128,7 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
-    public void A_pressed_button_shows_its_tint_and_a_disabled_one_its_disabled_colour()
+    public void APressedButtonShowsItsTintAndADisabledOneItsDisabledColour()
     {
         var canvas = ui.Canvas("<Node name=\"Btn\" size=\"200,200\"><Image color=\"#FF0000\"/><Button/></Node>");
         var button = canvas.Find("Btn")!.GetComponent<Button>()!;
@@ -144,7 +144,7 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
-    public void A_listener_that_throws_is_logged_and_the_others_still_run()
+    public void AListenerThatThrowsIsLoggedAndTheOthersStillRun()
     {
         var button = ui.Canvas("<Node name=\"Btn\" size=\"200,200\"><Image/><Button listeners=\"OnNothing\"/></Node>")
             .Find("Btn")!.GetComponent<Button>()!;

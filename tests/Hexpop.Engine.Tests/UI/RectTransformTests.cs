@@ -18,7 +18,7 @@ public sealed class RectTransformTests : IDisposable
     [InlineData("anchors=\"top-stretch\" pivot=\"top\" apos=\"0,-10\" size=\"-40,120\"", -480, -120, 960, 120, 0, 990, 20, -130, -20, -10)]
     [InlineData("anchors=\"stretch-right\" pivot=\"1,0.5\" size=\"300,-200\"", -300, -900, 300, 1800, 500, 0, -300, 100, 0, -100)]
     [InlineData("anchors=\"0.25,0.25,0.75,0.5\" pivot=\"0,1\" size=\"0,0\"", 0, -500, 500, 500, -250, 0, 0, 0, 0, 0)]
-    public void Rectangle_position_and_edge_offsets_follow_the_anchors(
+    public void RectanglePositionAndEdgeOffsetsFollowTheAnchors(
         string attributes, float x, float y, float w, float h, float localX, float localY,
         float minX, float minY, float maxX, float maxY)
     {
@@ -32,7 +32,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void World_corners_are_screen_pixels_under_an_overlay_canvas()
+    public void WorldCornersAreScreenPixelsUnderAnOverlayCanvas()
     {
         var canvas = ui.Canvas("<Node name=\"Box\" anchors=\"bottom-left\" pivot=\"0,0\" apos=\"100,200\" size=\"300,400\"/>");
         var corners = new Vector2[4];
@@ -41,7 +41,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void Setting_one_edge_keeps_the_other_and_reads_back_exactly()
+    public void SettingOneEdgeKeepsTheOtherAndReadsBackExactly()
     {
         var canvas = ui.Canvas("<Node name=\"Bar\" anchors=\"top-stretch\" pivot=\"0.5,1\" size=\"-33.3,177.7\" apos=\"0,-12.1\"/>");
         var bar = canvas.Find("Bar")!.GetComponent<RectTransform>()!;
@@ -60,7 +60,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void Pos_on_a_rectangle_node_is_its_anchored_position_and_moves_of_the_node_update_it()
+    public void PosOnARectangleNodeIsItsAnchoredPositionAndMovesOfTheNodeUpdateIt()
     {
         var canvas = ui.Canvas("<Node name=\"Tag\" pos=\"30,-40,2\" anchors=\"top\" size=\"10,10\"><Image/></Node>");
         var tag = canvas.Find("Tag")!;
@@ -76,7 +76,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void Children_follow_when_the_parent_changes_size()
+    public void ChildrenFollowWhenTheParentChangesSize()
     {
         var canvas = ui.Canvas("""
             <Node name="Panel" size="400,400">
@@ -93,7 +93,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void A_node_moved_to_another_parent_is_placed_for_it_by_the_end_of_the_frame()
+    public void ANodeMovedToAnotherParentIsPlacedForItByTheEndOfTheFrame()
     {
         var canvas = ui.Canvas("""
             <Node name="Small" size="100,100"/>
@@ -108,7 +108,7 @@ public sealed class RectTransformTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void After_frames_with_nothing_to_place_a_hidden_node_moved_to_another_parent_is_placed_for_it(bool asCopy)
+    public void AfterFramesWithNothingToPlaceAHiddenNodeMovedToAnotherParentIsPlacedForIt(bool asCopy)
     {
         var canvas = ui.Canvas("""
             <Node name="Small" size="100,100"/>
@@ -124,7 +124,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_keeps_its_anchored_position_under_a_parent_of_another_size()
+    public void ACopyKeepsItsAnchoredPositionUnderAParentOfAnotherSize()
     {
         var canvas = ui.Canvas("""
             <Node name="A" size="100,100"><Node name="Item" anchors="top" pivot="0.5,1" apos="0,-5" size="10,10"/></Node>
@@ -136,7 +136,7 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
-    public void A_widget_brings_its_rectangle_along_before_itself()
+    public void AWidgetBringsItsRectangleAlongBeforeItself()
     {
         var node = ui.Load("<Node name=\"Solo\"><Image/></Node>");
         Assert.IsType<RectTransform>(node.Components[0]);
@@ -156,7 +156,7 @@ public sealed class RectTransformTests : IDisposable
     [InlineData("stretch-left", 0, 0, 0, 1)]
     [InlineData("middle-stretch", 0, 0.5, 1, 0.5)]
     [InlineData("0.2,0.8", 0.2, 0.8, 0.2, 0.8)]
-    public void Anchor_presets(string preset, float minX, float minY, float maxX, float maxY)
+    public void AnchorPresets(string preset, float minX, float minY, float maxX, float maxY)
     {
         var node = ui.Load($"<Node anchors=\"{preset}\"/>");
         var rect = node.GetComponent<RectTransform>()!;
@@ -167,7 +167,7 @@ public sealed class RectTransformTests : IDisposable
     [InlineData("<Node>\n<Node anchors=\"upper-left\"/></Node>", "x.xml:2: attribute anchors=\"upper-left\"")]
     [InlineData("<Node offsets=\"1,2,3\"/>", "x.xml:1: attribute offsets=\"1,2,3\"")]
     [InlineData("<Node pivot=\"stretch\"/>", "x.xml:1: attribute pivot=\"stretch\"")]
-    public void Bad_geometry_attributes_name_the_file_and_line(string xml, string expected)
+    public void BadGeometryAttributesNameTheFileAndLine(string xml, string expected)
     {
         var error = Assert.Throws<TemplateException>(() => Template.Parse(xml, "x.xml", ui.Host.Runtime.Assets).Build());
         Assert.StartsWith(expected, error.Message);

@@ -24,7 +24,7 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
-    public void Dragging_moves_the_content_with_the_pointer_and_inertia_carries_it_on_until_it_settles()
+    public void DraggingMovesTheContentWithThePointerAndInertiaCarriesItOnUntilItSettles()
     {
         var scroll = Build();
         var content = scroll.Content!;
@@ -55,7 +55,7 @@ public sealed class ScrollRectTests : IDisposable
     [Theory]
     [InlineData("movementType=\"elastic\"", true)]
     [InlineData("movementType=\"clamped\"", false)]
-    public void Pulling_past_the_top_stretches_only_elastic_content_and_it_springs_back(string members, bool stretches)
+    public void PullingPastTheTopStretchesOnlyElasticContentAndItSpringsBack(string members, bool stretches)
     {
         var scroll = Build(members);
         var input = ui.Host.Runtime.Input;
@@ -78,7 +78,7 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_scrolls_by_the_sensitivity_and_clamped_content_stops_at_the_top()
+    public void TheWheelScrollsByTheSensitivityAndClampedContentStopsAtTheTop()
     {
         var scroll = Build("movementType=\"clamped\" scrollSensitivity=\"50\"");
         ui.Host.MovePointer(Middle);
@@ -92,7 +92,7 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
-    public void Setting_the_normalized_position_moves_the_content_and_reports_the_change()
+    public void SettingTheNormalizedPositionMovesTheContentAndReportsTheChange()
     {
         var scroll = Build();
         var reported = new List<float>();
@@ -107,7 +107,7 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_a_row_still_clicks_but_a_drag_starting_on_it_scrolls()
+    public void ATapOnARowStillClicksButADragStartingOnItScrolls()
     {
         var scroll = Build();
         var row = scroll.Content!.Node.Find("Row")!.GetComponent<Button>()!;

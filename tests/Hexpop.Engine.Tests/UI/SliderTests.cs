@@ -26,7 +26,7 @@ public sealed class SliderTests : IDisposable
     }
 
     [Fact]
-    public void The_fill_and_handle_show_the_value_from_the_template()
+    public void TheFillAndHandleShowTheValueFromTheTemplate()
     {
         var slider = Build();
         Assert.Equal(0.5f, slider.Value);
@@ -35,7 +35,7 @@ public sealed class SliderTests : IDisposable
     }
 
     [Fact]
-    public void Pressing_and_dragging_set_the_value_and_report_it()
+    public void PressingAndDraggingSetTheValueAndReportIt()
     {
         var slider = Build();
         var reported = new List<float>();
@@ -50,7 +50,7 @@ public sealed class SliderTests : IDisposable
     }
 
     [Fact]
-    public void A_right_to_left_slider_counts_from_the_right()
+    public void ARightToLeftSliderCountsFromTheRight()
     {
         var slider = Build("direction=\"righttoleft\"");
         ui.Host.Tap(new Vector2(Left + Width * 0.25f, Y));
@@ -59,7 +59,7 @@ public sealed class SliderTests : IDisposable
     }
 
     [Fact]
-    public void A_slider_that_is_not_interactable_keeps_its_value()
+    public void ASliderThatIsNotInteractableKeepsItsValue()
     {
         var slider = Build("interactable=\"false\"");
         ui.Host.Tap(new Vector2(Left, Y));
@@ -67,7 +67,7 @@ public sealed class SliderTests : IDisposable
     }
 
     [Fact]
-    public void Values_are_clamped_and_can_be_set_quietly_and_a_filled_image_fill_gets_the_amount()
+    public void ValuesAreClampedAndCanBeSetQuietlyAndAFilledImageFillGetsTheAmount()
     {
         var slider = Build(fill: "<Image type=\"filled\"/>");
         var reported = 0;

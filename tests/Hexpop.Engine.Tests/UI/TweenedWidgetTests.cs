@@ -10,7 +10,7 @@ public sealed class TweenedWidgetTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Fact]
-    public void Group_fades_image_fills_and_anchored_moves_reach_the_draw_list()
+    public void GroupFadesImageFillsAndAnchoredMovesReachTheDrawList()
     {
         var canvas = ui.Canvas("""
             <Node name="Tip" anchors="top" apos="0,-100" size="400,100"><CanvasGroup/>

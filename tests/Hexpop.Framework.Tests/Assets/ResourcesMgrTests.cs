@@ -5,7 +5,7 @@ namespace Hexpop.Framework.Tests.Assets;
 
 public sealed class ResourcesMgrTests : IDisposable
 {
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
     private readonly LogScope log = new();
 
     public ResourcesMgrTests()
@@ -21,7 +21,7 @@ public sealed class ResourcesMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_loaded_resource_is_cached_and_shared()
+    public void ALoadedResourceIsCachedAndShared()
     {
         var first = ResourcesMgr.Load<string>("Data/table");
         File.WriteAllText(Path.Combine(engine.AssetsRoot, "Data/table.csv"), "changed");
@@ -31,7 +31,7 @@ public sealed class ResourcesMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_resource_is_cached_as_none()
+    public void AMissingResourceIsCachedAsNone()
     {
         Assert.Null(ResourcesMgr.Load<string>("Data/absent"));
         engine.WriteAsset("Data/absent.csv", "now here");
@@ -41,7 +41,7 @@ public sealed class ResourcesMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_path_cached_as_text_gives_none_when_asked_as_a_template()
+    public void APathCachedAsTextGivesNoneWhenAskedAsATemplate()
     {
         Assert.NotNull(ResourcesMgr.Load<string>("Prefabs/UI/PanelShop"));
 
@@ -54,7 +54,7 @@ public sealed class ResourcesMgrTests : IDisposable
     [InlineData("/etc/passwd")]
     [InlineData("Data\\..\\..\\x")]
     [InlineData("")]
-    public void Paths_that_leave_the_assets_folder_are_refused(string path)
+    public void PathsThatLeaveTheAssetsFolderAreRefused(string path)
     {
         Assert.Null(ResourcesMgr.Load<string>(path));
 
@@ -63,7 +63,7 @@ public sealed class ResourcesMgrTests : IDisposable
     }
 
     [Fact]
-    public async Task A_refused_path_gives_none_asynchronously_too()
+    public async Task ARefusedPathGivesNoneAsynchronouslyToo()
     {
         var load = engine.Host.Run(() => ResourcesMgr.LoadAsync<string>("../x"));
         engine.Settle(() => load.IsCompleted);
@@ -73,7 +73,7 @@ public sealed class ResourcesMgrTests : IDisposable
     }
 
     [Fact]
-    public async Task Two_asynchronous_requests_in_one_frame_share_one_load()
+    public async Task TwoAsynchronousRequestsInOneFrameShareOneLoad()
     {
         Task<string?> a = null!, b = null!;
         var both = engine.Host.Run(async () =>
@@ -93,7 +93,7 @@ public sealed class ResourcesMgrTests : IDisposable
     }
 
     [Fact]
-    public async Task A_failed_load_fails_every_waiting_request_and_is_tried_again_later()
+    public async Task AFailedLoadFailsEveryWaitingRequestAndIsTriedAgainLater()
     {
         engine.WriteAsset("Prefabs/UI/Broken.xml", "<Node name=");
         Task<Template?> a = null!, b = null!;
@@ -115,11 +115,11 @@ public sealed class ResourcesMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_new_engine_starts_with_an_empty_cache()
+    public void ANewEngineStartsWithAnEmptyCache()
     {
         ResourcesMgr.Load<string>("Data/table");
 
-        using var other = new EngineScope();
+        using var other = new FrameworkHost();
         other.WriteAsset("Data/table.csv", "other");
 
         Assert.Equal("other", ResourcesMgr.Load<string>("Data/table"));

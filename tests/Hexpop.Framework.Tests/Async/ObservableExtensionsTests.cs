@@ -44,7 +44,7 @@ public class ObservableExtensionsTests
     private static async Task<T> First<T>(IObservable<T> stream) => await stream;
 
     [Fact]
-    public async Task The_first_value_completes_the_await_and_releases_the_subscription()
+    public async Task TheFirstValueCompletesTheAwaitAndReleasesTheSubscription()
     {
         var stream = new TestStream<int>();
         var first = First(stream);
@@ -58,7 +58,7 @@ public class ObservableExtensionsTests
     }
 
     [Fact]
-    public async Task A_value_given_during_subscription_still_releases_it()
+    public async Task AValueGivenDuringSubscriptionStillReleasesIt()
     {
         var stream = new TestStream<string> { OnSubscribe = o => o.OnNext("now") };
 
@@ -67,7 +67,7 @@ public class ObservableExtensionsTests
     }
 
     [Fact]
-    public async Task An_error_fails_the_await_and_releases_the_subscription()
+    public async Task AnErrorFailsTheAwaitAndReleasesTheSubscription()
     {
         var stream = new TestStream<int>();
         var first = First(stream);
@@ -80,7 +80,7 @@ public class ObservableExtensionsTests
     }
 
     [Fact]
-    public void A_stream_that_ends_without_a_value_leaves_the_await_pending()
+    public void AStreamThatEndsWithoutAValueLeavesTheAwaitPending()
     {
         var stream = new TestStream<int>();
         var first = First(stream);

@@ -5,7 +5,7 @@ namespace Hexpop.Framework.Tests.Async;
 
 public sealed class TaskExtensions2Tests : IDisposable
 {
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
 
     public void Dispose() => engine.Dispose();
 
@@ -24,7 +24,7 @@ public sealed class TaskExtensions2Tests : IDisposable
     });
 
     [Fact]
-    public async Task A_zero_limit_waits_as_long_as_the_task_takes()
+    public async Task AZeroLimitWaitsAsLongAsTheTaskTakes()
     {
         var result = 0;
         var run = Track(async () => result = await Later(100f, 42).WaitTimeout(TimeSpan.Zero));
@@ -37,7 +37,7 @@ public sealed class TaskExtensions2Tests : IDisposable
     }
 
     [Fact]
-    public async Task A_task_that_fails_within_the_limit_fails_with_its_own_error()
+    public async Task ATaskThatFailsWithinTheLimitFailsWithItsOwnError()
     {
         var run = Track(() => FailLater(1f).WaitTimeout(TimeSpan.FromSeconds(5)));
 
@@ -49,7 +49,7 @@ public sealed class TaskExtensions2Tests : IDisposable
     }
 
     [Fact]
-    public async Task A_task_that_never_ends_times_out_at_the_limit()
+    public async Task ATaskThatNeverEndsTimesOutAtTheLimit()
     {
         var never = new TaskCompletionSource<int>().Task;
         var run = Track(() => never.WaitTimeout(TimeSpan.FromSeconds(2)));
@@ -62,7 +62,7 @@ public sealed class TaskExtensions2Tests : IDisposable
     }
 
     [Fact]
-    public async Task A_task_within_the_limit_gives_its_result()
+    public async Task ATaskWithinTheLimitGivesItsResult()
     {
         var result = "";
         var run = Track(async () => result = await Later(0.5f, "done").WaitTimeout(TimeSpan.FromSeconds(1)));

@@ -5,14 +5,14 @@ namespace Hexpop.Framework.Tests.Behaviours;
 
 public sealed class AutoDestroyTests : IDisposable
 {
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
 
     public AutoDestroyTests() => engine.Host.Runtime.Scenes.CreateScene("test");
 
     public void Dispose() => engine.Dispose();
 
     [Fact]
-    public void The_node_is_destroyed_its_seconds_after_it_becomes_active()
+    public void TheNodeIsDestroyedItsSecondsAfterItBecomesActive()
     {
         var node = new Node("Popup");
         node.SetActive(false);
@@ -29,7 +29,7 @@ public sealed class AutoDestroyTests : IDisposable
     }
 
     [Fact]
-    public void Hide_deactivates_the_node()
+    public void HideDeactivatesTheNode()
     {
         var node = new Node("Popup");
         var destroy = node.AddComponent<AutoDestroy>();

@@ -6,7 +6,7 @@ namespace Hexpop.Framework.Tests.Behaviours;
 
 public sealed class SpineIdleTests : IDisposable
 {
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
     private readonly LogScope log = new();
     private readonly List<(string Name, float At)> starts = [];
 
@@ -40,7 +40,7 @@ public sealed class SpineIdleTests : IDisposable
     }
 
     [Fact]
-    public void Fidgets_come_at_random_pauses_and_settle_back_into_the_loop()
+    public void FidgetsComeAtRandomPausesAndSettleBackIntoTheLoop()
     {
         Character();
 
@@ -56,7 +56,7 @@ public sealed class SpineIdleTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_behaviour_stops_fidgeting()
+    public void ADisabledBehaviourStopsFidgeting()
     {
         var idle = Character();
         engine.Host.RunFor(5f);
@@ -70,7 +70,7 @@ public sealed class SpineIdleTests : IDisposable
     }
 
     [Fact]
-    public void A_node_without_a_skeleton_does_nothing()
+    public void ANodeWithoutASkeletonDoesNothing()
     {
         Character(withSkeleton: false);
 

@@ -9,7 +9,7 @@ namespace Hexpop.Framework.Tests.Behaviours;
 
 public sealed class WidgetBehaviourTests : IDisposable
 {
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
 
     public WidgetBehaviourTests() => RectTransformInfo.RegisterTemplateFormat();
 
@@ -25,7 +25,7 @@ public sealed class WidgetBehaviourTests : IDisposable
     private const string Layouts = "rectTransformInfoList=\"0,-40 1080,200 0.5,1 0,1 1,1 | 10,20 300,400 0,0 0.25,0.25 0.75,0.75\"";
 
     [Fact]
-    public void Restore_applies_every_part_of_a_stored_layout()
+    public void RestoreAppliesEveryPartOfAStoredLayout()
     {
         var node = OnCanvas($"<Node name=\"Top\" size=\"50,50\"><UIAdapter {Layouts}/></Node>");
         var rect = node.GetComponent<RectTransform>()!;
@@ -39,7 +39,7 @@ public sealed class WidgetBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void A_default_layout_is_taken_when_the_node_is_created()
+    public void ADefaultLayoutIsTakenWhenTheNodeIsCreated()
     {
         var untouched = OnCanvas($"<Node name=\"Top\" size=\"50,50\"><UIAdapter {Layouts}/></Node>").GetComponent<RectTransform>()!;
         UIAdapter.defaultIndex = 0;
@@ -50,7 +50,7 @@ public sealed class WidgetBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void A_circle_image_draws_its_ellipse_in_its_colour()
+    public void ACircleImageDrawsItsEllipseInItsColour()
     {
         var node = OnCanvas("<Node name=\"Dot\" size=\"200,100\"><CircleImage segments=\"4\" color=\"#FF000080\"/></Node>");
 
@@ -64,7 +64,7 @@ public sealed class WidgetBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void A_circle_image_rebuilds_when_its_segments_change()
+    public void ACircleImageRebuildsWhenItsSegmentsChange()
     {
         var image = OnCanvas("<Node name=\"Dot\" size=\"100,100\"><CircleImage/></Node>").GetComponent<CircleImage>()!;
         Assert.Equal(362, image.GetMesh().CurrentVertexCount);
@@ -95,7 +95,7 @@ public sealed class WidgetBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void A_pressed_button_shrinks_to_90_percent_and_springs_back_on_release()
+    public void APressedButtonShrinksTo90PercentAndSpringsBackOnRelease()
     {
         var (node, at) = PressableButton();
 
@@ -111,7 +111,7 @@ public sealed class WidgetBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void A_release_during_the_press_tween_jumps_it_to_its_end_first()
+    public void AReleaseDuringThePressTweenJumpsItToItsEndFirst()
     {
         var (node, at) = PressableButton();
         var anim = node.GetComponent<ButtonAnim>()!;
@@ -125,7 +125,7 @@ public sealed class WidgetBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void A_button_that_is_not_interactable_does_not_shrink()
+    public void AButtonThatIsNotInteractableDoesNotShrink()
     {
         var (node, at) = PressableButton(interactable: false);
 
@@ -136,7 +136,7 @@ public sealed class WidgetBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void A_running_animation_pauses_for_the_press_and_resumes_once_back_to_size()
+    public void ARunningAnimationPausesForThePressAndResumesOnceBackToSize()
     {
         var (node, at) = PressableButton(withAnimation: true);
         var skeleton = node.GetComponent<SkeletalAnimation>()!;

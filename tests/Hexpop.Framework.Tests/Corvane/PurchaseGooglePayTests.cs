@@ -73,7 +73,7 @@ public class PurchaseGooglePayTests
     [Fact]
     public void AnAnswerFromAnotherThreadCarriesOnOnTheMainLoop()
     {
-        using var engine = new EngineScope();
+        using var engine = new FrameworkHost();
         var plugin = new RecordingPlugin();
         var bridge = new PurchaseGooglePay(plugin);
         var main = Environment.CurrentManagedThreadId;
@@ -98,7 +98,7 @@ public class PurchaseGooglePayTests
     [Fact]
     public void ACallTheStoreNeverAnswersFailsAfterItsTimeLimitOfGameTime()
     {
-        using var engine = new EngineScope();
+        using var engine = new FrameworkHost();
         var bridge = new PurchaseGooglePay(new RecordingPlugin()) { timeLimit = 30f };
         Exception? failure = null;
 
@@ -117,7 +117,7 @@ public class PurchaseGooglePayTests
     [Fact]
     public void TheStoresListOfPurchasesIsLoggedWithoutItsTokens()
     {
-        using var engine = new EngineScope();
+        using var engine = new FrameworkHost();
         var plugin = new RecordingPlugin();
         var bridge = new PurchaseGooglePay(plugin);
         List<Purchase>? listed = null;
@@ -137,7 +137,7 @@ public class PurchaseGooglePayTests
     [Fact]
     public void ProductDetailsAreLoggedLineByLineAndUnreadableOnesAreAnError()
     {
-        using var engine = new EngineScope();
+        using var engine = new FrameworkHost();
         var details = PurchaseGooglePay.ParseProductDetails("""
             {"productId":"v2_coins_01","type":"inapp","title":"Coins","description":"A few",
              "localizedIn":["en","fr"],"oneTimePurchaseOfferDetails":{"formattedPrice":"$0.99","priceCurrencyCode":"USD","priceAmountMicros":990000}}

@@ -25,7 +25,7 @@ public class DesktopLocaleTests
     [InlineData("", "C.UTF-8", "POSIX", "unknown", "unknown")]
     [InlineData("", null, "", "unknown", "unknown")]
     [InlineData("", null, "sv", "sv", "unknown")]
-    public void The_culture_comes_first_then_LC_ALL_then_LANG(string culture, string? lcAll, string? lang, string language, string country)
+    public void TheCultureComesFirstThenLcAllThenLang(string culture, string? lcAll, string? lang, string language, string country)
     {
         var current = DesktopLocale.Current(CultureInfo.GetCultureInfo(culture), Env(lcAll, lang));
 
@@ -33,7 +33,7 @@ public class DesktopLocaleTests
     }
 
     [Fact]
-    public void The_default_locale_comes_from_the_environment_first()
+    public void TheDefaultLocaleComesFromTheEnvironmentFirst()
     {
         var byDefault = DesktopLocale.Default(Env(lang: "tr_TR.UTF-8"), CultureInfo.GetCultureInfo("en-US"));
 
@@ -49,13 +49,13 @@ public class DesktopLocaleTests
     [InlineData("pt", "BR", SystemLanguage.Portuguese)]
     [InlineData("xx", "XX", SystemLanguage.Unknown)]
     [InlineData("unknown", "unknown", SystemLanguage.Unknown)]
-    public void Codes_map_to_system_languages(string language, string country, SystemLanguage expected)
+    public void CodesMapToSystemLanguages(string language, string country, SystemLanguage expected)
     {
         Assert.Equal(expected, SystemLanguages.FromCodes(language, country));
     }
 
     [Fact]
-    public void The_game_reads_the_running_culture()
+    public void TheGameReadsTheRunningCulture()
     {
         var saved = CultureInfo.CurrentUICulture;
         try

@@ -17,44 +17,34 @@ public class LocalizationTableTests
         "empty,,,",
         "quoted,\"a, b\",\"c, d\"");
 
-    [Fact]
-    public void The_column_of_the_language_is_chosen_without_case()
+    [Theory]
+    // The language's column is found whatever the case of its name.
+    [InlineData("french", "title", "Bonjour")]
+    [InlineData("french", "quoted", "c, d")]
+    [InlineData("french", "key", "French")]
+    // An empty or missing cell reads the first language's text.
+    [InlineData("ChineseSimplified", "title", "你好")]
+    [InlineData("ChineseSimplified", "only_en", "Plain")]
+    [InlineData("ChineseSimplified", "short", "Short")]
+    [InlineData("ChineseSimplified", "lines", "Line1\nLine2")]
+    // A language without a column reads the first language everywhere.
+    [InlineData("Russian", "title", "Hello")]
+    [InlineData("Russian", "quoted", "a, b")]
+    public void ATextComesFromTheLanguagesColumnOrElseFromTheFirstLanguage(string language, string key, string text)
     {
-        var map = LocalizationTable.Build(Sample, "french");
+        var map = LocalizationTable.Build(Sample, language);
 
-        Assert.Equal("Bonjour", map["title"]);
-        Assert.Equal("c, d", map["quoted"]);
-        Assert.Equal("French", map["key"]);
+        Assert.Equal(text, map[key]);
     }
 
     [Fact]
-    public void Empty_or_missing_texts_fall_back_to_the_first_language()
-    {
-        var map = LocalizationTable.Build(Sample, "ChineseSimplified");
-
-        Assert.Equal("你好", map["title"]);
-        Assert.Equal("Plain", map["only_en"]);
-        Assert.Equal("Short", map["short"]);
-        Assert.Equal("Line1\nLine2", map["lines"]);
-    }
-
-    [Fact]
-    public void A_language_without_a_column_uses_the_first_language_everywhere()
-    {
-        var map = LocalizationTable.Build(Sample, "Russian");
-
-        Assert.Equal("Hello", map["title"]);
-        Assert.Equal("a, b", map["quoted"]);
-    }
-
-    [Fact]
-    public void Backslash_n_becomes_a_line_break()
+    public void BackslashNBecomesALineBreak()
     {
         Assert.Equal("Ligne1\nLigne2", LocalizationTable.Build(Sample, "French")["lines"]);
     }
 
     [Fact]
-    public void Lines_without_text_are_left_out()
+    public void LinesWithoutTextAreLeftOut()
     {
         var map = LocalizationTable.Build(Sample, "English");
 
@@ -63,7 +53,7 @@ public class LocalizationTableTests
     }
 
     [Fact]
-    public void A_duplicate_key_fails_the_build()
+    public void ADuplicateKeyFailsTheBuild()
     {
         var error = Assert.Throws<InvalidOperationException>(() =>
             LocalizationTable.Build(Table("key,English", "a,1", "a,2"), "English"));

@@ -12,7 +12,7 @@ public sealed class LocalizationTests : IDisposable
         "label,Label,Libellé,标签\n" +
         "two_lines,Line1\\nLine2,Ligne1\\nLigne2,\n";
 
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
     private readonly LogScope log = new();
     private readonly CultureInfo savedCulture = CultureInfo.CurrentUICulture;
 
@@ -36,18 +36,28 @@ public sealed class LocalizationTests : IDisposable
         Localization.Initialize();
     }
 
-    [Fact]
-    public void A_first_start_takes_the_system_language_and_remembers_it()
+    // A remembered language wins over the system's; a system language without a column of its own reads the first
+    // language's texts, and so does an empty cell.
+    [Theory]
+    [InlineData("fr-FR", null, SystemLanguage.French, "Avis", "Étiquette")]
+    [InlineData("fr-FR", SystemLanguage.English, SystemLanguage.English, "Notice", "Shop label")]
+    [InlineData("zh-CN", null, SystemLanguage.ChineseSimplified, "提示", "Shop label")]
+    [InlineData("ja-JP", null, SystemLanguage.Japanese, "Notice", "Shop label")]
+    public void TheStartLanguageIsTheRememberedOneOrTheSystemsAndIsRemembered(
+        string culture, SystemLanguage? remembered, SystemLanguage language, string title, string label)
     {
-        StartWithSystem("fr-FR");
+        if (remembered is { } stored) engine.Preferences.SetInt("currentLanguage", (int)stored);
 
-        Assert.Equal(SystemLanguage.French, Localization.language);
-        Assert.Equal("Avis", Localization.Get("title"));
-        Assert.Equal((int)SystemLanguage.French, engine.Preferences.GetInt("currentLanguage"));
+        StartWithSystem(culture);
+
+        Assert.Equal(language, Localization.language);
+        Assert.Equal(title, Localization.Get("title"));
+        Assert.Equal(label, Localization.Get("panel_shop.label"));
+        Assert.Equal((int)language, engine.Preferences.GetInt("currentLanguage"));
     }
 
     [Fact]
-    public void A_player_who_never_chose_follows_the_system_from_start_to_start()
+    public void APlayerWhoNeverChoseFollowsTheSystemFromStartToStart()
     {
         StartWithSystem("fr-FR");
         StartWithSystem("en-GB");
@@ -58,7 +68,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void A_chosen_language_stays_until_the_player_goes_back_to_the_systems()
+    public void AChosenLanguageStaysUntilThePlayerGoesBackToTheSystems()
     {
         StartWithSystem("en-GB");
         Localization.Choose(SystemLanguage.French);
@@ -73,37 +83,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void The_remembered_language_wins_over_the_system()
-    {
-        engine.Preferences.SetInt("currentLanguage", (int)SystemLanguage.English);
-
-        StartWithSystem("fr-FR");
-
-        Assert.Equal(SystemLanguage.English, Localization.language);
-        Assert.Equal("Notice", Localization.Get("title"));
-    }
-
-    [Fact]
-    public void A_chinese_system_uses_the_simplified_chinese_column()
-    {
-        StartWithSystem("zh-CN");
-
-        Assert.Equal(SystemLanguage.ChineseSimplified, Localization.language);
-        Assert.Equal("提示", Localization.Get("title"));
-        Assert.Equal("Shop label", Localization.Get("panel_shop.label"));
-    }
-
-    [Fact]
-    public void A_language_without_a_column_reads_the_first_language()
-    {
-        StartWithSystem("ja-JP");
-
-        Assert.Equal(SystemLanguage.Japanese, Localization.language);
-        Assert.Equal("Notice", Localization.Get("title"));
-    }
-
-    [Fact]
-    public void Backslash_n_in_the_table_gives_two_lines()
+    public void BackslashNInTheTableGivesTwoLines()
     {
         StartWithSystem("en-US");
 
@@ -116,7 +96,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("panel_win.title_bar.label", "Label")]
     [InlineData("a.b.c.title", "Notice")]
     [InlineData("title", "Notice")]
-    public void TryFind_drops_the_second_to_last_segment_until_a_key_matches(string key, string text)
+    public void TryFindDropsTheSecondToLastSegmentUntilAKeyMatches(string key, string text)
     {
         StartWithSystem("en-US");
 
@@ -130,7 +110,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("missing")]
     [InlineData(".")]
     [InlineData("")]
-    public void A_missing_key_is_none_false_or_the_key_itself(string key)
+    public void AMissingKeyIsNoneFalseOrTheKeyItself(string key)
     {
         StartWithSystem("en-US");
 
@@ -140,7 +120,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void Changing_the_language_stores_it_and_rebuilds_the_texts()
+    public void ChangingTheLanguageStoresItAndRebuildsTheTexts()
     {
         StartWithSystem("en-US");
 
@@ -157,7 +137,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("key\n", "Data/localization:1: the header must start with the 'key' column")]
     [InlineData("key,English\n", "Data/localization:1: the table has no usable row")]
     [InlineData("k\uFFFDy,English\ntitle,Notice\n", "Data/localization:1: the header is not valid UTF-8 text")]
-    public void A_table_the_game_cannot_speak_from_is_reported_as_a_damaged_file_and_the_texts_stay(string? table, string reported)
+    public void ATableTheGameCannotSpeakFromIsReportedAsADamagedFileAndTheTextsStay(string? table, string reported)
     {
         if (table is null) File.Delete(Path.Combine(engine.AssetsRoot, "Data/localization.csv"));
         else engine.WriteAsset("Data/localization.csv", table);
@@ -170,7 +150,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void A_partly_damaged_table_keeps_its_good_rows_and_names_each_bad_one()
+    public void APartlyDamagedTableKeepsItsGoodRowsAndNamesEachBadOne()
     {
         engine.WriteAsset("Data/localization.csv",
             "key,English,French\n" +
@@ -199,7 +179,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void A_row_cut_short_shows_the_first_language_and_is_named()
+    public void ARowCutShortShowsTheFirstLanguageAndIsNamed()
     {
         engine.WriteAsset("Data/localization.csv", "key,English,French\ntitle,Notice\nlabel,Label,Libellé\n");
 
@@ -211,7 +191,7 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void Changing_the_language_reads_the_same_table_without_saying_its_problems_again()
+    public void ChangingTheLanguageReadsTheSameTableWithoutSayingItsProblemsAgain()
     {
         engine.WriteAsset("Data/localization.csv", "key,English,French\ntitle,Notice\n");
         StartWithSystem("en-US");
@@ -236,7 +216,7 @@ public sealed class LocalizationTests : IDisposable
     [InlineData(SystemLanguage.Spanish, "SP")]
     [InlineData(SystemLanguage.English, "EN")]
     [InlineData(SystemLanguage.Unknown, "EN")]
-    public void Short_codes_follow_the_language(SystemLanguage language, string code)
+    public void ShortCodesFollowTheLanguage(SystemLanguage language, string code)
     {
         Assert.Equal(code, Localization.SystemLanguageToShortString(language));
     }

@@ -17,7 +17,7 @@ public class StringExtensionsTests
     [InlineData("ПанельМагазин", "панель_магазин")]
     [InlineData("Scroll View", "scroll view")]
     [InlineData("IStream", "i_stream")]
-    public void Names_become_key_segments(string name, string key)
+    public void NamesBecomeKeySegments(string name, string key)
     {
         Assert.Equal(key, name.ToSnakeCase());
     }
@@ -25,13 +25,13 @@ public class StringExtensionsTests
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    public void Null_and_empty_come_back_unchanged(string? text)
+    public void NullAndEmptyComeBackUnchanged(string? text)
     {
         Assert.Equal(text, text.ToSnakeCase());
     }
 
     [Fact]
-    public void The_result_does_not_depend_on_the_players_culture()
+    public void TheResultDoesNotDependOnThePlayersCulture()
     {
         var saved = CultureInfo.CurrentCulture;
         try

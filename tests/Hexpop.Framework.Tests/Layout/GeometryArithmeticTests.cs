@@ -7,7 +7,7 @@ namespace Hexpop.Framework.Tests.Layout;
 public class GeometryArithmeticTests
 {
     [Fact]
-    public void Insets_are_the_pixel_gaps_over_the_canvas_scale()
+    public void InsetsAreThePixelGapsOverTheCanvasScale()
     {
         var insets = SafeAreaInsets.From(1080, 1920, (10, 40, 1050, 1780), 2f);
 
@@ -20,7 +20,7 @@ public class GeometryArithmeticTests
     [InlineData(1920, 1870, 1f, 20f)]
     [InlineData(1920, 1820, 2f, 20f)]
     [InlineData(1920, 1869.7f, 1f, 21f)]
-    public void The_top_fit_inset_cuts_the_safe_top_to_whole_pixels_and_leaves_30_units(float screenHeight, float safeTop, float scale, float inset)
+    public void TheTopFitInsetCutsTheSafeTopToWholePixelsAndLeaves30Units(float screenHeight, float safeTop, float scale, float inset)
     {
         Assert.Equal(inset, SafeAreaInsets.FitTop(screenHeight, (0, 0, 1080, safeTop), scale));
     }
@@ -34,7 +34,7 @@ public class GeometryArithmeticTests
     }
 
     [Fact]
-    public void Four_segments_make_a_diamond_of_four_triangles_from_six_vertices()
+    public void FourSegmentsMakeADiamondOfFourTrianglesFromSixVertices()
     {
         var (vertices, triangles) = Mesh(200, 100, 4);
 
@@ -52,7 +52,7 @@ public class GeometryArithmeticTests
     }
 
     [Fact]
-    public void Every_rim_vertex_lies_on_the_ellipse()
+    public void EveryRimVertexLiesOnTheEllipse()
     {
         var (vertices, triangles) = Mesh(300, 120, 360);
 
@@ -68,7 +68,7 @@ public class GeometryArithmeticTests
     [Theory]
     [InlineData(0, 2, 0)]
     [InlineData(-3, 1, 0)]
-    public void Degenerate_segment_counts_make_no_triangle(int segments, int vertexCount, int triangleCount)
+    public void DegenerateSegmentCountsMakeNoTriangle(int segments, int vertexCount, int triangleCount)
     {
         var (vertices, triangles) = Mesh(100, 100, segments);
 

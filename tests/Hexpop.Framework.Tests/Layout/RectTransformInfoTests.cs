@@ -6,7 +6,7 @@ namespace Hexpop.Framework.Tests.Layout;
 public class RectTransformInfoTests
 {
     [Fact]
-    public void Layouts_read_in_field_order()
+    public void LayoutsReadInFieldOrder()
     {
         var list = RectTransformInfo.ParseList("0,-40 1080,200 0.5,1 0,1 1,1 | 1,2  3,4 5,6 7,8 9,10");
 
@@ -23,7 +23,7 @@ public class RectTransformInfoTests
     [InlineData("0,0 1,1 0.5,0.5 0,0")]
     [InlineData("0,0 1,1 0.5,0.5 0,0 1,1 2,2")]
     [InlineData("0,0 1,1 0.5,x 0,0 1,1")]
-    public void A_malformed_layout_is_refused(string text)
+    public void AMalformedLayoutIsRefused(string text)
     {
         Assert.Throws<FormatException>(() => RectTransformInfo.ParseList(text));
     }

@@ -6,9 +6,9 @@ namespace Hexpop.Framework.Tests.Layout;
 
 public sealed class SafeAreaBehaviourTests : IDisposable
 {
-    private readonly EngineScope engine;
+    private readonly FrameworkHost engine;
 
-    public SafeAreaBehaviourTests() => engine = new EngineScope(2160, 3840);
+    public SafeAreaBehaviourTests() => engine = new FrameworkHost(2160, 3840);
 
     public void Dispose() => engine.Dispose();
 
@@ -23,7 +23,7 @@ public sealed class SafeAreaBehaviourTests : IDisposable
     [Theory]
     [InlineData("<AutoSafeArea/>")]
     [InlineData("<AutoSafeArea thin=\"true\"/>")]
-    public void A_safe_area_of_the_whole_screen_leaves_the_node_unchanged(string behaviour)
+    public void ASafeAreaOfTheWholeScreenLeavesTheNodeUnchanged(string behaviour)
     {
         var rect = Bar("anchors=\"stretch\" offsets=\"10,20,30,40\"", behaviour);
 
@@ -34,7 +34,7 @@ public sealed class SafeAreaBehaviourTests : IDisposable
     [Theory]
     [InlineData("<AutoSafeArea/>", 50f)]
     [InlineData("<AutoSafeArea thin=\"true\"/>", 30f)]
-    public void A_notch_moves_the_top_edge_down_by_its_height_in_canvas_units(string behaviour, float drop)
+    public void ANotchMovesTheTopEdgeDownByItsHeightInCanvasUnits(string behaviour, float drop)
     {
         Display.SetSafeArea(0, 0, 2160, 3740);
 
@@ -46,7 +46,7 @@ public sealed class SafeAreaBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void Every_edge_moves_in_by_its_own_inset()
+    public void EveryEdgeMovesInByItsOwnInset()
     {
         Display.SetSafeArea(40, 80, 2040, 3600);
 
@@ -57,7 +57,7 @@ public sealed class SafeAreaBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void The_position_mode_shifts_by_the_insets_weighted_by_the_anchors()
+    public void ThePositionModeShiftsByTheInsetsWeightedByTheAnchors()
     {
         Display.SetSafeArea(20, 0, 2140, 3760);
 
@@ -70,7 +70,7 @@ public sealed class SafeAreaBehaviourTests : IDisposable
     [Theory]
     [InlineData("0.5,1", 10f + 100f, 40f + 100f)]
     [InlineData("0.5,0", 6f + 100f, 2f + 100f)]
-    public void The_size_mode_grows_on_the_pivot_side(string pivot, float width, float height)
+    public void TheSizeModeGrowsOnThePivotSide(string pivot, float width, float height)
     {
         Display.SetSafeArea(20, 4, 2128, 3756);
 
@@ -80,7 +80,7 @@ public sealed class SafeAreaBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void Each_activation_starts_again_from_the_captured_geometry()
+    public void EachActivationStartsAgainFromTheCapturedGeometry()
     {
         Display.SetSafeArea(0, 0, 2160, 3740);
         var rect = Bar("anchors=\"stretch\" offsets=\"0,0,0,0\"", "<AutoSafeArea/>");
@@ -96,7 +96,7 @@ public sealed class SafeAreaBehaviourTests : IDisposable
     [Theory]
     [InlineData(40f, 0f)]
     [InlineData(100f, 20f)]
-    public void A_top_anchored_bar_grows_by_the_top_inset_beyond_30_units(float notchPixels, float growth)
+    public void ATopAnchoredBarGrowsByTheTopInsetBeyond30Units(float notchPixels, float growth)
     {
         Display.SetSafeArea(0, 0, 2160, 3840 - notchPixels);
         var rect = Bar("anchors=\"top-stretch\" pivot=\"0.5,1\" size=\"0,200\"", "<AutoFitTop/>");
@@ -107,7 +107,7 @@ public sealed class SafeAreaBehaviourTests : IDisposable
     }
 
     [Fact]
-    public void A_bottom_anchored_panel_lowers_its_top_edge_and_a_centred_one_stays()
+    public void ABottomAnchoredPanelLowersItsTopEdgeAndACentredOneStays()
     {
         Display.SetSafeArea(0, 0, 2160, 3740);
         var stretched = Bar("anchors=\"stretch\" offsets=\"0,0,0,0\"", "<AutoFitTop/>");

@@ -10,7 +10,7 @@ public sealed class TransformExtensionsTests
     private sealed class Other : Component;
 
     [Fact]
-    public void Get_skips_a_node_of_that_name_without_the_component_and_finds_a_later_one()
+    public void GetSkipsANodeOfThatNameWithoutTheComponentAndFindsALaterOne()
     {
         var root = Node.CreateDetached("Panel");
         var first = new Node("Icon", new Node("A", root));
@@ -22,7 +22,7 @@ public sealed class TransformExtensionsTests
     }
 
     [Fact]
-    public void Get_takes_the_component_below_a_named_node_and_its_own_first()
+    public void GetTakesTheComponentBelowANamedNodeAndItsOwnFirst()
     {
         var root = Node.CreateDetached("Root");
         var named = new Node("Icon", root);
@@ -34,7 +34,7 @@ public sealed class TransformExtensionsTests
     }
 
     [Fact]
-    public void Get_searches_inactive_nodes_and_gives_none_when_nothing_matches()
+    public void GetSearchesInactiveNodesAndGivesNoneWhenNothingMatches()
     {
         var root = Node.CreateDetached("Root");
         var hidden = new Node("TipsReward1", root);
@@ -47,7 +47,7 @@ public sealed class TransformExtensionsTests
     }
 
     [Fact]
-    public void Get_of_a_node_is_depth_first_in_child_order()
+    public void GetOfANodeIsDepthFirstInChildOrder()
     {
         var root = Node.CreateDetached("Root");
         var deep = new Node("X", new Node("A", root));
@@ -57,7 +57,7 @@ public sealed class TransformExtensionsTests
     }
 
     [Fact]
-    public void GetOrAddComponent_adds_only_when_missing()
+    public void GetOrAddComponentAddsOnlyWhenMissing()
     {
         var node = Node.CreateDetached("N");
 

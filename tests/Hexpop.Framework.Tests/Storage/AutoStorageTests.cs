@@ -58,7 +58,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     private const string P = "__mvvm__";
-    private readonly EngineScope engine = new();
+    private readonly FrameworkHost engine = new();
     private readonly LogScope log = new();
 
     public AutoStorageTests()
@@ -82,7 +82,7 @@ public sealed class AutoStorageTests : IDisposable
     private void StartLoop() => engine.Host.Run(AutoStorage.Run);
 
     [Fact]
-    public void A_first_start_keeps_the_defaults_and_writes_every_key_within_one_pass()
+    public void AFirstStartKeepsTheDefaultsAndWritesEveryKeyWithinOnePass()
     {
         AutoStorage.Register(typeof(Progress), null);
         StartLoop();
@@ -102,7 +102,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void Initialize_registers_the_marked_classes_of_the_game_code_and_starts_saving()
+    public void InitializeRegistersTheMarkedClassesOfTheGameCodeAndStartsSaving()
     {
         ComponentTypes.Register(typeof(AutoStorageTests).Assembly);
         Store.SetString(P + "coin", "77");
@@ -118,7 +118,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_puts_back_the_values_from_before_the_store_was_read_and_the_loop_writes_them_again()
+    public void AResetPutsBackTheValuesFromBeforeTheStoreWasReadAndTheLoopWritesThemAgain()
     {
         ComponentTypes.Register(typeof(AutoStorageTests).Assembly);
         Store.SetString(P + "coin", "77");
@@ -135,7 +135,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void Fields_are_registered_in_declaration_order_under_prefix_and_name()
+    public void FieldsAreRegisteredInDeclarationOrderUnderPrefixAndName()
     {
         AutoStorage.Register(typeof(Progress), null);
 
@@ -147,7 +147,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void Stored_values_are_loaded_into_the_fields()
+    public void StoredValuesAreLoadedIntoTheFields()
     {
         var target = new DateTime(2025, 1, 2, 0, 0, 0, DateTimeKind.Utc);
         Store.SetString(P + "targetTime", "utc" + target.Ticks);
@@ -167,7 +167,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void Bad_stored_text_is_logged_keeps_the_default_and_is_rewritten_on_the_next_visit()
+    public void BadStoredTextIsLoggedKeepsTheDefaultAndIsRewrittenOnTheNextVisit()
     {
         Store.SetString(P + "coin", "abc");
 
@@ -182,7 +182,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void The_loop_visits_exactly_one_field_per_frame_in_turn()
+    public void TheLoopVisitsExactlyOneFieldPerFrameInTurn()
     {
         AutoStorage.Register(typeof(Progress), null);
         AutoStorage.Save(true);
@@ -204,7 +204,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_value_changed_and_changed_back_between_visits_is_not_written()
+    public void AValueChangedAndChangedBackBetweenVisitsIsNotWritten()
     {
         AutoStorage.Register(typeof(Progress), null);
         AutoStorage.Save(true);
@@ -222,7 +222,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void Date_times_keep_their_ticks_and_utc_kind_across_a_restart()
+    public void DateTimesKeepTheirTicksAndUtcKindAcrossARestart()
     {
         AutoStorage.Register(typeof(Progress), null);
         Progress.targetTime = new DateTime(2025, 6, 1, 0, 0, 0, DateTimeKind.Utc);
@@ -238,7 +238,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void Floats_use_the_float_slot()
+    public void FloatsUseTheFloatSlot()
     {
         AutoStorage.Register(typeof(Odd), null);
         Odd.volume = 0.25f;
@@ -252,7 +252,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_nan_float_means_nothing_stored_and_an_infinite_one_is_a_value()
+    public void ANanFloatMeansNothingStoredAndAnInfiniteOneIsAValue()
     {
         Store.SetFloat(P + "volume", float.NegativeInfinity);
         AutoStorage.Register(typeof(Odd), null);
@@ -271,7 +271,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_text_is_written_and_reads_back_as_nothing_stored()
+    public void AnEmptyTextIsWrittenAndReadsBackAsNothingStored()
     {
         AutoStorage.Register(typeof(Odd), null);
         Odd.name = "";
@@ -287,7 +287,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_list_changed_in_place_is_written_only_once_it_is_replaced()
+    public void AListChangedInPlaceIsWrittenOnlyOnceItIsReplaced()
     {
         AutoStorage.Register(typeof(Odd), null);
         var item = AutoStorage.GetItem("unlocked")!;
@@ -304,7 +304,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_field_that_fails_to_save_is_logged_and_the_loop_keeps_saving_the_others()
+    public void AFieldThatFailsToSaveIsLoggedAndTheLoopKeepsSavingTheOthers()
     {
         AutoStorage.Register(typeof(Odd), null);
         var loop = new Loop();
@@ -322,7 +322,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void With_no_fields_the_loop_idles_and_picks_up_fields_registered_later()
+    public void WithNoFieldsTheLoopIdlesAndPicksUpFieldsRegisteredLater()
     {
         StartLoop();
         engine.Host.RunFrames(5);
@@ -336,7 +336,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void Instance_fields_of_a_target_are_stored_too()
+    public void InstanceFieldsOfATargetAreStoredToo()
     {
         Store.SetString(P + "stars", "2");
         var profile = new Profile();
@@ -351,7 +351,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void Random_stored_text_never_escapes_as_an_exception()
+    public void RandomStoredTextNeverEscapesAsAnException()
     {
         var keys = new[] { "targetTime", "lastLevel", "sound", "unlocked", "broken" };
         Gen.Select(Gen.Int[0, keys.Length - 1], Gen.String).Sample((k, text) =>
@@ -376,7 +376,7 @@ public sealed class AutoStorageTests : IDisposable
     [InlineData("0", 1)]
     [InlineData("2147483647", 500)]
     [InlineData("42", 42)]
-    public void A_stored_number_outside_its_range_is_clamped_and_the_original_set_aside(string stored, int expected)
+    public void AStoredNumberOutsideItsRangeIsClampedAndTheOriginalSetAside(string stored, int expected)
     {
         Ranged.Reset();
         Store.SetString(P + "level", stored);
@@ -388,7 +388,7 @@ public sealed class AutoStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_float_outside_its_range_is_clamped_and_a_number_where_text_belongs_is_read()
+    public void AFloatOutsideItsRangeIsClampedAndANumberWhereTextBelongsIsRead()
     {
         Ranged.Reset();
         Store.SetFloat(P + "volume", 7f);

@@ -19,7 +19,7 @@ public class StorageCodecTests
     [InlineData("hello", "hello")]
     [InlineData("", "")]
     [InlineData(null, "")]
-    public void Simple_values_are_written_as_text(object? value, string text)
+    public void SimpleValuesAreWrittenAsText(object? value, string text)
     {
         Assert.Equal(text, StorageCodec.Encode(value));
     }
@@ -30,7 +30,7 @@ public class StorageCodecTests
     [InlineData(typeof(bool), "true", true)]
     [InlineData(typeof(int), "-15", -15)]
     [InlineData(typeof(string), "hello", "hello")]
-    public void Simple_values_read_back(Type type, string text, object expected)
+    public void SimpleValuesReadBack(Type type, string text, object expected)
     {
         Assert.Equal(expected, StorageCodec.Decode(type, text));
     }
@@ -42,7 +42,7 @@ public class StorageCodecTests
     [InlineData(typeof(DateTime))]
     [InlineData(typeof(List<int>))]
     [InlineData(typeof(Profile))]
-    public void Empty_text_means_nothing_stored(Type type)
+    public void EmptyTextMeansNothingStored(Type type)
     {
         Assert.Null(StorageCodec.Decode(type, ""));
     }
@@ -56,13 +56,13 @@ public class StorageCodecTests
     [InlineData(typeof(DateTime), "utc99999999999999999999")]
     [InlineData(typeof(List<int>), "[1,")]
     [InlineData(typeof(Profile), "{name:")]
-    public void Bad_text_throws(Type type, string text)
+    public void BadTextThrows(Type type, string text)
     {
         Assert.ThrowsAny<Exception>(() => StorageCodec.Decode(type, text));
     }
 
     [Fact]
-    public void Utc_date_times_keep_their_ticks_and_kind()
+    public void UtcDateTimesKeepTheirTicksAndKind()
     {
         var utc = new DateTime(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc);
         var text = StorageCodec.Encode(utc);
@@ -76,7 +76,7 @@ public class StorageCodecTests
     [Theory]
     [InlineData(DateTimeKind.Local)]
     [InlineData(DateTimeKind.Unspecified)]
-    public void Other_date_times_read_back_as_local_with_the_same_ticks(DateTimeKind kind)
+    public void OtherDateTimesReadBackAsLocalWithTheSameTicks(DateTimeKind kind)
     {
         var time = new DateTime(638_000_000_000_000_000, kind);
         var text = StorageCodec.Encode(time);
@@ -88,14 +88,14 @@ public class StorageCodecTests
     }
 
     [Fact]
-    public void The_smallest_date_time_round_trips()
+    public void TheSmallestDateTimeRoundTrips()
     {
         Assert.Equal("utc0", StorageCodec.Encode(DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc)));
         Assert.Equal(DateTime.MinValue, StorageCodec.Decode(typeof(DateTime), "0"));
     }
 
     [Fact]
-    public void Lists_and_objects_go_through_json()
+    public void ListsAndObjectsGoThroughJson()
     {
         var list = new List<int> { 3, 1, 2 };
         var listText = StorageCodec.Encode(list);

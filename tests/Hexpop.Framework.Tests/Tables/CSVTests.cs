@@ -37,7 +37,7 @@ public class CSVTests
     }
 
     [Fact]
-    public void Split_reads_every_kind_of_line_end_and_keeps_blank_lines()
+    public void SplitReadsEveryKindOfLineEndAndKeepsBlankLines()
     {
         var lines = CSV.Split("a,b\r\nc\rd\n\ne\n", ',');
 
@@ -46,7 +46,7 @@ public class CSVTests
     }
 
     [Fact]
-    public void Columns_match_fields_without_case_and_cells_convert_by_type()
+    public void ColumnsMatchFieldsWithoutCaseAndCellsConvertByType()
     {
         var rows = CSV.Parse<Row>("ID,Price,OneTime,Weight,Tint,Levels\nbomb,15,1,0.5,#FF000080,\"1,x,3\"\n", ',', 0);
 
@@ -60,7 +60,7 @@ public class CSVTests
     }
 
     [Fact]
-    public void Empty_and_odd_cells_give_their_documented_values()
+    public void EmptyAndOddCellsGiveTheirDocumentedValues()
     {
         var rows = CSV.Parse<Row>("id,price,onetime,tint,levels\nx,,True,nothing,\n", ',', 0);
 
@@ -72,7 +72,7 @@ public class CSVTests
     }
 
     [Fact]
-    public void A_bad_cell_is_logged_and_the_rest_of_the_table_loads()
+    public void ABadCellIsLoggedAndTheRestOfTheTableLoads()
     {
         using var log = new LogScope();
 
@@ -87,7 +87,7 @@ public class CSVTests
     }
 
     [Fact]
-    public void An_unknown_column_is_warned_about_and_ignored()
+    public void AnUnknownColumnIsWarnedAboutAndIgnored()
     {
         using var log = new LogScope();
 
@@ -99,7 +99,7 @@ public class CSVTests
     }
 
     [Fact]
-    public void Every_line_after_the_header_is_a_row_blank_ones_included()
+    public void EveryLineAfterTheHeaderIsARowBlankOnesIncluded()
     {
         var rows = CSV.Parse<Row>("skip me\nid,price\na,1\n\nb,2", ',', 1);
 
@@ -108,14 +108,14 @@ public class CSVTests
     }
 
     [Fact]
-    public void A_table_without_a_header_has_no_rows()
+    public void ATableWithoutAHeaderHasNoRows()
     {
         Assert.Empty(CSV.Parse<Row>("", ',', 0));
         Assert.Empty(CSV.Parse<Row>("id\n", ',', 3));
     }
 
     [Fact]
-    public void A_stray_quote_moves_later_cells_one_column_left()
+    public void AStrayQuoteMovesLaterCellsOneColumnLeft()
     {
         var rows = CSV.Parse<Row>("id,weight,price\nx,a\"b,5\n", ',', 0);
 
@@ -124,7 +124,7 @@ public class CSVTests
     }
 
     [Fact]
-    public void A_line_with_more_cells_than_columns_stops_the_parse()
+    public void ALineWithMoreCellsThanColumnsStopsTheParse()
     {
         var error = Assert.Throws<FormatException>(() => CSV.Parse<Row>("id,price\na,1,extra\n", ',', 0));
 
@@ -132,13 +132,13 @@ public class CSVTests
     }
 
     [Fact]
-    public void Fields_that_differ_only_by_case_stop_the_parse_before_any_row()
+    public void FieldsThatDifferOnlyByCaseStopTheParseBeforeAnyRow()
     {
         Assert.Throws<InvalidOperationException>(() => CSV.Parse<CaseClash>("value\n1\n", ',', 0));
     }
 
     [Fact]
-    public void A_named_converter_wins_over_the_field_type()
+    public void ANamedConverterWinsOverTheFieldType()
     {
         CSV.Register("upper", cell => cell.ToUpperInvariant());
         try
@@ -154,7 +154,7 @@ public class CSVTests
     }
 
     [Fact]
-    public void A_named_converter_that_throws_is_a_bad_cell()
+    public void ANamedConverterThatThrowsIsABadCell()
     {
         using var log = new LogScope();
         CSV.Register<string>("upper", _ => throw new InvalidDataException("no"));
@@ -172,7 +172,7 @@ public class CSVTests
     }
 
     [Fact]
-    public void A_field_without_a_converter_is_reported_per_cell()
+    public void AFieldWithoutAConverterIsReportedPerCell()
     {
         using var log = new LogScope();
 
@@ -183,7 +183,7 @@ public class CSVTests
     }
 
     [Fact]
-    public void Struct_rows_are_filled_too()
+    public void StructRowsAreFilledToo()
     {
         var rows = CSV.Parse<Point>("x;y\n1;2\n", ';', 0);
 
@@ -191,7 +191,7 @@ public class CSVTests
     }
 
     [Fact]
-    public void Random_tables_load_or_fail_only_with_the_documented_error()
+    public void RandomTablesLoadOrFailOnlyWithTheDocumentedError()
     {
         using var log = new LogScope();
         var header = Gen.OneOf("id,price,weight", "ID,Price", "price,id,other", "id,\"price\",weight");

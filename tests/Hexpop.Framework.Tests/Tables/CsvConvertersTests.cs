@@ -15,7 +15,7 @@ public class CsvConvertersTests
     [InlineData("", false)]
     [InlineData(" 1", false)]
     [InlineData("yes", false)]
-    public void Booleans_are_true_only_for_1_and_true(string cell, bool expected)
+    public void BooleansAreTrueOnlyFor1AndTrue(string cell, bool expected)
     {
         Assert.Equal(expected, CsvConverters.ToBool(cell));
     }
@@ -26,7 +26,7 @@ public class CsvConvertersTests
     [InlineData(" -7 ", -7)]
     [InlineData("+3", 3)]
     [InlineData("2147483647", int.MaxValue)]
-    public void Integers_parse_with_blanks_and_sign(string cell, int expected)
+    public void IntegersParseWithBlanksAndSign(string cell, int expected)
     {
         Assert.Equal(expected, CsvConverters.ToInt(cell));
     }
@@ -35,13 +35,13 @@ public class CsvConvertersTests
     [InlineData("x")]
     [InlineData("1.5")]
     [InlineData("1,000")]
-    public void Integers_refuse_other_text(string cell)
+    public void IntegersRefuseOtherText(string cell)
     {
         Assert.Throws<FormatException>(() => CsvConverters.ToInt(cell));
     }
 
     [Fact]
-    public void Integers_refuse_overflow()
+    public void IntegersRefuseOverflow()
     {
         Assert.Throws<OverflowException>(() => CsvConverters.ToInt("2147483648"));
     }
@@ -54,13 +54,13 @@ public class CsvConvertersTests
     [InlineData("(2)", -2f)]
     [InlineData(" -0.125 ", -0.125f)]
     [InlineData("¤3", 3f)]
-    public void Floats_accept_every_number_style(string cell, float expected)
+    public void FloatsAcceptEveryNumberStyle(string cell, float expected)
     {
         Assert.Equal(expected, CsvConverters.ToFloat(cell));
     }
 
     [Fact]
-    public void Floats_ignore_the_players_decimal_comma()
+    public void FloatsIgnoreThePlayersDecimalComma()
     {
         var saved = CultureInfo.CurrentCulture;
         try
@@ -76,13 +76,13 @@ public class CsvConvertersTests
     }
 
     [Fact]
-    public void Floats_refuse_text()
+    public void FloatsRefuseText()
     {
         Assert.Throws<FormatException>(() => CsvConverters.ToFloat("abc"));
     }
 
     [Fact]
-    public void Big_integers_and_decimals_read_any_size_and_style()
+    public void BigIntegersAndDecimalsReadAnySizeAndStyle()
     {
         Assert.Equal(BigInteger.Parse("123456789012345678901234567890", CultureInfo.InvariantCulture),
             CsvConverters.ToBigInteger("123456789012345678901234567890"));
@@ -98,13 +98,13 @@ public class CsvConvertersTests
     [InlineData("", new[] { 0 })]
     [InlineData("5", new[] { 5 })]
     [InlineData("-1, 2,", new[] { -1, 2, 0 })]
-    public void Integer_lists_split_at_commas_and_zero_bad_pieces(string cell, int[] expected)
+    public void IntegerListsSplitAtCommasAndZeroBadPieces(string cell, int[] expected)
     {
         Assert.Equal(expected, CsvConverters.ToIntList(cell));
     }
 
     [Fact]
-    public void Built_in_table_covers_the_field_types_of_the_tables()
+    public void BuiltInTableCoversTheFieldTypesOfTheTables()
     {
         var table = CsvConverters.CreateBuiltIns();
         Assert.Equal("a b", table[typeof(string)]("a b"));

@@ -28,20 +28,20 @@ public class CsvLineScannerTests
     [InlineData("a,\"\",b", new[] { "a", "", "b" })]
     [InlineData(" a , b ", new[] { " a ", " b " })]
     [InlineData("a,\"open", new[] { "a", "open" })]
-    public void Cells_follow_the_table_rules(string line, string[] expected)
+    public void CellsFollowTheTableRules(string line, string[] expected)
     {
         Assert.Equal(expected, CsvLineScanner.Scan(line, ','));
         Assert.Equal(expected, ByPattern(line, ','));
     }
 
     [Fact]
-    public void Another_separator_takes_the_place_of_the_comma()
+    public void AnotherSeparatorTakesThePlaceOfTheComma()
     {
         Assert.Equal(["a,b", "c d", "e"], CsvLineScanner.Scan("a,b;\"c d\";e", ';'));
     }
 
     [Fact]
-    public void Scanner_equals_the_pattern_on_a_generated_corpus()
+    public void ScannerEqualsThePatternOnAGeneratedCorpus()
     {
         // Lines built from the characters that matter to the rules, biased towards quotes and separators.
         var line = Gen.String[Gen.Char["ab,\"; x"], 0, 24];
@@ -53,7 +53,7 @@ public class CsvLineScannerTests
     }
 
     [Fact]
-    public void Scanner_equals_the_pattern_on_every_short_line()
+    public void ScannerEqualsThePatternOnEveryShortLine()
     {
         // Exhaustive over an alphabet of a letter, the separator and the quote, up to seven characters.
         const string alphabet = "a,\"";

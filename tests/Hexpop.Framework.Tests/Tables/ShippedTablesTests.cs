@@ -43,7 +43,7 @@ public class ShippedTablesTests
         cell.Split('|').Select(e => e.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
 
     [Fact]
-    public void Items_hold_the_ids_the_game_relies_on()
+    public void ItemsHoldTheIdsTheGameReliesOn()
     {
         var items = Rows<ItemRow>("items").ToDictionary(i => i.id);
 
@@ -55,7 +55,7 @@ public class ShippedTablesTests
     }
 
     [Fact]
-    public void Products_hold_the_ids_the_game_relies_on_with_well_formed_packs()
+    public void ProductsHoldTheIdsTheGameReliesOnWithWellFormedPacks()
     {
         var items = Rows<ItemRow>("items").Select(i => i.id).ToHashSet();
         var products = Rows<ProductRow>("products").ToDictionary(p => p.id);
@@ -78,7 +78,7 @@ public class ShippedTablesTests
     }
 
     [Fact]
-    public void A_new_player_can_afford_a_booster_with_the_starting_coins()
+    public void ANewPlayerCanAffordABoosterWithTheStartingCoins()
     {
         const int startingCoins = 20;
         var products = Rows<ProductRow>("products").ToDictionary(p => p.id);
@@ -88,7 +88,7 @@ public class ShippedTablesTests
     }
 
     [Fact]
-    public void Every_sprite_the_tables_name_is_shipped()
+    public void EverySpriteTheTablesNameIsShipped()
     {
         var sprites = Path.Combine(RuntimeOptions.FindAssetsRoot(), "Sprites");
         var named = Rows<ItemRow>("items").Select(i => i.sprite).Concat(Rows<ProductRow>("products").Select(p => p.sprite));
@@ -97,7 +97,7 @@ public class ShippedTablesTests
     }
 
     [Fact]
-    public void The_localization_table_is_complete_in_every_language()
+    public void TheLocalizationTableIsCompleteInEveryLanguage()
     {
         var lines = CSV.Split(ReadTable("localization"), ',');
 
@@ -115,7 +115,7 @@ public class ShippedTablesTests
     }
 
     [Fact]
-    public void Every_key_the_game_asks_for_has_a_text()
+    public void EveryKeyTheGameAsksForHasAText()
     {
         var keys = LocalizationTable.Build(CSV.Split(ReadTable("localization"), ','), "English");
         var products = Rows<ProductRow>("products");

@@ -30,7 +30,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void A_component_member_is_set_through_its_method_its_property_or_its_Set_method()
+    public void AComponentMemberIsSetThroughItsMethodItsPropertyOrItsSetMethod()
     {
         model.ratio = 0.25f;
         model.title = "hi";
@@ -47,7 +47,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void The_node_itself_is_addressed_by_its_class_name()
+    public void TheNodeItselfIsAddressedByItsClassName()
     {
         var child = new Node("Child", panel);
         new Node("<Node.SetActive={ok}>", child);
@@ -58,7 +58,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void A_leading_node_parameter_gets_the_node_and_a_list_value_spreads_over_the_rest()
+    public void ALeadingNodeParameterGetsTheNodeAndAListValueSpreadsOverTheRest()
     {
         model.items = [0.5f, 1];
         Bind("<Bar.Tint={items}>", "<pair={items}>");
@@ -67,7 +67,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void A_null_value_leaves_the_widget_alone_and_other_values_are_converted()
+    public void ANullValueLeavesTheWidgetAloneAndOtherValuesAreConverted()
     {
         Bind("<caption={title}>");
         Assert.Null(panel.GetComponent<Caption>());
@@ -78,7 +78,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void Only_variable_changes_drive_bindings()
+    public void OnlyVariableChangesDriveBindings()
     {
         Bind("<caption={1 + 2}>", "<Bar.value={count}>");
         binding.Step(3);
@@ -91,7 +91,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void A_binding_is_applied_only_when_its_variables_change()
+    public void ABindingIsAppliedOnlyWhenItsVariablesChange()
     {
         model.title = "a";
         Bind("<caption={title}>");
@@ -109,7 +109,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void Bound_fields_are_polled_one_per_frame()
+    public void BoundFieldsArePolledOnePerFrame()
     {
         var a = new Node("A", panel);
         var b = new Node("B", panel);
@@ -135,7 +135,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void Fields_without_bindings_are_not_polled()
+    public void FieldsWithoutBindingsAreNotPolled()
     {
         Bind("<caption={count}>");
         Assert.Equal(["count"], Scope.mvvmVars2.Select(f => f.Field.Name));
@@ -144,7 +144,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void Binding_the_same_attribute_again_reuses_the_binding_with_the_new_script()
+    public void BindingTheSameAttributeAgainReusesTheBindingWithTheNewScript()
     {
         Bind("<Bar.value={count}>");
         var first = panel.GetComponent<AttributeAssignment>()!;
@@ -157,7 +157,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void A_script_that_does_not_parse_is_logged_and_the_binding_stays_dead()
+    public void AScriptThatDoesNotParseIsLoggedAndTheBindingStaysDead()
     {
         Bind("<caption={count +}>");
         Assert.Equal("Parser Expression error \"count +\"", binding.Log.Problems[0]);
@@ -172,7 +172,7 @@ public sealed class AssignmentTests : IDisposable
     [Theory]
     [InlineData("<Bar.nothing={count}>", "[Mvvm] Argument is invalid: 'Bar.nothing=count'")]
     [InlineData("<fixed={count}>", "Expression \"count\" has no parameters")]
-    public void Setters_that_cannot_take_the_value_are_logged(string descriptor, string message)
+    public void SettersThatCannotTakeTheValueAreLogged(string descriptor, string message)
     {
         Bind(descriptor);
         Assert.Equal([message], binding.Log.Problems);
@@ -180,7 +180,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void A_value_that_does_not_convert_logs_the_conversion_and_the_update_error()
+    public void AValueThatDoesNotConvertLogsTheConversionAndTheUpdateError()
     {
         Bind("<Bar.value={title}>");
         Scope.Set("title", "abc");
@@ -192,7 +192,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void An_update_for_a_destroyed_node_is_refused_with_a_warning()
+    public void AnUpdateForADestroyedNodeIsRefusedWithAWarning()
     {
         var child = new Node("Child", panel);
         new Node("<caption={count}>", child);
@@ -205,7 +205,7 @@ public sealed class AssignmentTests : IDisposable
     }
 
     [Fact]
-    public void An_event_binding_does_not_listen_to_its_variables()
+    public void AnEventBindingDoesNotListenToItsVariables()
     {
         Bind("<poke={OnBuyItem(count)}>");
         Assert.Empty(Scope.GetVariable("count").assignments);

@@ -18,7 +18,7 @@ public sealed class BuiltinTests : IDisposable
     }
 
     [Fact]
-    public void Text_shows_the_value_as_text_and_a_null_value_leaves_it_unchanged()
+    public void TextShowsTheValueAsTextAndANullValueLeavesItUnchanged()
     {
         var panel = binding.Panel(typeof(TestPanel));
         var label = new Node("Label", panel);
@@ -39,7 +39,7 @@ public sealed class BuiltinTests : IDisposable
     }
 
     [Fact]
-    public void Active_hides_the_node_while_the_script_is_false()
+    public void ActiveHidesTheNodeWhileTheScriptIsFalse()
     {
         var panel = binding.Panel(typeof(TestPanel));
         var badge = new Node("Badge", panel);
@@ -54,7 +54,7 @@ public sealed class BuiltinTests : IDisposable
     }
 
     [Fact]
-    public void Click_uses_the_button_the_trigger_or_a_button_added_without_a_pressed_look()
+    public void ClickUsesTheButtonTheTriggerOrAButtonAddedWithoutAPressedLook()
     {
         var calls = new List<string>();
         var withButton = new Node("A");
@@ -77,7 +77,7 @@ public sealed class BuiltinTests : IDisposable
     }
 
     [Fact]
-    public void Change_listens_to_integer_change_events_only()
+    public void ChangeListensToIntegerChangeEventsOnly()
     {
         var panel = binding.Panel(typeof(TestPanel));
         var choice = new Node("Choice", panel);
@@ -92,7 +92,7 @@ public sealed class BuiltinTests : IDisposable
     }
 
     [Fact]
-    public void Null_evaluates_its_script_for_the_effect_only()
+    public void NullEvaluatesItsScriptForTheEffectOnly()
     {
         var panel = binding.Panel(typeof(TestPanel));
         new Node("<null={OnBuyItem(count)}>", panel);
@@ -103,7 +103,7 @@ public sealed class BuiltinTests : IDisposable
     }
 
     [Fact]
-    public void For_as_a_plain_attribute_binds_the_named_list()
+    public void ForAsAPlainAttributeBindsTheNamedList()
     {
         var panel = binding.Panel(typeof(TestPanel));
         panel.GetComponent<TestPanel>()!.items = ["a", "b"];
@@ -115,7 +115,7 @@ public sealed class BuiltinTests : IDisposable
     }
 
     [Fact]
-    public void Btn_nodes_call_the_panels_On_handler_unless_their_button_has_its_own_listener()
+    public void BtnNodesCallThePanelsOnHandlerUnlessTheirButtonHasItsOwnListener()
     {
         var root = binding.Load("""
             <Node name="Canvas">
@@ -143,7 +143,7 @@ public sealed class BuiltinTests : IDisposable
     }
 
     [Fact]
-    public void A_panels_texts_are_refreshed_once_its_views_are_attached()
+    public void APanelsTextsAreRefreshedOnceItsViewsAreAttached()
     {
         var refreshed = new List<Node>();
         UIViewModel.RefreshLocal = refreshed.Add;

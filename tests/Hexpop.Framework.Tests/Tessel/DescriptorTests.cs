@@ -12,7 +12,7 @@ public sealed class DescriptorTests : IDisposable
     private static string? CaptionOf(Node node) => node.GetComponent<Caption>()?.text;
 
     [Fact]
-    public void A_path_binds_a_node_below_the_parent_and_plain_attributes_bind_the_parent_twice()
+    public void APathBindsANodeBelowTheParentAndPlainAttributesBindTheParentTwice()
     {
         var panel = binding.Panel(typeof(TestPanel));
         var model = panel.GetComponent<TestPanel>()!;
@@ -36,7 +36,7 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
-    public void Child_descriptors_apply_to_the_same_target_and_inactive_ones_are_skipped_with_their_children()
+    public void ChildDescriptorsApplyToTheSameTargetAndInactiveOnesAreSkippedWithTheirChildren()
     {
         var panel = binding.Panel(typeof(TestPanel));
         var title = new Node("Title", panel);
@@ -54,7 +54,7 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_path_is_logged_and_the_descriptor_skipped()
+    public void AMissingPathIsLoggedAndTheDescriptorSkipped()
     {
         var panel = binding.Panel(typeof(TestPanel));
         new Node("<Nope/Deeper caption={count}>", panel);
@@ -70,7 +70,7 @@ public sealed class DescriptorTests : IDisposable
     [InlineData("<@poke=OnBuy>", "OnBuy")]
     [InlineData("<poke={OnBuyItem(count + 1)}>", "OnBuyItem 5")]
     [InlineData("<poke={Describe()}>", "")]
-    public void Events_take_a_method_name_or_a_script(string descriptor, string logged)
+    public void EventsTakeAMethodNameOrAScript(string descriptor, string logged)
     {
         var panel = binding.Panel(typeof(TestPanel));
         panel.GetComponent<TestPanel>()!.count = 4;
@@ -84,7 +84,7 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
-    public void A_named_event_calls_the_method_on_every_component_of_the_scope_node_that_has_it()
+    public void ANamedEventCallsTheMethodOnEveryComponentOfTheScopeNodeThatHasIt()
     {
         var panel = binding.Panel(typeof(TestPanel), typeof(OtherPanel));
         var button = new Node("Btn", panel);
@@ -102,7 +102,7 @@ public sealed class DescriptorTests : IDisposable
     [InlineData("<value={count}>", "Parser attribute error: 'value={count}")]
     [InlineData("<Missing.value={count}>", "Parser attribute error: 'Missing.value={count}")]
     [InlineData("<fail=abc>", "Parser attribute error: 'fail=abc")]
-    public void Attributes_without_a_handler_or_whose_handler_fails_are_logged(string descriptor, string message)
+    public void AttributesWithoutAHandlerOrWhoseHandlerFailsAreLogged(string descriptor, string message)
     {
         var panel = binding.Panel(typeof(TestPanel));
         new Node(descriptor, panel);
@@ -111,7 +111,7 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_handler_logs_its_failure_before_the_attribute_error()
+    public void AFailingHandlerLogsItsFailureBeforeTheAttributeError()
     {
         var panel = binding.Panel(typeof(TestPanel));
         new Node("<fail=abc>", panel);
@@ -121,7 +121,7 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
-    public void Names_a_nested_scope_does_not_define_resolve_to_the_enclosing_scope_then_the_global_one()
+    public void NamesANestedScopeDoesNotDefineResolveToTheEnclosingScopeThenTheGlobalOne()
     {
         var panel = binding.Panel(typeof(TestPanel));
         panel.GetComponent<TestPanel>()!.count = 1;
@@ -150,7 +150,7 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
-    public void A_nested_scope_node_is_not_walked_by_the_enclosing_scope()
+    public void ANestedScopeNodeIsNotWalkedByTheEnclosingScope()
     {
         var panel = binding.Panel(typeof(TestPanel));
         var inner = new Node("Inner", panel);
@@ -163,7 +163,7 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
-    public void Bind_fills_the_one_member_of_that_name_with_the_node_or_its_component()
+    public void BindFillsTheOneMemberOfThatNameWithTheNodeOrItsComponent()
     {
         var panel = binding.Panel(typeof(TestPanel));
         var icon = new Node("Icon", panel);
@@ -182,7 +182,7 @@ public sealed class DescriptorTests : IDisposable
     [Theory]
     [InlineData("missing", 0)]
     [InlineData("icon", 2)]
-    public void Bind_that_matches_no_member_or_several_is_logged(string name, int count)
+    public void BindThatMatchesNoMemberOrSeveralIsLogged(string name, int count)
     {
         var panel = binding.Panel(typeof(TestPanel), typeof(OtherPanel));
         var icon = new Node("Icon", panel);
@@ -192,7 +192,7 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
-    public void Non_public_component_fields_are_wired_from_the_first_node_of_their_name_to_finish_its_walk()
+    public void NonPublicComponentFieldsAreWiredFromTheFirstNodeOfTheirNameToFinishItsWalk()
     {
         var panel = binding.Panel(typeof(TestPanel));
         var bar = new Node("Bar", panel);
@@ -210,7 +210,7 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
-    public void Two_behaviours_with_a_field_of_one_name_end_the_registration_of_the_scope()
+    public void TwoBehavioursWithAFieldOfOneNameEndTheRegistrationOfTheScope()
     {
         var panel = binding.Panel(typeof(TestPanel), typeof(Clash));
         new Node("<caption={ratio}>", panel);
@@ -228,11 +228,11 @@ public sealed class DescriptorTests : IDisposable
     [InlineData(typeof(UIViewModel), false)]
     [InlineData(typeof(AttributeAssignment), false)]
     [InlineData(typeof(Xunit.FactAttribute), false)]
-    public void Only_the_games_own_behaviour_classes_join_a_scope(Type type, bool joins) =>
+    public void OnlyTheGamesOwnBehaviourClassesJoinAScope(Type type, bool joins) =>
         Assert.Equal(joins, ViewModel.IsBehaviourClass(type));
 
     [Fact]
-    public void A_scope_exposes_its_behaviours_methods_and_fields_but_not_the_engines()
+    public void AScopeExposesItsBehavioursMethodsAndFieldsButNotTheEngines()
     {
         var panel = binding.Panel(typeof(TestPanel));
         panel.SetActive(true);
@@ -247,7 +247,7 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
-    public void Scene_roots_without_a_scope_are_attached_to_the_global_view_model_when_the_scene_loads()
+    public void SceneRootsWithoutAScopeAreAttachedToTheGlobalViewModelWhenTheSceneLoads()
     {
         binding.WriteAsset("Scenes/hud.xml",
             "<Scene><Node name=\"Hud\"><Node name=\"Coins\"/><Bind path=\"Coins\">caption={coin}</Bind></Node></Scene>");
@@ -266,7 +266,7 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
-    public void A_field_that_changed_while_nothing_was_bound_to_it_shows_its_new_value_at_once()
+    public void AFieldThatChangedWhileNothingWasBoundToItShowsItsNewValueAtOnce()
     {
         TestStates.coin = 40;
         TestStates.title = "Changed";
@@ -281,7 +281,7 @@ public sealed class DescriptorTests : IDisposable
     }
 
     [Fact]
-    public void Attaching_every_loaded_scene_binds_roots_made_after_the_load()
+    public void AttachingEveryLoadedSceneBindsRootsMadeAfterTheLoad()
     {
         var hud = new Node("Hud");
         new Node("<caption={title}>", hud);

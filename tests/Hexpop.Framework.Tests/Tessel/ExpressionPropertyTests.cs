@@ -31,12 +31,12 @@ public sealed class ExpressionPropertyTests : IDisposable
     }
 
     [Fact]
-    public void Parsing_scripts_made_of_tokens_only_ever_fails_with_a_parse_failure() =>
+    public void ParsingScriptsMadeOfTokensOnlyEverFailsWithAParseFailure() =>
         Gen.OneOf(Fragments).Array[0, 14].Select(string.Concat)
             .Sample(ParseOnlyFailsAsParseFailure, seed: "0N0XIzNsQ0O2", iter: 20_000);
 
     [Fact]
-    public void Parsing_arbitrary_characters_only_ever_fails_with_a_parse_failure() =>
+    public void ParsingArbitraryCharactersOnlyEverFailsWithAParseFailure() =>
         Gen.String[Gen.Char[" ab_x1.\"'#f(),[]?:=!-+*/%<>&|\t"], 0, 24]
             .Sample(ParseOnlyFailsAsParseFailure, seed: "0N0XIzNsQ0O2", iter: 20_000);
 }

@@ -44,7 +44,7 @@ public sealed class ExpressionTests : IDisposable
     [InlineData("12 / 2 / 3", 2f)]
     [InlineData("-2 * 3", -6f)]
     [InlineData("holder.Doubled", 4f)]
-    public void Arithmetic_is_done_in_floats(string script, float expected) => Assert.Equal(expected, Eval(script));
+    public void ArithmeticIsDoneInFloats(string script, float expected) => Assert.Equal(expected, Eval(script));
 
     [Theory]
     [InlineData("s+1", "a1")]
@@ -66,7 +66,7 @@ public sealed class ExpressionTests : IDisposable
     [InlineData("a )", null)]
     [InlineData("s\t+ 1", "a")]
     [InlineData("s ) + 1", "a")]
-    public void Texts_join_and_members_read(string script, string? expected) => Assert.Equal(expected, Eval(script));
+    public void TextsJoinAndMembersRead(string script, string? expected) => Assert.Equal(expected, Eval(script));
 
     [Theory]
     [InlineData("!nothing", true)]
@@ -103,7 +103,7 @@ public sealed class ExpressionTests : IDisposable
     [InlineData("off && nothing.x", false)]
     [InlineData("flag || off && off", false)]
     [InlineData("off && off || flag", true)]
-    public void Logic_and_comparisons_give_booleans(string script, bool expected) => Assert.Equal(expected, Eval(script));
+    public void LogicAndComparisonsGiveBooleans(string script, bool expected) => Assert.Equal(expected, Eval(script));
 
     [Theory]
     [InlineData("nothing ? 1 : 2", 2f)]
@@ -114,7 +114,7 @@ public sealed class ExpressionTests : IDisposable
     [InlineData("holder ? 1 : 2", 1f)]
     [InlineData("\"\" ? 1 : 2", 1f)]
     [InlineData("flag ? off ? 1 : 2 : 3", 2f)]
-    public void The_ternary_condition_is_true_for_anything_but_null_false_and_zero(string script, float expected) =>
+    public void TheTernaryConditionIsTrueForAnythingButNullFalseAndZero(string script, float expected) =>
         Assert.Equal(expected, Eval(script));
 
     [Theory]
@@ -160,7 +160,7 @@ public sealed class ExpressionTests : IDisposable
     [InlineData("a_1 + _b", "add(a_1,_b)")]
     [InlineData("1.5.x", "member(1.5,x)")]
     [InlineData("\"a+b\" + a", "add(a+b,a)")]
-    public void Operators_are_placed_by_precedence_class_and_associate_to_the_left(string script, string tree) =>
+    public void OperatorsArePlacedByPrecedenceClassAndAssociateToTheLeft(string script, string tree) =>
         Assert.Equal(tree, Parse(script).rootExpression!.ToString());
 
     [Theory]
@@ -188,7 +188,7 @@ public sealed class ExpressionTests : IDisposable
     [InlineData("1.", "No token found [2]@'1.'")]
     [InlineData(".5", "Invalid symbol '.' found [2]@'.5'")]
     [InlineData("\ta", "Invalid symbol '\t' found [2]@'\ta'")]
-    public void Parse_failures_say_where_and_why(string script, string? message)
+    public void ParseFailuresSayWhereAndWhy(string script, string? message)
     {
         var expression = new Expression();
         if (message is null)
@@ -204,7 +204,7 @@ public sealed class ExpressionTests : IDisposable
     }
 
     [Fact]
-    public void The_variables_read_are_recorded_once_and_method_fallbacks_are_not()
+    public void TheVariablesReadAreRecordedOnceAndMethodFallbacksAreNot()
     {
         var expression = Parse("x + x * count > 0 ? Start() : s.Length");
         Assert.Equal(["count", "s", "x"], expression.variables.Keys.Order());
@@ -214,7 +214,7 @@ public sealed class ExpressionTests : IDisposable
     }
 
     [Fact]
-    public void Reparsing_keeps_earlier_variables_and_replaces_the_tree()
+    public void ReparsingKeepsEarlierVariablesAndReplacesTheTree()
     {
         var expression = Parse("x");
         expression.Parser("count", vm);
@@ -228,11 +228,11 @@ public sealed class ExpressionTests : IDisposable
     [InlineData("#00ff0080", 0f, 1f, 0f, 128 / 255f)]
     [InlineData("#0f08", 0f, 1f, 0f, 136 / 255f)]
     [InlineData("#12345", 0f, 0f, 0f, 0f)]
-    public void Colour_literals_read_as_html_colours(string script, float r, float g, float b, float alpha) =>
+    public void ColourLiteralsReadAsHtmlColours(string script, float r, float g, float b, float alpha) =>
         Assert.Equal(new Color(r, g, b, alpha), Eval(script));
 
     [Fact]
-    public void Strings_are_double_quoted_and_may_be_empty()
+    public void StringsAreDoubleQuotedAndMayBeEmpty()
     {
         Assert.Equal("", Eval("\"\""));
         Assert.Equal("a b  c", Eval("\"a b  c\""));
@@ -240,7 +240,7 @@ public sealed class ExpressionTests : IDisposable
     }
 
     [Fact]
-    public void Members_of_dictionaries_lists_enumerations_and_objects()
+    public void MembersOfDictionariesListsEnumerationsAndObjects()
     {
         Assert.Equal(7, Eval("dict[key]"));
         Assert.Equal(7, Eval("dict.k"));
@@ -262,7 +262,7 @@ public sealed class ExpressionTests : IDisposable
     [InlineData("holder.missing.x", "OP member source 'member(holder,missing)' is null!")]
     [InlineData("holder[1]", "OP member key 'ret(1)' of 'holder' is not a member name!")]
     [InlineData("1 = 2", "OP assign target '1' is not a variable!")]
-    public void Evaluation_failures_name_the_operand(string script, string message)
+    public void EvaluationFailuresNameTheOperand(string script, string message)
     {
         var failure = Assert.Throws<InvalidOperationException>(() => Eval(script));
         Assert.Equal(message, failure.Message);
@@ -272,11 +272,11 @@ public sealed class ExpressionTests : IDisposable
     [InlineData("\"abc\" * 2")]
     [InlineData("\"yes\" && flag")]
     [InlineData("list.Count")]
-    public void Values_that_do_not_convert_fail_the_evaluation(string script) =>
+    public void ValuesThatDoNotConvertFailTheEvaluation(string script) =>
         Assert.Throws<FormatException>(() => Eval(script));
 
     [Fact]
-    public void Calls_convert_their_arguments_and_fill_in_defaults()
+    public void CallsConvertTheirArgumentsAndFillInDefaults()
     {
         Assert.Equal(3f, Eval("Add(1, 2)"));
         Assert.Equal(3.5f, Eval("Add(\"1.5\", 2)"));
@@ -296,7 +296,7 @@ public sealed class ExpressionTests : IDisposable
     }
 
     [Fact]
-    public void A_call_argument_that_does_not_convert_is_logged_and_fails()
+    public void ACallArgumentThatDoesNotConvertIsLoggedAndFails()
     {
         Assert.Throws<FormatException>(() => Eval("Twice(\"abc\")"));
         Assert.Contains("MethodInvoke error: 'Twice' Counld not convert parameter0 'abc' from 'System.String' to Type 'System.Int32'",
@@ -308,7 +308,7 @@ public sealed class ExpressionTests : IDisposable
     }
 
     [Fact]
-    public void Names_resolve_outwards_to_the_global_scope()
+    public void NamesResolveOutwardsToTheGlobalScope()
     {
         Assert.Equal(10, Eval("coin"));
         Assert.Equal(8f, Eval("GlobalDouble(count + 1)"));
@@ -316,7 +316,7 @@ public sealed class ExpressionTests : IDisposable
     }
 
     [Fact]
-    public void Assignment_writes_the_mirrored_field_and_the_variable()
+    public void AssignmentWritesTheMirroredFieldAndTheVariable()
     {
         Assert.Equal(7f, Eval("count = 7"));
         Assert.Equal(7, scope.count);
@@ -335,7 +335,7 @@ public sealed class ExpressionTests : IDisposable
     }
 
     [Fact]
-    public void Assigning_a_value_that_does_not_fit_the_field_fails()
+    public void AssigningAValueThatDoesNotFitTheFieldFails()
     {
         Assert.Throws<FormatException>(() => Eval("count = \"many\""));
         Assert.Equal(3, scope.count);

@@ -10,7 +10,7 @@ public sealed class GlobalViewModelTests : IDisposable
     public void Dispose() => binding.Dispose();
 
     [Fact]
-    public void Start_up_builds_the_global_scope_on_a_persistent_node_from_the_registered_code()
+    public void StartUpBuildsTheGlobalScopeOnAPersistentNodeFromTheRegisteredCode()
     {
         ComponentTypes.Register(typeof(ViewModel).Assembly);
         binding.Host.Boot();
@@ -25,7 +25,7 @@ public sealed class GlobalViewModelTests : IDisposable
     }
 
     [Fact]
-    public void Handlers_come_from_the_framework_first_and_then_from_the_games_marked_classes()
+    public void HandlersComeFromTheFrameworkFirstAndThenFromTheGamesMarkedClasses()
     {
         Assert.Equal(typeof(Builtin), ViewModel.mvvmAttrs["bind"].Method.DeclaringType);
         Assert.Equal(typeof(Builtin), ViewModel.mvvmAssignments["active"].DeclaringType);
@@ -35,7 +35,7 @@ public sealed class GlobalViewModelTests : IDisposable
     }
 
     [Fact]
-    public void Destroying_the_global_scope_stops_attaching_loaded_scenes()
+    public void DestroyingTheGlobalScopeStopsAttachingLoadedScenes()
     {
         binding.Global.Node.DestroyImmediate();
         Assert.Null(ViewModel.global);

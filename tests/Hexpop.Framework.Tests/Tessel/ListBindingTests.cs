@@ -31,7 +31,7 @@ public sealed class ListBindingTests : IDisposable
     private string[] Captions => Views.Select(v => v.Find("Label")!.GetComponent<Caption>()?.text ?? "-").ToArray();
 
     [Fact]
-    public void Each_element_gets_a_view_after_the_hidden_template_with_its_item_and_index()
+    public void EachElementGetsAViewAfterTheHiddenTemplateWithItsItemAndIndex()
     {
         binding.Step(2);
         Assert.False(row.ActiveSelf);
@@ -43,7 +43,7 @@ public sealed class ListBindingTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_in_an_element_view_runs_the_script_with_that_element()
+    public void ATapInAnElementViewRunsTheScriptWithThatElement()
     {
         binding.Step(2);
         Views[1].GetComponent<Caption>()!.Poke();
@@ -51,7 +51,7 @@ public sealed class ListBindingTests : IDisposable
     }
 
     [Fact]
-    public void Views_are_reused_in_place_destroyed_from_the_end_and_cloned_at_the_end()
+    public void ViewsAreReusedInPlaceDestroyedFromTheEndAndClonedAtTheEnd()
     {
         binding.Step(2);
         var first = Views[0];
@@ -69,7 +69,7 @@ public sealed class ListBindingTests : IDisposable
     }
 
     [Fact]
-    public void A_list_changed_in_place_shows_once_it_is_marked_changed()
+    public void AListChangedInPlaceShowsOnceItIsMarkedChanged()
     {
         binding.Step(2);
         var items = panel.GetComponent<TestPanel>()!.items;
@@ -83,7 +83,7 @@ public sealed class ListBindingTests : IDisposable
     }
 
     [Fact]
-    public void Element_views_carry_no_copies_of_the_template_bindings_and_no_nested_list()
+    public void ElementViewsCarryNoCopiesOfTheTemplateBindingsAndNoNestedList()
     {
         binding.Step(2);
         foreach (var view in Views)
@@ -94,7 +94,7 @@ public sealed class ListBindingTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_or_missing_list_shows_no_views()
+    public void AnEmptyOrMissingListShowsNoViews()
     {
         binding.Step(2);
         scope.Set("items", new List<object?>());
@@ -108,7 +108,7 @@ public sealed class ListBindingTests : IDisposable
     }
 
     [Fact]
-    public void A_value_that_is_not_a_list_fails_the_update()
+    public void AValueThatIsNotAListFailsTheUpdate()
     {
         var other = new Node("Other", panel);
         new Node("<for={ratio + 1}>", other);

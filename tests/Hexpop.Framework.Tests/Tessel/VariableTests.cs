@@ -44,7 +44,7 @@ public sealed class VariableTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_new_value_compares_in_its_own_terms_before_it_counts_as_a_change(object? old, object? value, bool changes)
+    public void ANewValueComparesInItsOwnTermsBeforeItCountsAsAChange(object? old, object? value, bool changes)
     {
         var variable = Clean(old);
         variable.SetValue(value);
@@ -52,7 +52,7 @@ public sealed class VariableTests : IDisposable
     }
 
     [Fact]
-    public void The_same_list_set_again_is_no_change_until_it_is_marked_changed()
+    public void TheSameListSetAgainIsNoChangeUntilItIsMarkedChanged()
     {
         var list = new List<int> { 1 };
         var variable = Clean(list);
@@ -65,7 +65,7 @@ public sealed class VariableTests : IDisposable
     }
 
     [Fact]
-    public void A_change_marks_the_variables_listening_to_it()
+    public void AChangeMarksTheVariablesListeningToIt()
     {
         var source = scope.CreateVariable("source");
         var listener = scope.CreateVariable("listener");
@@ -75,7 +75,7 @@ public sealed class VariableTests : IDisposable
     }
 
     [Fact]
-    public void Listening_links_report_repeats_and_missing_entries()
+    public void ListeningLinksReportRepeatsAndMissingEntries()
     {
         var source = scope.CreateVariable("source");
         var listener = scope.CreateVariable("listener");
@@ -97,7 +97,7 @@ public sealed class VariableTests : IDisposable
     }
 
     [Fact]
-    public void Attaching_twice_and_detaching_a_stranger_are_reported_and_change_nothing()
+    public void AttachingTwiceAndDetachingAStrangerAreReportedAndChangeNothing()
     {
         var node = new Node("Label", scope.Node);
         var assignment = ViewModel.AddAssignment(node, "caption", "count");
@@ -114,7 +114,7 @@ public sealed class VariableTests : IDisposable
     }
 
     [Fact]
-    public void Missing_names_fail_where_a_variable_is_required_and_give_defaults_where_it_is_not()
+    public void MissingNamesFailWhereAVariableIsRequiredAndGiveDefaultsWhereItIsNot()
     {
         Assert.Equal("Can't find variable zz", Assert.Throws<KeyNotFoundException>(() => scope.GetVariable("zz")).Message);
         Assert.Throws<KeyNotFoundException>(() => scope.Set("zz", 1));
@@ -133,7 +133,7 @@ public sealed class VariableTests : IDisposable
     }
 
     [Fact]
-    public void Typed_reads_give_the_value_the_default_for_null_and_convert_numbers()
+    public void TypedReadsGiveTheValueTheDefaultForNullAndConvertNumbers()
     {
         Assert.Equal(3, scope.Get<int>("count"));
         Assert.Equal(5f, scope.Get<float>("count") + 2);
@@ -147,7 +147,7 @@ public sealed class VariableTests : IDisposable
     }
 
     [Fact]
-    public void WhenClean_completes_after_the_next_update_of_the_scope()
+    public void WhenCleanCompletesAfterTheNextUpdateOfTheScope()
     {
         var clean = scope.WhenClean("count");
         Assert.False(clean.IsCompleted);
@@ -158,7 +158,7 @@ public sealed class VariableTests : IDisposable
     }
 
     [Fact]
-    public void Detaching_all_views_drops_the_variables_and_makes_bindings_forget_them()
+    public void DetachingAllViewsDropsTheVariablesAndMakesBindingsForgetThem()
     {
         var node = new Node("Label", scope.Node);
         var assignment = ViewModel.AddAssignment(node, "caption", "count + coin");
@@ -171,7 +171,7 @@ public sealed class VariableTests : IDisposable
     }
 
     [Fact]
-    public void Reset_moves_bindings_to_whatever_the_scope_chain_now_gives()
+    public void ResetMovesBindingsToWhateverTheScopeChainNowGives()
     {
         var inner = binding.Scope(new OtherPanel(), scope.Node);
         var node = new Node("Label", inner.Node);

@@ -17,7 +17,7 @@ public sealed class PanelKeysTests : IDisposable
     }
 
     [Fact]
-    public void Esc_presses_the_close_button_of_the_focused_panel_only()
+    public void EscPressesTheCloseButtonOfTheFocusedPanelOnly()
     {
         var shop = panels.Open("PanelShop");
         var settings = panels.Open("PanelSettings");
@@ -31,7 +31,7 @@ public sealed class PanelKeysTests : IDisposable
     }
 
     [Fact]
-    public void Esc_without_a_close_button_or_a_panel_lets_the_scene_decide()
+    public void EscWithoutACloseButtonOrAPanelLetsTheSceneDecide()
     {
         panels.PressKey(Key.Escape);
         var quiet = panels.Open("PanelQuiet");
@@ -42,7 +42,7 @@ public sealed class PanelKeysTests : IDisposable
     }
 
     [Fact]
-    public void A_hidden_close_button_is_not_pressed()
+    public void AHiddenCloseButtonIsNotPressed()
     {
         var shop = panels.Open("PanelShop");
         shop.Find("Panel/BtnClose")!.SetActive(false);
@@ -58,7 +58,7 @@ public sealed class PanelKeysTests : IDisposable
     [InlineData(Key.Escape, "", "", false)]
     [InlineData(Key.Enter, "", null, true)]
     [InlineData(Key.Escape, null, "", false)]
-    public void The_message_box_answers_Enter_and_Esc_for_the_buttons_it_shows(Key key, string? confirm, string? cancel, bool answer)
+    public void TheMessageBoxAnswersEnterAndEscForTheButtonsItShows(Key key, string? confirm, string? cancel, bool answer)
     {
         var result = panels.Start(() => UIManager.ShowMessage("Continue?", null, confirm, cancel));
         panels.StepUntil(() => UIManager.FocusedPanel()?.Name == "PanelMessage");
@@ -72,7 +72,7 @@ public sealed class PanelKeysTests : IDisposable
     [Theory]
     [InlineData(Key.Escape, "", null)]
     [InlineData(Key.Enter, null, "")]
-    public void A_key_for_a_button_left_out_does_nothing(Key key, string? confirm, string? cancel)
+    public void AKeyForAButtonLeftOutDoesNothing(Key key, string? confirm, string? cancel)
     {
         var result = panels.Start(() => UIManager.ShowMessage("Note", null, confirm, cancel));
         panels.StepUntil(() => UIManager.FocusedPanel()?.Name == "PanelMessage");
@@ -85,7 +85,7 @@ public sealed class PanelKeysTests : IDisposable
     }
 
     [Fact]
-    public void Keys_reach_the_message_box_on_top_and_not_the_panel_below()
+    public void KeysReachTheMessageBoxOnTopAndNotThePanelBelow()
     {
         var shop = panels.Open("PanelShop");
         var result = panels.Start(() => UIManager.ShowMessage("Buy?", null, "", ""));

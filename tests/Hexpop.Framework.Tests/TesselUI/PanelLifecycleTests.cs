@@ -10,7 +10,7 @@ public sealed class PanelLifecycleTests : IDisposable
     public void Dispose() => panels.Dispose();
 
     [Fact]
-    public void Opening_a_second_panel_blurs_the_first_and_closing_it_focuses_the_first_again()
+    public void OpeningASecondPanelBlursTheFirstAndClosingItFocusesTheFirstAgain()
     {
         var shop = panels.Open("PanelShop");
         var settings = panels.Open("PanelSettings");
@@ -35,7 +35,7 @@ public sealed class PanelLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_panel_below_leaves_the_one_on_top_focused()
+    public void ClosingThePanelBelowLeavesTheOneOnTopFocused()
     {
         var shop = panels.Open("PanelShop");
         var settings = panels.Open("PanelSettings");
@@ -50,7 +50,7 @@ public sealed class PanelLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Three_panels_hand_the_focus_down_one_close_at_a_time()
+    public void ThreePanelsHandTheFocusDownOneCloseAtATime()
     {
         var shop = panels.Open("PanelShop");
         var settings = panels.Open("PanelSettings");
@@ -79,7 +79,7 @@ public sealed class PanelLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_panel_joins_the_focus_order_one_frame_after_it_is_activated()
+    public void APanelJoinsTheFocusOrderOneFrameAfterItIsActivated()
     {
         panels.Preload("PanelShop");
         var shop = panels.Run(() => UIManager.CreateUI("PanelShop"))!;
@@ -94,7 +94,7 @@ public sealed class PanelLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void The_content_root_is_the_child_named_Panel_and_only_then_the_panel_plays_sounds()
+    public void TheContentRootIsTheChildNamedPanelAndOnlyThenThePanelPlaysSounds()
     {
         var shop = panels.Open("PanelShop");
         var life = shop.GetComponent<PanelBase>()!;
@@ -104,7 +104,7 @@ public sealed class PanelLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_panel_closed_before_its_first_frame_never_takes_the_focus()
+    public void APanelClosedBeforeItsFirstFrameNeverTakesTheFocus()
     {
         var shop = panels.Open("PanelShop");
         var settings = panels.Run(() => UIManager.CreateUI("PanelSettings"))!;
@@ -120,7 +120,7 @@ public sealed class PanelLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_second_close_while_the_first_runs_joins_it()
+    public void ASecondCloseWhileTheFirstRunsJoinsIt()
     {
         var shop = panels.Open("PanelShop");
         var life = shop.GetComponent<PanelBase>()!;
@@ -135,7 +135,7 @@ public sealed class PanelLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_cached_panel_is_kept_hidden_and_opens_again_in_place()
+    public void ACachedPanelIsKeptHiddenAndOpensAgainInPlace()
     {
         var shop = panels.Open("PanelShop");
         shop.GetComponent<PanelBase>()!.cache = true;

@@ -23,7 +23,7 @@ public sealed class PanelMessageTests : IDisposable
     [InlineData(null, "", "BtnCancel", false)]
     [InlineData("Yes", "No", "BtnConfirm", true)]
     [InlineData("Yes", "No", "BtnCancel", false)]
-    public void The_answer_is_the_button_tapped_and_only_given_buttons_show(string? confirm, string? cancel, string tapped, bool answer)
+    public void TheAnswerIsTheButtonTappedAndOnlyGivenButtonsShow(string? confirm, string? cancel, string tapped, bool answer)
     {
         var result = panels.Start(() => UIManager.ShowMessage("Spend 10 coins?", "Shop", confirm, cancel));
         panels.StepUntil(() => UIManager.FindUI("PanelMessage")?.GetComponent<PanelBase>() is { isOpen: true });
@@ -41,7 +41,7 @@ public sealed class PanelMessageTests : IDisposable
     }
 
     [Fact]
-    public void Empty_texts_show_the_localized_defaults_and_given_ones_show_as_they_are()
+    public void EmptyTextsShowTheLocalizedDefaultsAndGivenOnesShowAsTheyAre()
     {
         panels.Start(() => UIManager.ShowMessage("Hello", "", "", ""));
         panels.StepUntil(() => UIManager.IsOpen("PanelMessage"));
@@ -58,7 +58,7 @@ public sealed class PanelMessageTests : IDisposable
     }
 
     [Fact]
-    public void A_lone_button_moves_to_the_middle_and_a_pair_sits_side_by_side()
+    public void ALoneButtonMovesToTheMiddleAndAPairSitsSideBySide()
     {
         panels.Start(() => UIManager.ShowMessage("Hello"));
         panels.StepUntil(() => UIManager.IsOpen("PanelMessage"));
@@ -70,7 +70,7 @@ public sealed class PanelMessageTests : IDisposable
     }
 
     [Fact]
-    public void A_second_message_reuses_the_open_box_and_resets_its_answer()
+    public void ASecondMessageReusesTheOpenBoxAndResetsItsAnswer()
     {
         var first = panels.Start(() => UIManager.ShowMessage("First", null, "", ""));
         panels.StepUntil(() => UIManager.IsOpen("PanelMessage"));
@@ -89,7 +89,7 @@ public sealed class PanelMessageTests : IDisposable
     }
 
     [Fact]
-    public void A_message_shown_while_the_answered_box_fades_out_gets_a_box_of_its_own()
+    public void AMessageShownWhileTheAnsweredBoxFadesOutGetsABoxOfItsOwn()
     {
         var first = panels.Start(() => UIManager.ShowMessage("Buy the pack?", null, "", ""));
         panels.StepUntil(() => UIManager.FocusedPanel()?.Name == "PanelMessage");
@@ -109,7 +109,7 @@ public sealed class PanelMessageTests : IDisposable
     }
 
     [Fact]
-    public void WaitConfirm_waits_frame_by_frame_and_a_box_closed_another_way_answers_no()
+    public void WaitConfirmWaitsFrameByFrameAndABoxClosedAnotherWayAnswersNo()
     {
         var result = panels.Start(() => UIManager.ShowMessage("Quit?", null, "", ""));
         panels.StepUntil(() => UIManager.IsOpen("PanelMessage"));
@@ -123,7 +123,7 @@ public sealed class PanelMessageTests : IDisposable
     }
 
     [Fact]
-    public void WaitConfirm_gives_the_status_set_by_the_buttons()
+    public void WaitConfirmGivesTheStatusSetByTheButtons()
     {
         var box = panels.Run(() => UIManager.OpenUI<PanelMessage>())!;
         box.Show("Ready?", null, "", null);
@@ -138,7 +138,7 @@ public sealed class PanelMessageTests : IDisposable
     }
 
     [Fact]
-    public void Without_its_template_the_message_gives_no()
+    public void WithoutItsTemplateTheMessageGivesNo()
     {
         panels.Dispose();
         using var bare = new PanelsHost(withMessageBox: false);

@@ -11,7 +11,7 @@ public sealed class PanelsTestSceneTests : IDisposable
     public void Dispose() => panels.Dispose();
 
     [Fact]
-    public void The_panel_test_scene_opens_its_message_box_over_the_screen()
+    public void ThePanelTestSceneOpensItsMessageBoxOverTheScreen()
     {
         panels.StepUntil(() => UIManager.FocusedPanel()?.Name == "PanelMessage");
         var box = UIManager.FindUI("PanelMessage")!;

@@ -16,7 +16,7 @@ public sealed class RefreshLocalTests : IDisposable
     [InlineData("Panel/Footer/_Row//Text", "Shop footer")]
     [InlineData("Panel/Unknown", "Kept")]
     [InlineData("Panel/Title", "Template title")]
-    public void An_opened_panel_fills_its_texts_by_name(string path, string expected)
+    public void AnOpenedPanelFillsItsTextsByName(string path, string expected)
     {
         var shop = panels.Open("PanelShop");
         panels.Step(3);
@@ -25,7 +25,7 @@ public sealed class RefreshLocalTests : IDisposable
     }
 
     [Fact]
-    public void A_bound_text_shows_its_binding_and_an_unbound_one_is_refilled()
+    public void ABoundTextShowsItsBindingAndAnUnboundOneIsRefilled()
     {
         var shop = panels.Open("PanelShop");
         shop.GetComponent<PanelShop>()!.title = "From the binding";
@@ -39,7 +39,7 @@ public sealed class RefreshLocalTests : IDisposable
     }
 
     [Fact]
-    public void The_prefix_is_the_snake_cased_name_of_the_panel_node_given()
+    public void ThePrefixIsTheSnakeCasedNameOfThePanelNodeGiven()
     {
         var shop = panels.Open("PanelShop");
         shop.Name = "PanelOther";

@@ -11,7 +11,7 @@ public sealed class TopTipsTests : IDisposable
     public void Dispose() => panels.Dispose();
 
     [Fact]
-    public void Two_tips_in_a_row_overlap_and_each_goes_on_its_own_schedule()
+    public void TwoTipsInARowOverlapAndEachGoesOnItsOwnSchedule()
     {
         var first = panels.Host.Run(() => UIManager.ShowTips("Saved!", 1f));
         var second = panels.Host.Run(() => UIManager.ShowTips("No video right now", 2f));
@@ -35,7 +35,7 @@ public sealed class TopTipsTests : IDisposable
     }
 
     [Fact]
-    public void A_tip_fades_in_rising_into_place_holds_then_drifts_up_and_fades_out()
+    public void ATipFadesInRisingIntoPlaceHoldsThenDriftsUpAndFadesOut()
     {
         panels.Run(async () =>
         {
@@ -65,7 +65,7 @@ public sealed class TopTipsTests : IDisposable
     }
 
     [Fact]
-    public void A_tip_whose_node_is_gone_shows_nothing()
+    public void ATipWhoseNodeIsGoneShowsNothing()
     {
         var tip = panels.Run(() => UIManager.CreateUI<TopTips>())!;
         tip.Node.DestroyImmediate();

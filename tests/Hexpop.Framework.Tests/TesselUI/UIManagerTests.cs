@@ -16,10 +16,10 @@ public sealed class UIManagerTests : IDisposable
     [InlineData("TopTips", "Top")]
     [InlineData("TopSplashScreen", "Top")]
     [InlineData("panelShop", "")]
-    public void The_layer_is_the_leading_capitalised_word(string name, string layer) => Assert.Equal(layer, UIManager.LayerOf(name));
+    public void TheLayerIsTheLeadingCapitalisedWord(string name, string layer) => Assert.Equal(layer, UIManager.LayerOf(name));
 
     [Fact]
-    public void CreateUI_builds_an_inactive_panel_over_four_frames_once_the_template_is_there()
+    public void CreateUIBuildsAnInactivePanelOverFourFramesOnceTheTemplateIsThere()
     {
         panels.Preload("PanelShop");
         var seen = new List<(int Frame, bool HasClass, bool HasButton)>();
@@ -53,7 +53,7 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_template_that_does_not_load_gives_none_and_logs_nothing()
+    public void ATemplateThatDoesNotLoadGivesNoneAndLogsNothing()
     {
         Assert.Null(panels.Run(() => UIManager.CreateUI("PanelMissing")));
         Assert.Null(panels.Run(() => UIManager.OpenUI("PanelMissing")));
@@ -67,7 +67,7 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_typed_forms_name_the_panel_after_the_class_and_give_its_component()
+    public void TheTypedFormsNameThePanelAfterTheClassAndGiveItsComponent()
     {
         var shop = panels.Run(() => UIManager.OpenUI<PanelShop>());
 
@@ -80,7 +80,7 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void Opening_an_open_panel_again_reuses_it()
+    public void OpeningAnOpenPanelAgainReusesIt()
     {
         var shop = panels.Open("PanelShop");
 
@@ -89,7 +89,7 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void Opening_a_panel_in_the_frame_it_was_closed_builds_a_new_one()
+    public void OpeningAPanelInTheFrameItWasClosedBuildsANewOne()
     {
         panels.HideTakesTime = false;
         var shop = panels.Open("PanelShop");
@@ -105,7 +105,7 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_panel_without_a_life_cycle_is_closed_by_hiding_it()
+    public void APanelWithoutALifeCycleIsClosedByHidingIt()
     {
         var tip = panels.Run(() => UIManager.OpenUI("TopTips"))!;
         Assert.Null(tip.GetComponent<PanelBase>());
@@ -119,7 +119,7 @@ public sealed class UIManagerTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ModelUI_completes_in_the_frame_after_the_panel_was_deactivated(bool hideTakesTime)
+    public void ModelUICompletesInTheFrameAfterThePanelWasDeactivated(bool hideTakesTime)
     {
         panels.HideTakesTime = hideTakesTime;
         var done = -1;
@@ -147,7 +147,7 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void While_a_panel_is_open_taps_stop_at_its_dim()
+    public void WhileAPanelIsOpenTapsStopAtItsDim()
     {
         var play = panels.Root.FindChild("Play")!;
         var taps = 0;
@@ -171,7 +171,7 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_tip_does_not_make_the_screen_modal_nor_catch_taps()
+    public void ATipDoesNotMakeTheScreenModalNorCatchTaps()
     {
         panels.Run(() => UIManager.OpenUI("TopTips"));
 
@@ -180,7 +180,7 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_load_left_unfinished_by_an_engine_that_stopped_is_not_counted_by_the_next()
+    public void ALoadLeftUnfinishedByAnEngineThatStoppedIsNotCountedByTheNext()
     {
         panels.Start(() => UIManager.CreateUI("PanelSettings"));
         Assert.Equal(1, UIManager.Loading);
@@ -193,7 +193,7 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_layer_the_panel_cannot_be_created()
+    public void WithoutTheLayerThePanelCannotBeCreated()
     {
         panels.Layer("Top").DestroyImmediate();
 

@@ -11,8 +11,6 @@ namespace Hexpop.Game.Tests.Ads;
 /// </summary>
 public sealed class AdWorld : IDisposable
 {
-    private readonly List<AnalyticsEvent> events = [];
-
     public AdWorld(SandboxAdsConfig? config = null, bool max = false, string? scene = null)
     {
         Host = GameWorld.NewHost();
@@ -35,7 +33,7 @@ public sealed class AdWorld : IDisposable
         Utils.max_rewarded_id = "max-video";
         Utils.max_banner_id = "max-banner";
         if (scene is not null) Host.Runtime.Scenes.LoadScene(scene);
-        AnalyticsManager.Sent += events.Add;
+        Events = new EventLog();
         Host.Step();
     }
 
@@ -45,13 +43,13 @@ public sealed class AdWorld : IDisposable
 
     public SandboxAdNetwork Network { get; }
 
-    public IReadOnlyList<AnalyticsEvent> Events => events;
+    public EventLog Events { get; }
 
     public double Now => Host.Runtime.Clock.UnscaledTimeExact;
 
     /// <summary>The events of that name, as their parameters.</summary>
     public List<Dictionary<string, object?>> Named(string name) =>
-        [.. events.Where(e => e.Name == name).Select(e => e.Parameters.ToDictionary(p => p.Key, p => p.Value))];
+        [.. Events.Where(e => e.Name == name).Select(e => e.Parameters.ToDictionary(p => p.Key, p => p.Value))];
 
     /// <summary>Starts the ad manager's network and runs until it is up.</summary>
     public void Start() => Finish(AdManager.InitSdk);
@@ -89,7 +87,7 @@ public sealed class AdWorld : IDisposable
 
     public void Dispose()
     {
-        AnalyticsManager.Sent -= events.Add;
+        Events.Dispose();
         Host.Dispose();
     }
 }

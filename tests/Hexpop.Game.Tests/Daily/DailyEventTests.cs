@@ -20,7 +20,7 @@ public class DailyEventTests
     [InlineData(3, 7, 6, false)]
     [InlineData(7, 7, 7, true)]
     [InlineData(3, 7, 7, true)]
-    public void The_daily_button_shows_today_s_count_only_from_its_level_on_the_newest_level(int dailyLevel, int lastLevel, int openLevel, bool shown)
+    public void TheDailyButtonShowsTodaySCountOnlyFromItsLevelOnTheNewestLevel(int dailyLevel, int lastLevel, int openLevel, bool shown)
     {
         using var clock = new DailyClock(Evening, daily: 42);
         using var session = Start(dailyLevel, lastLevel, openLevel);
@@ -36,7 +36,7 @@ public class DailyEventTests
     [InlineData("2026-03-04T10:00:00Z", Evening, false)]
     [InlineData("2026-03-03T23:59:59Z", "2026-03-04T00:00:01Z", true)]
     [InlineData("0001-01-01T00:00:00Z", Evening, true)]
-    public void The_announcement_opens_once_per_utc_day(string lastOpened, string now, bool announced)
+    public void TheAnnouncementOpensOncePerUtcDay(string lastOpened, string now, bool announced)
     {
         using var clock = new DailyClock(now);
         DailyQuest.dailyLastOpenTime = DailyClock.Parse(lastOpened);
@@ -50,7 +50,7 @@ public class DailyEventTests
     }
 
     [Fact]
-    public void A_reward_waiting_opens_the_daily_panel_instead_of_the_announcement()
+    public void ARewardWaitingOpensTheDailyPanelInsteadOfTheAnnouncement()
     {
         using var clock = new DailyClock(Evening, daily: 60);
         DailyQuest.dailyLastOpenTime = DailyClock.Parse("2026-03-01T12:00:00Z");
@@ -63,7 +63,7 @@ public class DailyEventTests
     }
 
     [Fact]
-    public void The_countdown_ticks_each_second_and_a_new_day_starts_at_utc_midnight()
+    public void TheCountdownTicksEachSecondAndANewDayStartsAtUtcMidnight()
     {
         using var clock = new DailyClock("2026-03-04T23:59:57.5Z", daily: 120);
         using var session = Start(3, 7, 7);
@@ -91,7 +91,7 @@ public class DailyEventTests
     }
 
     [Fact]
-    public void A_fresh_install_starts_its_first_day_at_the_first_tick()
+    public void AFreshInstallStartsItsFirstDayAtTheFirstTick()
     {
         using var clock = new DailyClock(Evening, daily: 12, freshInstall: true);
         using var session = Start(3, 7, 7);
@@ -103,7 +103,7 @@ public class DailyEventTests
     }
 
     [Fact]
-    public void The_daily_button_opens_the_daily_panel_once_however_often_it_is_tapped()
+    public void TheDailyButtonOpensTheDailyPanelOnceHoweverOftenItIsTapped()
     {
         using var clock = new DailyClock(Evening);
         using var session = Start(3, 7, 7);

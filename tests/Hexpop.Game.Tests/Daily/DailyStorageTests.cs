@@ -8,7 +8,7 @@ public class DailyStorageTests
     private static readonly DateTime Never = new(0, DateTimeKind.Utc);
 
     [Fact]
-    public void The_day_s_end_its_last_announcement_and_its_claims_come_back_in_the_next_session()
+    public void TheDaySEndItsLastAnnouncementAndItsClaimsComeBackInTheNextSession()
     {
         var data = Path.Combine(Path.GetTempPath(), "hexpop-daily-" + Guid.NewGuid().ToString("N"));
         var end = DailyClock.Parse("2026-03-05T00:00:00Z");

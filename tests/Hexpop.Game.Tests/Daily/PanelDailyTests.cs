@@ -15,7 +15,7 @@ public class PanelDailyTests
     [InlineData(75, 0.325f, "panel_daily.collect_now", new[] { true, false, false })]
     [InlineData(200, 0.725f, "panel_daily.collect_now", new[] { true, true, false })]
     [InlineData(300, 1f, "panel_daily.to_be_continue", new[] { true, true, true })]
-    public void The_panel_shows_the_day_s_count_on_the_bar_and_the_rewards_it_has_reached(int daily, float bar, string button, bool[] complete)
+    public void ThePanelShowsTheDaySCountOnTheBarAndTheRewardsItHasReached(int daily, float bar, string button, bool[] complete)
     {
         using var clock = new DailyClock(Evening, daily);
         using var table = new PanelTable();
@@ -36,7 +36,7 @@ public class PanelDailyTests
     }
 
     [Fact]
-    public void Claiming_the_second_reward_stores_it_first_grants_its_product_and_reports_its_type()
+    public void ClaimingTheSecondRewardStoresItFirstGrantsItsProductAndReportsItsType()
     {
         using var clock = new DailyClock(Evening, daily: 120);
         using var table = new PanelTable();
@@ -56,7 +56,7 @@ public class PanelDailyTests
     }
 
     [Fact]
-    public void A_reward_out_of_reach_shows_its_hint_and_a_tap_on_another_moves_the_hint()
+    public void ARewardOutOfReachShowsItsHintAndATapOnAnotherMovesTheHint()
     {
         using var clock = new DailyClock(Evening, daily: 120);
         using var table = new PanelTable();
@@ -77,7 +77,7 @@ public class PanelDailyTests
     }
 
     [Fact]
-    public void At_utc_midnight_the_open_panel_starts_a_new_day()
+    public void AtUtcMidnightTheOpenPanelStartsANewDay()
     {
         using var clock = new DailyClock("2026-03-04T23:59:58Z", daily: 120);
         using var table = new PanelTable();
@@ -99,7 +99,7 @@ public class PanelDailyTests
     [InlineData(UIGame.DailyAnnouncement, "Panel/BtnClose")]
     [InlineData(UIGame.DailyPanel, "Panel/BtnClose")]
     [InlineData(UIGame.DailyPanel, "Panel/BtnConfirm")]
-    public void The_daily_panels_close_from_their_buttons(string panel, string button)
+    public void TheDailyPanelsCloseFromTheirButtons(string panel, string button)
     {
         using var clock = new DailyClock(Evening, daily: 20);
         using var table = new PanelTable();

@@ -1,6 +1,5 @@
 using Hexpop.Engine;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Game.Extras;
 using Hexpop.Game.Tests.EndToEnd;
 using Tessel;
 
@@ -24,12 +23,10 @@ public sealed class UiHost : IDisposable
         </Node>
         """;
 
-    private readonly List<AnalyticsEvent> events = [];
-
     public UiHost(string scene = "map", string? dataDirectory = null, string? assetsRoot = null)
     {
         Host = GameWorld.NewHost(dataDirectory, assetsRoot);
-        AnalyticsManager.Sent += events.Add;
+        Events = new EventLog();
         Host.Boot();
         Host.Runtime.System<AudioSystem>().Backend = Audio;
         Host.Runtime.Scenes.CreateScene(scene);
@@ -45,7 +42,7 @@ public sealed class UiHost : IDisposable
 
     public RecordingAudioBackend Audio { get; } = new();
 
-    public IReadOnlyList<AnalyticsEvent> Events => events;
+    public EventLog Events { get; }
 
     /// <summary>Names of the clips played so far, in order.</summary>
     public IReadOnlyList<string> Clips => Audio.Plays.Select(p => p.Clip.Name).ToList();
@@ -82,7 +79,7 @@ public sealed class UiHost : IDisposable
 
     public void Dispose()
     {
-        AnalyticsManager.Sent -= events.Add;
+        Events.Dispose();
         Host.Dispose();
     }
 }

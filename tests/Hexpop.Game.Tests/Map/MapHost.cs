@@ -1,6 +1,5 @@
 using Hexpop.Engine;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Game.Extras;
 using Hexpop.Game.Tests.EndToEnd;
 using Hexpop.Game.UI.Map;
 
@@ -12,20 +11,17 @@ namespace Hexpop.Game.Tests.Map;
 /// </summary>
 public sealed class MapHost : IDisposable
 {
-    private readonly List<AnalyticsEvent> events = [];
-
     public MapHost(int width = 1080, int height = 1920)
     {
         Host = GameWorld.NewHost(width: width, height: height);
         Host.Boot();
         States.lastLevel = 1;
-        States.openLevel = 0;
-        AnalyticsManager.Sent += events.Add;
+        Events = new EventLog();
     }
 
     public HeadlessHost Host { get; }
 
-    public IReadOnlyList<AnalyticsEvent> Events => events;
+    public EventLog Events { get; }
 
     public UIMap Map => UIMap.instance ?? throw new InvalidOperationException("the map is not running");
 
@@ -58,7 +54,7 @@ public sealed class MapHost : IDisposable
 
     public void Dispose()
     {
-        AnalyticsManager.Sent -= events.Add;
+        Events.Dispose();
         Host.Dispose();
     }
 }

@@ -5,15 +5,9 @@ namespace Hexpop.Game.Tests.Panels;
 public class OutOfMovesFlowTests
 {
     [Fact]
-    public void The_last_move_opens_the_offer_and_bought_moves_let_play_go_on()
+    public void TheLastMoveOpensTheOfferAndBoughtMovesLetPlayGoOn()
     {
-        using var table = new PanelTable(moves: 1);
-        States.coin = 10;
-
-        // A ball of a colour the board does not hold lands and bursts nothing.
-        table.Session.ShootCell(2, 5, BallColor.TURQUOISE);
-        table.Session.WaitUntilReady();
-        table.Settle();
+        using var table = OutOfMovesWithTenCoins();
 
         Assert.Equal(["PanelOut"], table.Session.OpenPanels());
         Assert.Equal(0, States.limitAmount);
@@ -28,13 +22,9 @@ public class OutOfMovesFlowTests
     }
 
     [Fact]
-    public void Running_out_again_after_the_offer_starts_the_defeat()
+    public void RunningOutAgainAfterTheOfferStartsTheDefeat()
     {
-        using var table = new PanelTable(moves: 1);
-        States.coin = 10;
-        table.Session.ShootCell(2, 5, BallColor.TURQUOISE);
-        table.Session.WaitUntilReady();
-        table.Settle();
+        using var table = OutOfMovesWithTenCoins();
         table.Tap("PanelOut", "Panel/BtnConfirm");
         States.limitAmount = 1;
 
@@ -43,5 +33,17 @@ public class OutOfMovesFlowTests
         table.RunFor(5);
 
         Assert.Equal(["PanelFailed"], table.Session.OpenPanels());
+    }
+
+    /// <summary>A one-move level with ten coins in hand, after its last ball landed without a burst.</summary>
+    private static PanelTable OutOfMovesWithTenCoins()
+    {
+        var table = new PanelTable(moves: 1);
+        States.coin = 10;
+        // A ball of a colour the board does not hold lands and bursts nothing.
+        table.Session.ShootCell(2, 5, BallColor.TURQUOISE);
+        table.Session.WaitUntilReady();
+        table.Settle();
+        return table;
     }
 }

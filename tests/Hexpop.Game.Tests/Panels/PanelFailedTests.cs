@@ -13,7 +13,7 @@ public class PanelFailedTests
     [InlineData(true, 2, true)]
     [InlineData(true, 0, false)]
     [InlineData(false, 3, false)]
-    public void A_defeat_ends_the_streak_and_shows_what_was_lost(bool feature, int streak, bool shown)
+    public void ADefeatEndsTheStreakAndShowsWhatWasLost(bool feature, int streak, bool shown)
     {
         using var table = new PanelTable(feature ? StreakOn : new Config());
         States.winStreakCount = streak;
@@ -30,7 +30,7 @@ public class PanelFailedTests
     }
 
     [Fact]
-    public void A_lost_streak_of_two_colours_the_first_two_rewards_green()
+    public void ALostStreakOfTwoColoursTheFirstTwoRewardsGreen()
     {
         using var table = new PanelTable(StreakOn);
         States.winStreakCount = 2;
@@ -46,7 +46,7 @@ public class PanelFailedTests
     }
 
     [Fact]
-    public void Replay_spends_a_chosen_switch_and_restarts_the_level()
+    public void ReplaySpendsAChosenSwitchAndRestartsTheLevel()
     {
         using var table = new PanelTable();
         States.openLevel = 7;
@@ -66,7 +66,7 @@ public class PanelFailedTests
     }
 
     [Fact]
-    public void Close_goes_back_to_the_map()
+    public void CloseGoesBackToTheMap()
     {
         using var table = new PanelTable();
         table.Defeat();
@@ -78,7 +78,7 @@ public class PanelFailedTests
     }
 
     [Fact]
-    public void Before_the_ad_sdk_is_ready_the_ad_replay_is_refused_with_its_tip_and_grants_nothing()
+    public void BeforeTheAdSdkIsReadyTheAdReplayIsRefusedWithItsTipAndGrantsNothing()
     {
         using var table = new PanelTable();
         table.Defeat();

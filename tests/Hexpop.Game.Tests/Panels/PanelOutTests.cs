@@ -10,7 +10,7 @@ public class PanelOutTests
     private static readonly Config StreakOn = new() { win_streak_switch = true, win_streak_start_level = 1 };
 
     [Fact]
-    public void With_nine_coins_the_moves_cost_too_much_and_the_offer_stays_open()
+    public void WithNineCoinsTheMovesCostTooMuchAndTheOfferStaysOpen()
     {
         using var table = new PanelTable();
         States.coin = 9;
@@ -26,7 +26,7 @@ public class PanelOutTests
     }
 
     [Fact]
-    public void With_ten_coins_the_offer_leaves_no_coins_and_five_moves()
+    public void WithTenCoinsTheOfferLeavesNoCoinsAndFiveMoves()
     {
         using var table = new PanelTable();
         States.coin = 10;
@@ -45,7 +45,7 @@ public class PanelOutTests
     }
 
     [Fact]
-    public void Before_the_ad_sdk_is_ready_the_ad_moves_are_refused_with_a_tip()
+    public void BeforeTheAdSdkIsReadyTheAdMovesAreRefusedWithATip()
     {
         using var table = new PanelTable();
         States.limitAmount = 0;
@@ -64,7 +64,7 @@ public class PanelOutTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void The_paid_revive_shows_only_when_its_remote_switch_is_on(bool revivalSwitch, bool shown)
+    public void ThePaidReviveShowsOnlyWhenItsRemoteSwitchIsOn(bool revivalSwitch, bool shown)
     {
         using var table = new PanelTable(new Config { revival_purchase_switch = revivalSwitch });
         States.products["v2_prop_revive"] = Revive();
@@ -91,7 +91,7 @@ public class PanelOutTests
     }
 
     [Fact]
-    public void The_paid_revive_adds_five_moves_to_those_left_once_the_store_has_been_paid()
+    public void ThePaidReviveAddsFiveMovesToThoseLeftOnceTheStoreHasBeenPaid()
     {
         using var table = new PanelTable(new Config { revival_purchase_switch = true });
         Corvane.Pay.PurchaseGooglePay.plugin = new SandboxStore(SandboxCatalogue.Load(), new SandboxLedger(null), new BillingScript());
@@ -109,7 +109,7 @@ public class PanelOutTests
     }
 
     [Fact]
-    public void Without_the_revive_product_no_paid_offer_is_shown_or_reported()
+    public void WithoutTheReviveProductNoPaidOfferIsShownOrReported()
     {
         using var table = new PanelTable(new Config { revival_purchase_switch = true });
         States.products.Remove("v2_prop_revive");
@@ -121,7 +121,7 @@ public class PanelOutTests
     }
 
     [Fact]
-    public void Giving_up_without_a_streak_starts_the_defeat()
+    public void GivingUpWithoutAStreakStartsTheDefeat()
     {
         using var table = new PanelTable(StreakOn);
         table.Open("PanelOut");
@@ -134,7 +134,7 @@ public class PanelOutTests
     }
 
     [Fact]
-    public void Giving_up_a_streak_of_two_asks_first_then_stay_reopens_the_offer_and_exit_starts_the_defeat()
+    public void GivingUpAStreakOfTwoAsksFirstThenStayReopensTheOfferAndExitStartsTheDefeat()
     {
         using var table = new PanelTable(StreakOn);
         States.winStreakCount = 2;

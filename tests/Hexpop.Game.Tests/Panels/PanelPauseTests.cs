@@ -10,7 +10,7 @@ public class PanelPauseTests
     [Theory]
     [InlineData(false, 3)]
     [InlineData(true, 0)]
-    public void Quitting_without_a_streak_at_stake_resets_the_counter_and_returns_to_the_map(bool feature, int streak)
+    public void QuittingWithoutAStreakAtStakeResetsTheCounterAndReturnsToTheMap(bool feature, int streak)
     {
         using var table = new PanelTable(feature ? StreakOn : new Config());
         States.winStreakCount = streak;
@@ -25,7 +25,7 @@ public class PanelPauseTests
     }
 
     [Fact]
-    public void Replaying_without_a_streak_at_stake_keeps_the_counter_and_restarts_the_level()
+    public void ReplayingWithoutAStreakAtStakeKeepsTheCounterAndRestartsTheLevel()
     {
         using var table = new PanelTable();
         States.winStreakCount = 3;
@@ -44,7 +44,7 @@ public class PanelPauseTests
     [Theory]
     [InlineData("Panel/BtnQuit")]
     [InlineData("Panel/BtnReplay")]
-    public void With_a_streak_at_stake_quit_and_replay_ask_first_and_stay_returns_to_the_level(string button)
+    public void WithAStreakAtStakeQuitAndReplayAskFirstAndStayReturnsToTheLevel(string button)
     {
         using var table = new PanelTable(StreakOn);
         States.winStreakCount = 2;
@@ -64,7 +64,7 @@ public class PanelPauseTests
     [Theory]
     [InlineData("Panel/BtnQuit")]
     [InlineData("Panel/BtnReplay")]
-    public void With_a_streak_at_stake_exit_gives_it_up_and_returns_to_the_map(string button)
+    public void WithAStreakAtStakeExitGivesItUpAndReturnsToTheMap(string button)
     {
         using var table = new PanelTable(StreakOn);
         States.winStreakCount = 2;
@@ -79,7 +79,7 @@ public class PanelPauseTests
     }
 
     [Fact]
-    public void The_sound_and_music_buttons_switch_and_show_their_state()
+    public void TheSoundAndMusicButtonsSwitchAndShowTheirState()
     {
         using var table = new PanelTable();
         table.Open("PanelPause");
@@ -97,7 +97,7 @@ public class PanelPauseTests
     }
 
     [Fact]
-    public void The_settings_open_over_the_pause_menu_and_close_back_to_it()
+    public void TheSettingsOpenOverThePauseMenuAndCloseBackToIt()
     {
         using var table = new PanelTable();
         table.Open("PanelPause");

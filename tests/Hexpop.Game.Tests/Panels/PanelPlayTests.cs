@@ -9,7 +9,7 @@ public class PanelPlayTests
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1);
 
     [Fact]
-    public void Opens_with_the_boosters_reset_and_closes_with_its_close_button()
+    public void OpensWithTheBoostersResetAndClosesWithItsCloseButton()
     {
         using var table = new PanelTable();
         States.boostAim = false;
@@ -33,7 +33,7 @@ public class PanelPlayTests
     }
 
     [Fact]
-    public void With_a_streak_of_two_the_third_reward_is_grey_and_the_first_two_white()
+    public void WithAStreakOfTwoTheThirdRewardIsGreyAndTheFirstTwoWhite()
     {
         using var table = new PanelTable(new Config { win_streak_switch = true, win_streak_start_level = 1, win_streak_add_step = 4 });
         States.winStreakCount = 2;
@@ -59,7 +59,7 @@ public class PanelPlayTests
     [InlineData(29, false, true)]
     [InlineData(35, true, false)]
     [InlineData(24, false, false)]
-    public void The_title_tells_hard_and_super_hard_levels(int level, bool hard, bool superHard)
+    public void TheTitleTellsHardAndSuperHardLevels(int level, bool hard, bool superHard)
     {
         using var table = new PanelTable(new Config { hard_level_switch = true, super_hard_level_switch = true });
         States.openLevel = level;
@@ -74,7 +74,7 @@ public class PanelPlayTests
     }
 
     [Fact]
-    public void Confirming_with_the_switch_on_and_two_owned_leaves_one_and_starts_the_level()
+    public void ConfirmingWithTheSwitchOnAndTwoOwnedLeavesOneAndStartsTheLevel()
     {
         using var table = new PanelTable();
         States.items["switch"].boost = 2;
@@ -94,7 +94,7 @@ public class PanelPlayTests
     }
 
     [Fact]
-    public void Without_a_switch_owned_the_switch_is_offered_and_once_bought_it_is_on_without_a_second_tap()
+    public void WithoutASwitchOwnedTheSwitchIsOfferedAndOnceBoughtItIsOnWithoutASecondTap()
     {
         using var table = new PanelTable();
         States.items["switch"].boost = 0;
@@ -117,7 +117,7 @@ public class PanelPlayTests
     }
 
     [Fact]
-    public void The_aim_button_toggles_the_aim_guide()
+    public void TheAimButtonTogglesTheAimGuide()
     {
         using var table = new PanelTable();
         table.Open("PanelPlay");

@@ -7,7 +7,7 @@ public class PanelTextsTests
     [Theory]
     [InlineData(SystemLanguage.English, "Keep playing", "Are you sure?")]
     [InlineData(SystemLanguage.French, "Continuer à jouer", "Vraiment ?")]
-    public void Panel_texts_come_from_the_localization_table_by_their_names(SystemLanguage language, string stay, string title)
+    public void PanelTextsComeFromTheLocalizationTableByTheirNames(SystemLanguage language, string stay, string title)
     {
         using var table = new PanelTable();
         var before = Localization.language;

@@ -5,7 +5,7 @@ namespace Hexpop.Game.Tests.Panels;
 public class PanelWinTests
 {
     [Fact]
-    public void Two_stars_land_half_a_second_apart_with_one_hit_each()
+    public void TwoStarsLandHalfASecondApartWithOneHitEach()
     {
         using var table = new PanelTable();
         States.stars = 2;
@@ -35,7 +35,7 @@ public class PanelWinTests
     [InlineData(1234, new[] { "0", "500", "1000", "1234" })]
     [InlineData(1000, new[] { "0", "500", "1000" })]
     [InlineData(0, new[] { "0" })]
-    public void The_score_climbs_by_500_a_frame_and_ends_on_the_exact_score(int score, string[] shown)
+    public void TheScoreClimbsBy500AFrameAndEndsOnTheExactScore(int score, string[] shown)
     {
         using var table = new PanelTable();
         States.stars = 0;
@@ -56,7 +56,7 @@ public class PanelWinTests
     [Theory]
     [InlineData(5, 8, 6)]
     [InlineData(8, 8, null)]
-    public void Next_returns_to_the_map_which_opens_the_following_levels_pre_level_panel(int played, int lastLevel, int? opened)
+    public void NextReturnsToTheMapWhichOpensTheFollowingLevelsPreLevelPanel(int played, int lastLevel, int? opened)
     {
         using var table = new PanelTable();
         States.openLevel = played;
@@ -76,7 +76,7 @@ public class PanelWinTests
     [Theory]
     [InlineData("Panel/BtnReplay", "game", "UIWin_Replay")]
     [InlineData("Panel/BtnClose", "map", "UIWin_Close")]
-    public void Replay_and_close_change_the_scene_with_their_ad_labels(string button, string scene, string adScene)
+    public void ReplayAndCloseChangeTheSceneWithTheirAdLabels(string button, string scene, string adScene)
     {
         using var table = new PanelTable();
         table.Open("PanelWin");
@@ -90,7 +90,7 @@ public class PanelWinTests
     }
 
     [Fact]
-    public void A_panel_closed_during_its_count_ups_stops_them()
+    public void APanelClosedDuringItsCountUpsStopsThem()
     {
         using var table = new PanelTable();
         States.stars = 3;

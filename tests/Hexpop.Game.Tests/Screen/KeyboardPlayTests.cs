@@ -39,7 +39,7 @@ public class KeyboardPlayTests
     [InlineData(Key.Left, 25)]
     [InlineData(Key.D, 70)]
     [InlineData(Key.A, 90)]
-    public void Keyboard_aim_gives_the_same_shot_as_the_pointer_aimed_at_the_same_angle(Key turn, int frames)
+    public void KeyboardAimGivesTheSameShotAsThePointerAimedAtTheSameAngle(Key turn, int frames)
     {
         float angle;
         Vector2 byKeys;
@@ -67,7 +67,7 @@ public class KeyboardPlayTests
     }
 
     [Fact]
-    public void A_held_key_turns_the_aim_smoothly_faster_the_longer_it_is_held_and_the_guide_follows()
+    public void AHeldKeyTurnsTheAimSmoothlyFasterTheLongerItIsHeldAndTheGuideFollows()
     {
         using var screen = Ready();
         var game = screen.Game;
@@ -90,7 +90,7 @@ public class KeyboardPlayTests
     }
 
     [Fact]
-    public void Enter_shoots_too_and_the_keys_keep_their_aim_for_the_next_ball()
+    public void EnterShootsTooAndTheKeysKeepTheirAimForTheNextBall()
     {
         using var screen = Ready();
         Hold(screen, Key.Left, 30);
@@ -106,7 +106,7 @@ public class KeyboardPlayTests
     }
 
     [Fact]
-    public void Tab_swaps_the_shooter_ball_and_the_digits_arm_the_boosters_of_the_bar_in_order()
+    public void TabSwapsTheShooterBallAndTheDigitsArmTheBoostersOfTheBarInOrder()
     {
         using var screen = Ready();
         screen.Run(() =>

@@ -21,7 +21,7 @@ public sealed class ConsentButtonTests : IDisposable
     [Theory]
     [InlineData(ConsentStatus.NotRequired, false)]
     [InlineData(ConsentStatus.Obtained, true)]
-    public void The_consent_button_shows_only_where_privacy_options_must_be_offered(ConsentStatus status, bool shown)
+    public void TheConsentButtonShowsOnlyWherePrivacyOptionsMustBeOffered(ConsentStatus status, bool shown)
     {
         var panel = OpenSettings(status);
 
@@ -30,7 +30,7 @@ public sealed class ConsentButtonTests : IDisposable
     }
 
     [Fact]
-    public void The_consent_button_forgets_the_answer_asks_again_and_shows_the_form_then_shows_itself_again()
+    public void TheConsentButtonForgetsTheAnswerAsksAgainAndShowsTheFormThenShowsItselfAgain()
     {
         var panel = OpenSettings(ConsentStatus.Obtained);
         GoogleUMP.HasGotStatus = true;
@@ -53,7 +53,7 @@ public sealed class ConsentButtonTests : IDisposable
     [Theory]
     [InlineData(ConsentStatus.NotRequired, false)]
     [InlineData(ConsentStatus.Obtained, true)]
-    public void A_re_check_that_needs_no_form_shows_none_and_refreshes_the_button(ConsentStatus after, bool shown)
+    public void AReCheckThatNeedsNoFormShowsNoneAndRefreshesTheButton(ConsentStatus after, bool shown)
     {
         var panel = OpenSettings(ConsentStatus.Obtained);
         platform.StatusAfterUpdate = after;
@@ -67,7 +67,7 @@ public sealed class ConsentButtonTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_update_ends_the_re_check_with_the_button_hidden()
+    public void AFailedUpdateEndsTheReCheckWithTheButtonHidden()
     {
         var panel = OpenSettings(ConsentStatus.Obtained);
         platform.AnswerAtOnce = false;

@@ -30,7 +30,7 @@ public sealed class DevCommandTests : IDisposable
     }
 
     [Fact]
-    public void The_ten_commands_are_there_with_their_help_texts()
+    public void TheTenCommandsAreThereWithTheirHelpTexts()
     {
         _ = Game;
         var help = Console.Commands.Where(c => c.Name != "help").ToDictionary(c => c.Name, c => c.Help);
@@ -52,7 +52,7 @@ public sealed class DevCommandTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_development_run_the_console_offers_help_alone_and_says_how_to_get_the_commands()
+    public void WithoutADevelopmentRunTheConsoleOffersHelpAloneAndSaysHowToGetTheCommands()
     {
         Utils.isDevelopment = false;
         _ = Game;
@@ -69,7 +69,7 @@ public sealed class DevCommandTests : IDisposable
     [InlineData("Level 3529", "lastLevel", 3529)]
     [InlineData("Jbr 7", "daily", 7)]
     [InlineData("Jbr 0", "daily", 0)]
-    public void A_command_in_range_changes_the_game(string line, string field, int expected)
+    public void ACommandInRangeChangesTheGame(string line, string field, int expected)
     {
         _ = Game;
         States.coin = 20;
@@ -93,7 +93,7 @@ public sealed class DevCommandTests : IDisposable
     [InlineData("BannerRefresh 0", "from 1 to 3600")]
     [InlineData("Coin many", "is not a whole number")]
     [InlineData("Level", "takes 1 argument")]
-    public void An_argument_out_of_range_is_refused_with_a_message_and_changes_nothing(string line, string message)
+    public void AnArgumentOutOfRangeIsRefusedWithAMessageAndChangesNothing(string line, string message)
     {
         _ = Game;
         States.coin = 20;
@@ -114,7 +114,7 @@ public sealed class DevCommandTests : IDisposable
     [InlineData("Lang fr", "COMMAND ForceLang=fr")]
     [InlineData("Lang \"\"", "COMMAND ForceLang=")]
     [InlineData("Channel publish_trellis", "COMMAND Channel=PUBLISH_TRELLIS")]
-    public void The_stored_settings_commands_store_and_say_what_is_now_in_effect(string line, string said)
+    public void TheStoredSettingsCommandsStoreAndSayWhatIsNowInEffect(string line, string said)
     {
         _ = Game;
 
@@ -129,7 +129,7 @@ public sealed class DevCommandTests : IDisposable
     }
 
     [Fact]
-    public void BannerRefresh_switches_banner_refreshing_on_at_the_given_seconds()
+    public void BannerRefreshSwitchesBannerRefreshingOnAtTheGivenSeconds()
     {
         _ = Game;
         FirebaseManager.cfg.banner_refresh_open = 0;
@@ -140,7 +140,7 @@ public sealed class DevCommandTests : IDisposable
     }
 
     [Fact]
-    public void Lose_during_a_level_leaves_three_moves()
+    public void LoseDuringALevelLeavesThreeMoves()
     {
         Game.StartLevel(1);
 
@@ -150,7 +150,7 @@ public sealed class DevCommandTests : IDisposable
     }
 
     [Fact]
-    public void Del_followed_by_a_restart_is_a_fresh_install()
+    public void DelFollowedByARestartIsAFreshInstall()
     {
         var first = Game;
         first.OpenSettings();

@@ -19,7 +19,7 @@ public sealed class GamePagesTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_legal_and_store_buttons_open_the_configured_https_pages()
+    public void TheLegalAndStoreButtonsOpenTheConfiguredHttpsPages()
     {
         Utils.OpenPrivacy();
         Utils.OpenServices();
@@ -31,7 +31,7 @@ public sealed class GamePagesTests : IDisposable
     }
 
     [Fact]
-    public void An_address_that_is_not_in_the_configuration_is_never_opened()
+    public void AnAddressThatIsNotInTheConfigurationIsNeverOpened()
     {
         Assert.False(GamePages.Open("https://elsewhere.example.net/"));
         Assert.False(WebPages.Current.OpenURL(GamePages.PrivacyPolicy + "#more"));

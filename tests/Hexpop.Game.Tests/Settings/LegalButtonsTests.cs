@@ -12,7 +12,7 @@ public class LegalButtonsTests
     [InlineData("PanelSettings", "BtnTermsOfService", false)]
     [InlineData("PanelGdpr", "BtnPrivacyPolicy", true)]
     [InlineData("PanelGdpr", "BtnTermsOfService", false)]
-    public void The_legal_buttons_of_both_panels_open_their_configured_page(string panel, string button, bool privacy)
+    public void TheLegalButtonsOfBothPanelsOpenTheirConfiguredPage(string panel, string button, bool privacy)
     {
         using var game = new GameHost();
         var browser = new RecordingBrowser();

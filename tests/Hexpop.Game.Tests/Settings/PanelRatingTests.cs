@@ -25,7 +25,7 @@ public sealed class PanelRatingTests : IDisposable
     [InlineData(4, true)]
     [InlineData(3, false)]
     [InlineData(1, false)]
-    public void A_rating_opens_the_store_page_from_four_stars_and_thanks_below_and_is_reported_once(int stars, bool toStore)
+    public void ARatingOpensTheStorePageFromFourStarsAndThanksBelowAndIsReportedOnce(int stars, bool toStore)
     {
         var panel = Open();
 
@@ -41,7 +41,7 @@ public sealed class PanelRatingTests : IDisposable
     }
 
     [Fact]
-    public void A_rating_of_three_shows_the_thank_you_tip()
+    public void ARatingOfThreeShowsTheThankYouTip()
     {
         var panel = Open();
         panel.OnBtnSetStar(3);
@@ -50,7 +50,7 @@ public sealed class PanelRatingTests : IDisposable
     }
 
     [Fact]
-    public void Two_quick_taps_on_different_stars_rate_once_with_the_first()
+    public void TwoQuickTapsOnDifferentStarsRateOnceWithTheFirst()
     {
         var panel = Open();
 
@@ -65,7 +65,7 @@ public sealed class PanelRatingTests : IDisposable
     }
 
     [Fact]
-    public void The_stars_light_up_to_the_one_chosen()
+    public void TheStarsLightUpToTheOneChosen()
     {
         var panel = Open();
         panel.OnBtnSetStar(3);

@@ -17,7 +17,7 @@ public sealed class PanelSettingsTests : IDisposable
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
     [Fact]
-    public void The_maps_settings_button_opens_the_panel_whose_switches_mute_and_whose_sliders_set_the_volumes()
+    public void TheMapsSettingsButtonOpensThePanelWhoseSwitchesMuteAndWhoseSlidersSetTheVolumes()
     {
         using var game = new GameHost(dataDirectory);
         game.OpenSettings();
@@ -38,7 +38,7 @@ public sealed class PanelSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Every_option_survives_a_restart_and_is_in_effect_after_it()
+    public void EveryOptionSurvivesARestartAndIsInEffectAfterIt()
     {
         using (var game = new GameHost(dataDirectory))
         {
@@ -71,7 +71,7 @@ public sealed class PanelSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Full_screen_follows_the_window_both_ways()
+    public void FullScreenFollowsTheWindowBothWays()
     {
         using var game = new GameHost(dataDirectory);
         var display = game.Host.Runtime.Display;
@@ -88,7 +88,7 @@ public sealed class PanelSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_language_arrows_walk_the_system_and_the_six_shipped_languages_and_retitle_the_panel_at_once()
+    public void TheLanguageArrowsWalkTheSystemAndTheSixShippedLanguagesAndRetitleThePanelAtOnce()
     {
         using var game = new GameHost(dataDirectory);
         Localization.Choose(SystemLanguage.English);
@@ -108,7 +108,7 @@ public sealed class PanelSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Turning_the_symbols_off_takes_them_off_every_ball_of_a_running_level_at_once()
+    public void TurningTheSymbolsOffTakesThemOffEveryBallOfARunningLevelAtOnce()
     {
         using var game = new GameHost(dataDirectory);
         game.StartLevel(1);
@@ -124,7 +124,7 @@ public sealed class PanelSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_short_guide_stops_two_units_past_the_first_contact_during_the_level()
+    public void AShortGuideStopsTwoUnitsPastTheFirstContactDuringTheLevel()
     {
         using var game = new GameHost(dataDirectory);
         game.StartLevel(1);

@@ -11,13 +11,7 @@ public class DesktopBackTests
     [Fact]
     public void EscOnTheMapThenEnterLeavesTheGame()
     {
-        using var host = GameWorld.NewHost();
-        host.Boot();
-        host.Runtime.Scenes.LoadScene("map");
-        host.RunFor(1f);
-
-        PressEscape(host);
-        Assert.True(host.RunUntil(() => UIManager.FindUI("PanelMessage") is { ActiveSelf: true }, 3f));
+        using var host = MapWithTheQuitQuestion();
         host.RunFor(0.5f);
         host.Runtime.Input.PressKey(Key.Enter);
         host.Runtime.Input.ReleaseKey(Key.Enter);
@@ -28,13 +22,7 @@ public class DesktopBackTests
     [Fact]
     public void TheQuitQuestionInvitesToStayAndAPlainMessageStillInvitesToConfirm()
     {
-        using var host = GameWorld.NewHost();
-        host.Boot();
-        host.Runtime.Scenes.LoadScene("map");
-        host.RunFor(1f);
-
-        PressEscape(host);
-        Assert.True(host.RunUntil(() => UIManager.FindUI("PanelMessage") is { ActiveSelf: true }, 3f));
+        using var host = MapWithTheQuitQuestion();
         var box = UIManager.FindUI("PanelMessage")!;
         string Face(string button) => box.Find("Panel/" + button)!.GetComponent<Image>()!.Sprite!.AssetPath;
         Assert.Contains("btn_green", Face("BtnCancel"));
@@ -48,16 +36,31 @@ public class DesktopBackTests
     [Fact]
     public void EscDuringALevelOpensThePausePanel()
     {
-        using var host = GameWorld.NewHost();
-        host.Boot();
-        host.Runtime.Scenes.LoadScene("map");
-        host.RunFor(1f);
+        using var host = OnTheMap();
         host.Runtime.Scenes.LoadScene("game");
         Assert.True(host.RunUntil(() => Utils.gameStatus == GameState.Playing && !UIManager.IsModalOpen, 10f));
 
         PressEscape(host);
 
         Assert.True(host.RunUntil(() => UIManager.FindUI("PanelPause") is { ActiveSelf: true }, 3f));
+    }
+
+    private static HeadlessHost OnTheMap()
+    {
+        var host = GameWorld.NewHost();
+        host.Boot();
+        host.Runtime.Scenes.LoadScene("map");
+        host.RunFor(1f);
+        return host;
+    }
+
+    /// <summary>The map after Esc, once the question whether to leave the game is up.</summary>
+    private static HeadlessHost MapWithTheQuitQuestion()
+    {
+        var host = OnTheMap();
+        PressEscape(host);
+        Assert.True(host.RunUntil(() => UIManager.FindUI("PanelMessage") is { ActiveSelf: true }, 3f));
+        return host;
     }
 
     private static void PressEscape(HeadlessHost host)

@@ -11,7 +11,7 @@ public class StreakCountTests
     [InlineData(6, true, 2, 2, 0)]
     [InlineData(5, false, 4, 0, 4)]
     [InlineData(6, false, 4, 0, 4)]
-    public void A_win_counts_while_the_streak_is_active_and_a_defeat_ends_it_keeping_its_record(int startLevel, bool win, int before, int after, int record)
+    public void AWinCountsWhileTheStreakIsActiveAndADefeatEndsItKeepingItsRecord(int startLevel, bool win, int before, int after, int record)
     {
         // The table plays level 5, the newest one.
         using var table = new PanelTable(new Config { win_streak_switch = true, win_streak_start_level = startLevel });

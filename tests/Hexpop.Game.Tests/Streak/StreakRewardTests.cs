@@ -33,7 +33,7 @@ public class StreakRewardTests
     [InlineData(true, 1, new[] { Ball, "asset_use streak_ball level_play 3" })]
     [InlineData(true, 2, new[] { Ball, "asset_use streak_ball level_play 3", Bomb })]
     [InlineData(true, 3, new[] { Ball, "asset_use streak_ball level_play 3", Bomb, Rocket })]
-    public void The_streak_panel_closing_flies_and_grants_the_streak_s_rewards(bool stacking, int streak, string[] events)
+    public void TheStreakPanelClosingFliesAndGrantsTheStreakSRewards(bool stacking, int streak, string[] events)
     {
         using var table = new PanelTable(Streak(stacking), Moves);
         States.winStreakCount = streak;
@@ -53,7 +53,7 @@ public class StreakRewardTests
     [InlineData(1, new[] { true, false, false })]
     [InlineData(2, new[] { true, true, false })]
     [InlineData(4, new[] { true, true, true })]
-    public void The_streak_panel_lights_the_rewards_the_streak_has_reached(int streak, bool[] lit)
+    public void TheStreakPanelLightsTheRewardsTheStreakHasReached(int streak, bool[] lit)
     {
         using var table = new PanelTable(Streak(stacking: true), Moves);
         States.winStreakCount = streak;
@@ -66,7 +66,7 @@ public class StreakRewardTests
     }
 
     [Fact]
-    public void The_rewards_fly_from_the_icons_and_arrive_before_they_count()
+    public void TheRewardsFlyFromTheIconsAndArriveBeforeTheyCount()
     {
         using var table = new PanelTable(Streak(stacking: false), Moves);
         States.winStreakCount = 2;
@@ -89,7 +89,7 @@ public class StreakRewardTests
     [InlineData(true, 1, 0, false)]
     [InlineData(true, 11, 2, false)]
     [InlineData(false, 1, 2, false)]
-    public void A_level_starts_with_the_streak_panel_only_while_a_streak_runs(bool feature, int startLevel, int streak, bool shown)
+    public void ALevelStartsWithTheStreakPanelOnlyWhileAStreakRuns(bool feature, int startLevel, int streak, bool shown)
     {
         var created = new List<string>();
         void Record(string layer, Node panel) => created.Add(panel.Name);

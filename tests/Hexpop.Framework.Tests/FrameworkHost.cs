@@ -3,24 +3,30 @@ using Hexpop.Framework.Layout;
 
 namespace Hexpop.Framework.Tests;
 
-/// <summary>A headless engine over a throw-away assets folder, for tests that need the frame loop or the stores.</summary>
-internal sealed class EngineScope : IDisposable
+/// <summary>
+/// A headless engine over a throw-away assets folder, the host the framework tests share: files are written on
+/// demand, templates are built into a live scene, and frames run on request.
+/// </summary>
+public class FrameworkHost : IDisposable
 {
-    private readonly string assets = Path.Combine(Path.GetTempPath(), "hexpop-framework-assets-" + Guid.NewGuid().ToString("N"));
-
     private int templates;
 
-    public EngineScope(int width = 1080, int height = 1920)
+    public FrameworkHost(int width = 1080, int height = 1920)
     {
-        Directory.CreateDirectory(assets);
-        Host = new HeadlessHost(assets, width: width, height: height);
+        AssetsRoot = Path.Combine(Path.GetTempPath(), "hexpop-framework-assets-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(AssetsRoot);
+        Host = new HeadlessHost(AssetsRoot, width: width, height: height);
     }
 
     public HeadlessHost Host { get; }
 
-    public string AssetsRoot => assets;
+    public string AssetsRoot { get; }
 
     public PreferenceStore Preferences => Host.Runtime.Preferences;
+
+    public CaptureLogSink Log => Host.LogCapture;
+
+    public void Step(int frames = 1) => Host.RunFrames(frames);
 
     /// <summary>
     /// Runs frames until <paramref name="done"/> holds. The engine reads files on a worker thread, so
@@ -28,7 +34,7 @@ internal sealed class EngineScope : IDisposable
     /// </summary>
     public void Settle(Func<bool> done) => Assert.True(Host.RunUntil(done, 3600f), "the awaited work never finished");
 
-    /// <summary>Builds a template into a fresh scene (the framework's components available by name).</summary>
+    /// <summary>Builds a template into the live scene (a fresh one if there is none), the framework's components available by name.</summary>
     public Node Load(string xml)
     {
         ComponentTypes.Register(typeof(AutoSafeArea).Assembly);
@@ -40,14 +46,21 @@ internal sealed class EngineScope : IDisposable
     /// <summary>Writes a file under the assets folder (path with its extension).</summary>
     public void WriteAsset(string path, string content)
     {
-        var file = Path.Combine(assets, path);
+        var file = Path.Combine(AssetsRoot, path);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, content);
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Host.Dispose();
-        Directory.Delete(assets, recursive: true);
+        try
+        {
+            Directory.Delete(AssetsRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
     }
 }
