@@ -1,3 +1,7 @@
+using Hexpop.Engine;
+using Hexpop.Engine.Rendering;
+using Hexpop.Framework;
+using Hexpop.Game.Bubbles;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Extras.Ads;
 using Hexpop.Game.Extras.Ads.Admob;
@@ -16,7 +20,7 @@ public static class SessionState
     /// <summary>Sets every session static back to its start value.</summary>
     public static void Reset()
     {
-        Utils.gameStatus = GameState.Map;
+        GameStatus.Reset();
         Utils.playNextLevel = false;
         States.openLevel = 0;
         States.movesSpentOnBonus = 0;
@@ -25,7 +29,6 @@ public static class SessionState
         AnalyticsSession.Reset();
         EffectRandom.Seed(1);
         UI.SaveNotice.shownFor = null;
-        Corvane.Pay.PurchaseGooglePay.Reset();
         Shop.PurchaseFlow.Reset();
         AdManager.ResetNoAdsListeners();
         AdSdks.Reset();
@@ -38,5 +41,26 @@ public static class SessionState
         Utils.gamePauseTime = 0;
         Utils.isSplashing = false;
         Utils.isFading = false;
+        ResetLevel();
+        UI.Panels.PanelRetention.OpenGateWay = nameof(UI.Panels.PanelOut);
+        LinePoint.col = Color.White;
+        GameRandom.Seed(1);
+        SortingLayers.Reset();
+        FrameworkSession.Reset();
+    }
+
+    // What the level being played left behind: its result, its limits and the booster in hand.
+    private static void ResetLevel()
+    {
+        States.stars = 0;
+        States.score = 0;
+        States.limitAmount = 40;
+        States.boostAim = true;
+        States.boostSwitch = false;
+        States.curBoost = null;
+        States.curBoostName = "";
+        UIGame.presetLevel = null;
+        UIGame.rewardedBomb = false;
+        States.clickSound = null;
     }
 }
