@@ -1,6 +1,4 @@
 using Hexpop.Engine;
-using Hexpop.Framework.TesselUI;
-using Hexpop.Game.Extras;
 
 namespace Hexpop.Game.Tests.EndToEnd;
 
