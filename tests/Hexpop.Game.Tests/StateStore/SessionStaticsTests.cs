@@ -169,6 +169,20 @@ public class SessionStaticsTests
     }
 
     [Fact]
+    public void AGameThatIsGoneLeavesNoSceneSingletonBehind()
+    {
+        var singletons = SessionFields()
+            .Where(f => ProcessWide.Any(e => e.Reason == Singleton && e.Type == f.DeclaringType!.FullName && e.Field == Name(f))).ToList();
+        using (var game = new GameHost())
+        {
+            game.StartLevel(1);
+            Assert.Contains(singletons, f => f.GetValue(null) is not null);
+        }
+
+        Assert.All(singletons, f => Assert.True(f.GetValue(null) is null, $"{f.DeclaringType!.Name}.{f.Name} outlives its host"));
+    }
+
+    [Fact]
     public void TheCheckFindsAStaticThatNobodyResets()
     {
         var field = typeof(Unreset).GetField(nameof(Unreset.Count))!;
