@@ -1,5 +1,5 @@
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Storage;
 
 namespace Hexpop.Game;
 

@@ -1,7 +1,9 @@
 using System.Reflection;
 using Hexpop.Engine;
 using Hexpop.Engine.Tweening;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Assets;
+using Hexpop.Framework.Storage;
+using Hexpop.Framework.Tables;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Items;
 using Tessel;

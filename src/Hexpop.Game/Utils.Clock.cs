@@ -1,4 +1,4 @@
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Storage;
 
 namespace Hexpop.Game;
 

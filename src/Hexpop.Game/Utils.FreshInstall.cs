@@ -1,5 +1,6 @@
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Languages;
+using Hexpop.Framework.Storage;
 using Hexpop.Game.Options;
 
 namespace Hexpop.Game;

@@ -1,7 +1,7 @@
 using Hexpop.Engine;
 using Hexpop.Engine.Tweening;
 using Hexpop.Engine.UI;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Languages;
 using Hexpop.Game.Extras;
 
 namespace Hexpop.Game;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Engine.Rendering;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Behaviours;
 
 namespace Hexpop.Game;
 

@@ -21,9 +21,11 @@ public static class Program
     private const string Usage = """
         usage: Hexpop.LevelTool <command> [options]
 
-          generate  [--seed S] [--count N] [--src DIR] [--out FILE] [--no-pack]
+          generate  [--seed S] [--count N] [--src DIR] [--out FILE] [--no-pack] [--as-calibrated [--results FILE]]
                     draws every level's board with starting moves and thresholds into the
-                    source folder, then packs the resource
+                    source folder, then packs the resource; --as-calibrated: each board as its
+                    calibration result drew it (variant and strain), so calibrate replays only
+                    the boards a change to the generator changed
           pack      [--src DIR] [--out FILE]      the source folder into the level resource
           unpack    [--in FILE] [--out DIR]       the level resource into a source folder
           validate  [--in FILE | --src DIR] [--count N] [--played [--results FILE] [--replay N]]

@@ -1,6 +1,7 @@
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Languages;
+using Hexpop.Framework.Layout;
 
 namespace Hexpop.Framework.TesselUI;
 

@@ -1,6 +1,6 @@
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Languages;
 using Tessel;
 
 namespace Hexpop.Framework.TesselUI;

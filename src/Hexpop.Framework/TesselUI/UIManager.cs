@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Assets;
 
 namespace Hexpop.Framework.TesselUI;
 

@@ -1,6 +1,6 @@
 using Hexpop.Engine;
 using Hexpop.Engine.Tweening;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Assets;
 using Hexpop.Game.UI;
 
 namespace Hexpop.Game.Bubbles;

@@ -79,7 +79,7 @@ public sealed partial class UIGame
         return BuildBoard();
     }
 
-    /// <summary>The win: bonus balls for the moves left, records, the win panel and its reports.</summary>
+    /// <summary>The win: bonus balls for the moves left, the cheer with the stars earned, records, the win panel and its reports.</summary>
     public async Task OnWin()
     {
         if (Utils.gameStatus == GameState.Win) return;
@@ -88,14 +88,15 @@ public sealed partial class UIGame
         FindInScene("Music")?.SetActive(false);
         PlayClip(Sound?.winSound);
         if (Utils.vibrate) Haptics.Success();
+        // The leftover moves become bonus balls first, so that the cheer shows every star the level earned:
+        // the bonus often brings the last of them.
+        DropEverything();
+        await LaunchBonus(States.limitAmount);
+        await Wait.Seconds(1f);
+
         await UIManager.OpenUI("PanelVictory");
         await Wait.Seconds(1.5f);
         UIManager.CloseUI("PanelVictory");
-
-        DropEverything();
-        await LaunchBonus(States.limitAmount);
-
-        await Wait.Seconds(1f);
         PlayClip(Sound?.aplauds);
         SaveRecords();
         await UIManager.OpenUI("PanelWin");

@@ -1,6 +1,7 @@
 using Hexpop.Engine;
+using Hexpop.Framework.Languages;
+using Hexpop.Framework.Tables;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Extras;
 using Hexpop.Game.UI;
 

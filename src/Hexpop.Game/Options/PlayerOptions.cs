@@ -1,5 +1,4 @@
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Bubbles;
 
 namespace Hexpop.Game.Options;

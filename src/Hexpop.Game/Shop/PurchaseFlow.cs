@@ -1,8 +1,8 @@
 using System.Globalization;
 using Corvane.Pay;
 using Hexpop.Engine;
+using Hexpop.Framework.Languages;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Extras;
 
 namespace Hexpop.Game.Shop;

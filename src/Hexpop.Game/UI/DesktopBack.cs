@@ -1,6 +1,6 @@
 using Hexpop.Engine;
+using Hexpop.Framework.Languages;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 
 namespace Hexpop.Game.UI;
 

@@ -1,8 +1,8 @@
 using Hexpop.Engine;
 using Hexpop.Engine.Tweening;
 using Hexpop.Engine.UI;
+using Hexpop.Framework.Layout;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Items;
 using Tessel;
 

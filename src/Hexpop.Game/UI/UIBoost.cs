@@ -3,7 +3,8 @@ using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Engine.Tweening;
 using Hexpop.Engine.UI;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Assets;
+using Hexpop.Framework.Languages;
 using Hexpop.Game.Bubbles;
 using Tessel;
 

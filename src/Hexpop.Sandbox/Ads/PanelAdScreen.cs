@@ -1,7 +1,7 @@
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
+using Hexpop.Framework.Assets;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Tessel;
 
 namespace Hexpop.Sandbox.Ads;

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Corvane.Pay;
 using Hexpop.Engine;
-using Hexpop.Framework.Tests.Utils;
 
 namespace Hexpop.Framework.Tests.Corvane;
 

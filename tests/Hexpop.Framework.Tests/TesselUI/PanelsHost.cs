@@ -2,8 +2,8 @@ using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Engine.Tweening;
 using Hexpop.Engine.UI;
+using Hexpop.Framework.Assets;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Tessel;
 
 namespace Hexpop.Framework.Tests.TesselUI;

@@ -3,7 +3,7 @@ using Hexpop.Game.Bubbles;
 using Hexpop.Game.Simulation;
 using static Hexpop.Game.Bubbles.BallColor;
 using static Hexpop.Game.Tests.Bubbles.Boards;
-using AutoDestroy = Hexpop.Framework.Utils.AutoDestroy;
+using AutoDestroy = Hexpop.Framework.Behaviours.AutoDestroy;
 
 namespace Hexpop.Game.Tests.Bubbles;
 

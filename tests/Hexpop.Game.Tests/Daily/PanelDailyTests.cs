@@ -1,5 +1,5 @@
 using Hexpop.Engine.UI;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Languages;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Tests.Panels;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
+using Hexpop.Framework.Languages;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Tests.EndToEnd;
 using Hexpop.Game.UI;
 

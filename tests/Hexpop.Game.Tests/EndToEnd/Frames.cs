@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Framework.Assets;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Simulation;
 
 namespace Hexpop.Game.Tests.EndToEnd;

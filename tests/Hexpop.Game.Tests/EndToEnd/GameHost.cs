@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
+using Hexpop.Framework.Storage;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Autoplay;
 using Hexpop.Game.Extras;
 using Hexpop.Game.UI.Map;

@@ -1,4 +1,4 @@
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Languages;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Items;
 using Hexpop.Sandbox.Billing;

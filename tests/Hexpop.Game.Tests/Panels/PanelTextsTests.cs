@@ -1,4 +1,4 @@
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Languages;
 
 namespace Hexpop.Game.Tests.Panels;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
+using Hexpop.Framework.Languages;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Tests.Bubbles;
 using Hexpop.Game.Tests.Panels;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Framework.Languages;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Bubbles;
 using Hexpop.Game.Options;
 using Hexpop.Game.Tests.EndToEnd;

@@ -1,6 +1,6 @@
 using Hexpop.Engine;
+using Hexpop.Framework.Languages;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Shop;
 using Hexpop.Game.Tests.EndToEnd;

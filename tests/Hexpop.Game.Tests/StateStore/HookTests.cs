@@ -1,6 +1,7 @@
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Behaviours;
+using Hexpop.Framework.Languages;
 using Hexpop.Game.Tests.Economy;
 
 namespace Hexpop.Game.Tests.StateStore;

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.Loader;
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Storage;
 using Hexpop.Game.Tests.Economy;
 
 namespace Hexpop.Game.Tests.StateStore;

@@ -1,4 +1,5 @@
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Languages;
+using Hexpop.Framework.Storage;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Extras.Ads.Admob;
 using Hexpop.Game.Tests.Daily;

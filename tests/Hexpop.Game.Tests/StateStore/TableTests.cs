@@ -1,6 +1,6 @@
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Tables;
 using Hexpop.Game.Tests.Economy;
 using Hexpop.Game.Tests.EndToEnd;
 

@@ -31,6 +31,26 @@ public class AutoPlayerTests
         Assert.True(win.Score + Calibrator.BonusPerMove * (level.moves - win.Shots!.Value) >= level.star1, $"level {number}: a win below one star");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(133)]
+    public void ARunIsJudgedByTheScoreAtTheClearHoweverFarTheWinHasPlayed(int number)
+    {
+        var level = Shipped[number - 1];
+        var limit = AutoPlayer.ShotLimit(level);
+        using var session = AutoPlayer.Start(level, number, 1, limit);
+        var run = AutoPlayer.PlayOn(session, number, Skill.Expert, 1, limit);
+        Assert.NotNull(run.Shots);
+
+        // The whole win: every move left flies as a bonus ball, the cheer and the win panel.
+        session.Settle();
+
+        Assert.True(session.Game.IsWinFinished);
+        Assert.Equal(Calibrator.BonusPerMove * (limit + 5 - run.Shots!.Value), States.Score - run.Score);
+        Assert.Equal(run.Score, AutoPlayer.PlayScore());
+    }
+
     [Fact]
     public void TheAutoPlayerSeesStraightAndBankShots()
     {

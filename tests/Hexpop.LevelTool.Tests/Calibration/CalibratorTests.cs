@@ -183,4 +183,62 @@ public class CalibratorTests
         double Mean(int from, int to) => plain.Where(n => n >= from && n <= to).Average(n => Targets.WinRate(n, Curriculum.Tier(n)));
         Assert.True(Mean(100, 300) > Mean(1000, 1200) && Mean(1000, 1200) > Mean(3000, 3529));
     }
+
+    [Theory]
+    // A normal level cleared in too few moves is drawn longer, step by step, up to the most strain.
+    [InlineData(300, LevelTier.Normal, 5, 0, 1)]
+    [InlineData(300, LevelTier.Normal, 5, 1, 2)]
+    [InlineData(300, LevelTier.Normal, 5, 2, null)]
+    // One way only: a board drawn shorter that then plays too short stays.
+    [InlineData(300, LevelTier.Normal, 5, -1, null)]
+    // Too long: drawn shorter.
+    [InlineData(300, LevelTier.Normal, 44, 0, -1)]
+    [InlineData(300, LevelTier.Normal, 44, 1, null)]
+    // In its range, or a tier without one, or the first session: kept.
+    [InlineData(300, LevelTier.Normal, 21, 0, null)]
+    [InlineData(300, LevelTier.Breather, 5, 0, null)]
+    [InlineData(300, LevelTier.Hard, 44, 0, null)]
+    [InlineData(20, LevelTier.Normal, 5, 0, null)]
+    public void ANormalLevelTooEasyIsDrawnHarderAndOneTooLongShorter(int level, LevelTier tier, int from, int strain, int? next)
+    {
+        var result = Decide(level, tier, Runs(Spread(from))) with { Strain = strain };
+        Assert.True(result.Fits);
+
+        Assert.Equal(next, Calibrator.Restrain(result, tier));
+    }
+
+    [Fact]
+    public void ABoardThatDoesNotFitIsRedrawnKinderNotStrained()
+    {
+        var result = Decide(300, LevelTier.Normal, Runs(Enumerable.Repeat((int?)null, 50).Concat(Spread(4, 10).Take(10))));
+
+        Assert.False(result.Fits);
+        Assert.Null(Calibrator.Restrain(result, LevelTier.Normal));
+    }
+
+    [Fact]
+    public void NormalLevelsAreMeantForTwentyFiveToFortyFiveMovesFromLevelOneHundred()
+    {
+        Assert.Null(Targets.MovesRange(Chapters.First - 1, LevelTier.Normal));
+        Assert.Equal((15, 45), Targets.MovesRange(Chapters.First, LevelTier.Normal));
+        Assert.All(Enumerable.Range(Targets.FullLengthFrom, 3529 - Targets.FullLengthFrom + 1),
+            n => Assert.Equal((25, 45), Targets.MovesRange(n, LevelTier.Normal)));
+        var rising = Enumerable.Range(Chapters.First, Targets.FullLengthFrom - Chapters.First).Select(n => Targets.MovesRange(n, LevelTier.Normal)!.Value.least).ToList();
+        Assert.Equal(rising.Order(), rising);
+        Assert.All(Enum.GetValues<LevelTier>().Where(t => t != LevelTier.Normal), t => Assert.Null(Targets.MovesRange(500, t)));
+    }
+
+    [Theory]
+    [InlineData(20, 0, true)]
+    [InlineData(17, 3, true)]
+    [InlineData(16, 4, false)]
+    [InlineData(0, 20, false)]
+    public void AJobGivesUpOnABoardWhenNearlyAllItsFirstRunsClearItInFewerShotsThanTheLeastMoves(int quick, int slow, bool tooShort)
+    {
+        var runs = Enumerable.Repeat(new RunOutcome(12, 900), quick).Concat(Enumerable.Repeat(new RunOutcome(null, 400), slow)).ToList();
+
+        Assert.Equal(tooShort, LevelRuns.TooShort(runs, 25));
+        Assert.False(LevelRuns.TooShort(runs, 0));
+        Assert.False(LevelRuns.TooShort(runs, 12));
+    }
 }

@@ -2,7 +2,9 @@ using Hexpop.Game;
 using Hexpop.Game.Bubbles;
 using Hexpop.LevelTool.Calibration;
 using Hexpop.LevelTool.Cli;
+using Hexpop.LevelTool.Commands;
 using Hexpop.LevelTool.Files;
+using Hexpop.LevelTool.Generation;
 using Hexpop.LevelTool.Validation;
 
 namespace Hexpop.LevelTool.Tests.Files;
@@ -43,6 +45,28 @@ public class ShippedLevelsTests
         var results = new CalibrationCache(ToolPaths.CalibrationCache).Load();
 
         Assert.Empty(ReplayCheck.Check(levels, results, ReplayCheck.Sample(levels.Count, 4), 1, ToolPaths.Assets));
+    }
+
+    [Fact]
+    public void ColourComesInClustersExceptOnDeliberatePeaks()
+    {
+        var levels = LevelResource.Unpack(Shipped);
+        for (var n = CalibrateCommand.FirstSession + 1; n <= levels.Count; n++)
+        {
+            var tier = Curriculum.Tier(n);
+            Assert.True(Clusters.AreClustered(Board.FromMap(levels[n - 1].map), tier), $"level {n} ({tier}): {Clusters.Shares(Board.FromMap(levels[n - 1].map))}");
+        }
+    }
+
+    [Fact]
+    public void MostNormalLevelsFromLevelOneHundredTakeTwentyFiveToFortyFiveMoves()
+    {
+        var levels = LevelResource.Unpack(Shipped);
+        var normal = Enumerable.Range(Targets.FullLengthFrom, levels.Count - Targets.FullLengthFrom + 1)
+            .Where(n => Curriculum.Tier(n) == LevelTier.Normal).Select(n => levels[n - 1].moves).ToList();
+
+        var inRange = normal.Count(m => m is >= Targets.LeastNormalMoves and <= Targets.MostNormalMoves) / (double)normal.Count;
+        Assert.True(inRange >= 0.7, $"{inRange:P0} of the normal levels take 25 to 45 moves");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Hexpop.Game.Bubbles;
+using Hexpop.LevelTool.Calibration;
 using Hexpop.LevelTool.Files;
 using Hexpop.LevelTool.Generation;
 using Hexpop.LevelTool.Validation;
@@ -129,7 +130,7 @@ public class LevelGeneratorTests
     [Fact]
     public void SymmetricDesignsAreMirrored()
     {
-        var symmetric = Plans.Where(p => p.Layout is not (LayoutKind.Snake or LayoutKind.Ramp or LayoutKind.Picture)
+        var symmetric = Plans.Where(p => p.Layout is not (LayoutKind.Snake or LayoutKind.Ramp or LayoutKind.Picture or LayoutKind.Stems or LayoutKind.Bridges)
                                          && p.Pattern != PatternKind.Diagonal && p.Mystery == 0).Take(40).ToList();
         foreach (var plan in symmetric)
         {
@@ -145,9 +146,49 @@ public class LevelGeneratorTests
         foreach (var (level, i) in Levels.Select((l, i) => (l, i)).Skip(10))
         {
             var (clustered, lone) = Clusters.Shares(Board.FromMap(level.map));
-            Assert.True(clustered >= Clusters.LeastClusteredShare && lone <= Clusters.MostLoneShare,
+            var (least, most) = Clusters.Rule(Plans[i].Tier);
+            Assert.True(clustered >= least && lone <= most,
                 $"level {i + 1}: {clustered:P0} of its balls in groups of three or more, {lone:P0} alone");
         }
+    }
+
+    [Fact]
+    public void DeliberatePeaksMayBreakTheClusterRuleAndOthersMayNot()
+    {
+        Assert.Equal((Clusters.LeastClusteredShare, Clusters.MostLoneShare), Clusters.Rule(LevelTier.Normal));
+        Assert.True(Clusters.Rule(LevelTier.Peak).leastClustered < Clusters.LeastClusteredShare);
+        Assert.True(Clusters.Rule(LevelTier.SuperHard).mostLone > Clusters.MostLoneShare);
+        Assert.All(Enum.GetValues<LevelTier>().Where(t => t is not (LevelTier.Peak or LevelTier.SuperHard)), t => Assert.False(Clusters.MayBreakUp(t)));
+
+        var peaks = Plans.Skip(10).Where(p => Clusters.MayBreakUp(p.Tier)).Select(p => Board.FromMap(Levels[p.Number - 1].map)).ToList();
+        var others = Plans.Skip(10).Where(p => !Clusters.MayBreakUp(p.Tier)).Select(p => Board.FromMap(Levels[p.Number - 1].map)).ToList();
+        Assert.Contains(peaks, b => !Clusters.AreClustered(b));
+        Assert.True(peaks.Average(b => Clusters.Shares(b).lone) > others.Average(b => Clusters.Shares(b).lone) + 0.02, "peaks are no noisier than the rest");
+    }
+
+    [Fact]
+    public void ABoardDrawnLongerHasMoreRowsAndColoursAndOneDrawnShorterFewerRows()
+    {
+        var plan = Plans.First(p => p.Tier == LevelTier.Normal && p.Number > 100 && p.Palette.Count < 6 && p.Rows < 20);
+
+        var longer = LevelGenerator.Strained(plan, 1);
+        Assert.True(longer.Rows >= plan.Rows + 2);
+        Assert.True(longer.Difficulty > plan.Difficulty);
+        Assert.Equal(plan.Palette.Count + 1, longer.Palette.Count);
+        Assert.Subset(longer.Palette.ToHashSet(), plan.Palette.ToHashSet());
+        Assert.True(LevelGenerator.Strained(plan, 2).Rows > longer.Rows);
+        Assert.True(LevelGenerator.Strained(plan, -1).Rows < plan.Rows);
+        Assert.Same(plan, LevelGenerator.Strained(plan, 0));
+        var showcase = Plans.First(p => p.Tier == LevelTier.Showcase);
+        Assert.Same(showcase, LevelGenerator.Strained(showcase, 2));
+
+        Assert.Equal(Levels[plan.Number - 1].map, Generator.Generate(plan, 0, 0).map);
+        // A picture keeps its size (it grows only harder to clear); a silhouette nearly always grows.
+        var normal = Plans.Where(p => p.Tier == LevelTier.Normal && p.Number > 100 && p.Layout != LayoutKind.Picture).Take(12).ToList();
+        var drawn = normal.Select(p => Generator.Generate(p, 0, 1)).ToList();
+        Assert.Empty(drawn.SelectMany((level, i) => LevelValidator.Validate(normal[i].Number, level)));
+        var bigger = drawn.Where((level, i) => Calibrator.Balls(level.map) > Calibrator.Balls(Levels[normal[i].Number - 1].map)).Count();
+        Assert.True(bigger >= 8, $"{bigger} of {normal.Count} boards drawn longer hold more balls");
     }
 
     [Fact]

@@ -31,13 +31,32 @@ public class ReportTests
             WinRates = [0.5, 0.75, 1.0],
             ThreeStarRate = 0.25,
             Runs = [],
+            Strain = -1,
         };
-        var lines = ReportCsv.Write(Rows(new() { [2] = result }), Skill.Names).TrimEnd('\n').Split('\n');
+        var rows = Rows(new() { [2] = result });
+        var lines = ReportCsv.Write(rows, Skill.Names).TrimEnd('\n').Split('\n');
 
         Assert.Equal(31, lines.Length);
-        Assert.Equal("level,tier,difficulty,design,features,colours,rows,balls,moves,star1,star2,star3,target,win_casual,win_median,win_expert,three_star_rate,regenerated", lines[0]);
-        Assert.EndsWith(",0.900,0.500,0.750,1.000,0.250,1", lines[2]);
-        Assert.EndsWith(",,,,,,0", lines[3]);
+        Assert.Equal("level,tier,difficulty,design,features,colours,rows,balls,moves,star1,star2,star3,target,win_casual,win_median,win_expert,three_star_rate,regenerated,strain,clustered,lone", lines[0]);
+        var (clustered, lone) = rows[1].Colour!.Value;
+        Assert.EndsWith(FormattableString.Invariant($",0.900,0.500,0.750,1.000,0.250,1,-1,{clustered:F3},{lone:F3}"), lines[2]);
+        Assert.Contains(",,,,,,0,0,", lines[3]);
+
+        var back = ReportCsv.Read(string.Join('\n', lines));
+        Assert.Equal(-1, back[1].Strain);
+        Assert.Equal(Math.Round(clustered, 3), back[1].Colour!.Value.clustered, 3);
+    }
+
+    [Fact]
+    public void AReportWithoutTheStrainAndColourColumnsStillReads()
+    {
+        var old = "level,tier,difficulty,design,features,colours,rows,balls,moves,star1,star2,star3,target,win_casual,win_median,win_expert,three_star_rate,regenerated\n"
+                  + "7,Normal,0.300,Funnel Bands,,4,9,60,20,100,700,1300,0.800,0.100,0.800,1.000,0.300,2\n";
+
+        var row = Assert.Single(ReportCsv.Read(old));
+        Assert.Equal(2, row.Regenerated);
+        Assert.Equal(0, row.Strain);
+        Assert.Null(row.Colour);
     }
 
     [Fact]

@@ -24,6 +24,13 @@ public static class AutoPlayer
     public static RunOutcome Play(LevelData level, int number, Skill skill, int seed, int shotLimit, string? assetsRoot = null,
         Action<UIGame>? afterShot = null)
     {
+        using var session = Start(level, number, seed, shotLimit, assetsRoot);
+        return PlayOn(session, number, skill, seed, shotLimit, afterShot);
+    }
+
+    /// <summary>The game scene of a run: the level with moves to spare beyond the shot limit.</summary>
+    public static GameSession Start(LevelData level, int number, int seed, int shotLimit, string? assetsRoot = null)
+    {
         var copy = new LevelData
         {
             moves = shotLimit + 5,
@@ -35,20 +42,32 @@ public static class AutoPlayer
             map = [.. level.map],
         };
         var setup = new SessionSetup(copy) { OpenLevel = number, Seed = seed, Config = new Config { daily_level = 0 } };
-        using var session = new GameSession(setup, assetsRoot);
+        return new GameSession(setup, assetsRoot);
+    }
+
+    /// <summary>Plays a run on a session from <see cref="Start"/> up to the clear or the shot limit.</summary>
+    public static RunOutcome PlayOn(GameSession session, int number, Skill skill, int seed, int shotLimit, Action<UIGame>? afterShot = null)
+    {
         var rng = Rng.For(seed, number, 0, "play-" + skill.Name);
         for (var shots = 0; ; shots++)
         {
-            if (session.State == GameState.Win) return new RunOutcome(shots, States.Score);
-            if (shots >= shotLimit || session.State != GameState.Playing || session.Game.ballCatapult is null) return new RunOutcome(null, States.Score);
+            if (session.State == GameState.Win) return new RunOutcome(shots, PlayScore());
+            if (shots >= shotLimit || session.State != GameState.Playing || session.Game.ballCatapult is null) return new RunOutcome(null, PlayScore());
             var (direction, swap) = Choose(session.Game, skill, rng);
             if (swap) session.Swap();
             session.Shoot(direction);
             var ready = session.WaitUntilReady();
             afterShot?.Invoke(session.Game);
-            if (!ready) return new RunOutcome(null, States.Score);
+            if (!ready) return new RunOutcome(null, PlayScore());
         }
     }
+
+    /// <summary>
+    /// The score the board's play earned: the score now less the bonus balls already launched for the moves
+    /// left. A run is judged by it, so however far the win's sequence (bonus balls, cheer, panels) has gone
+    /// when the run looks, and in whatever order it plays them, the run reads the score at the clear.
+    /// </summary>
+    public static int PlayScore() => States.Score - Calibrator.BonusPerMove * States.movesSpentOnBonus;
 
     /// <summary>The longest a run may take: the most moves the level could be given, so no run plays beyond what a player can get.</summary>
     public static int ShotLimit(LevelData level) => Calibrator.Cap(level.map);

@@ -12,6 +12,12 @@ public sealed record CalibrationResult
     /// <summary>The board variant that was kept; above 0 when earlier boards could not be won.</summary>
     public required int Variant { get; init; }
 
+    /// <summary>
+    /// How many steps the board was drawn longer (above 0: a normal level that played too short, drawn with
+    /// more rows and a higher difficulty) or shorter (below 0: one that played too long) than its plan.
+    /// </summary>
+    public int Strain { get; init; }
+
     /// <summary>A fingerprint of the board the runs were played on.</summary>
     public required string Board { get; init; }
 

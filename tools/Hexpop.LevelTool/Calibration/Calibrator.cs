@@ -96,6 +96,22 @@ public static class Calibrator
         };
     }
 
+    /// <summary>
+    /// The strain a board that fits is drawn again with, when its moves fall outside its tier's range (see
+    /// <see cref="Targets.MovesRange"/>): one step longer when it is cleared in too few moves, one step shorter
+    /// when it takes too many. A board moves one way only, and at most <see cref="LevelGenerator.MostStrain"/>
+    /// steps; then, or when it cannot move, it is kept as it is.
+    /// </summary>
+    public static int? Restrain(CalibrationResult result, LevelTier tier)
+    {
+        if (!result.Fits || Targets.MovesRange(result.Level, tier) is not { } range) return null;
+        var (least, most) = range;
+        var strain = result.Strain;
+        if (result.Moves < least && strain is >= 0 and < LevelGenerator.MostStrain) return strain + 1;
+        if (result.Moves > most && strain is <= 0 and > -LevelGenerator.MostStrain) return strain - 1;
+        return null;
+    }
+
     public static double WinRate(IReadOnlyList<RunOutcome> runs, int moves) =>
         runs.Count == 0 ? 0 : runs.Count(r => r.Shots <= moves) / (double)runs.Count;
 

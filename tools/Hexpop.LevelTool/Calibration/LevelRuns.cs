@@ -27,8 +27,7 @@ public static class LevelRuns
             for (var i = 0; i < job.Runs[s]; i++)
             {
                 outcomes.Add(PlayOne(level, job.Level, job.Variant, s, i, limit, assetsRoot));
-                if (s == MedianSkill && i + 1 == EarlyRuns && job.EarlyOut > 0
-                    && outcomes.Count(r => r.Shots is not null) < job.EarlyOut * EarlyRuns)
+                if (s == MedianSkill && i + 1 == EarlyRuns && (TooRare(outcomes, job.EarlyOut) || TooShort(outcomes, job.ShortOut)))
                 {
                     runs[s] = outcomes;
                     return new SimReply(job.Level, job.Variant, runs);
@@ -38,6 +37,17 @@ public static class LevelRuns
         }
         return new SimReply(job.Level, job.Variant, runs);
     }
+
+    /// <summary>The board cannot fit: the median player clears it within the cap less often than the share it must.</summary>
+    private static bool TooRare(List<RunOutcome> outcomes, double share) =>
+        share > 0 && outcomes.Count(r => r.Shots is not null) < share * outcomes.Count;
+
+    /// <summary>
+    /// The board plays too short: nearly all (85 %) of the median player's runs clear it in fewer shots than
+    /// the least moves asked, so its moves, read at the target's share of the clears, would fall below them too.
+    /// </summary>
+    public static bool TooShort(IReadOnlyList<RunOutcome> outcomes, int least) =>
+        least > 0 && outcomes.Count(r => r.Shots < least) >= 0.85 * outcomes.Count;
 
     /// <summary>Run number <paramref name="run"/> of one skill on one board variant of a level.</summary>
     public static RunOutcome PlayOne(LevelData level, int number, int variant, int skill, int run, int limit, string? assetsRoot)

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Hexpop.Game;
 using Hexpop.LevelTool.Cli;
 using Hexpop.LevelTool.Files;
 
@@ -42,7 +41,7 @@ public static class RulesFingerprint
                 for (var seed = 1; seed <= Seeds; seed++)
                 {
                     var outcome = AutoPlayer.Play(level, 1000 + p, Skill.All[s], seed, ShotLimit, assetsRoot,
-                        game => trace.Append(States.Score).Append(',').Append(game.balls.Count).Append(';'));
+                        game => trace.Append(AutoPlayer.PlayScore()).Append(',').Append(game.balls.Count).Append(';'));
                     trace.Append(outcome.Shots).Append(',').Append(outcome.Score).Append('|');
                 }
             }

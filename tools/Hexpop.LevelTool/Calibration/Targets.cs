@@ -37,6 +37,27 @@ public static class Targets
         return target;
     }
 
+    /// <summary>From here on a normal level is meant to take 25 to 45 moves; boards have grown enough by then to need them.</summary>
+    public const int FullLengthFrom = 100;
+
+    /// <summary>The fewest moves a normal level of the long run is meant to take: fewer, and its board is a formality.</summary>
+    public const int LeastNormalMoves = 25;
+
+    /// <summary>The most moves a normal level is meant to take: more, and it is a chore.</summary>
+    public const int MostNormalMoves = 45;
+
+    /// <summary>
+    /// The moves a normal level is meant to take: from the first chapter the least rises with the boards'
+    /// growth, from 15 to 25 by <see cref="FullLengthFrom"/>, and the most is 45. Other tiers have no such
+    /// range (easy levels and breathers may be short, marked levels and peaks long, up to the cap).
+    /// </summary>
+    public static (int least, int most)? MovesRange(int level, LevelTier tier)
+    {
+        if (tier != LevelTier.Normal || level < Chapters.First) return null;
+        var grown = Math.Min(1.0, (level - Chapters.First) / (double)(FullLengthFrom - Chapters.First));
+        return ((int)Math.Round(15 + (LeastNormalMoves - 15) * grown), MostNormalMoves);
+    }
+
     /// <summary>Whether a level's tier must keep the median player's win rate at <see cref="LeastPlainRate"/> or above.</summary>
     public static bool IsPlain(LevelTier tier) => tier is LevelTier.Easy or LevelTier.Normal or LevelTier.Breather or LevelTier.Peak;
 

@@ -46,7 +46,7 @@ public static class CalibrateCommand
             if (current && (redraw || retry && !cached!.Fits) && Pinned(n, levels[n - 1]) is null)
             {
                 // It fell short after every redraw, or by rules added since: redraw it, one step kinder, and play it again.
-                levels[n - 1] = generator.Generate(plans[n - 1], cached!.Variant + 1);
+                levels[n - 1] = generator.Generate(plans[n - 1], cached!.Variant + 1, cached.Strain);
                 results[n] = cached with { Variant = cached.Variant + 1 };
                 pending.Add(n);
             }
@@ -56,7 +56,7 @@ public static class CalibrateCommand
                 {
                     results[n] = Calibrator.Decide(n, plans[n - 1].Tier, cached!.Variant, cached.Board, rules, levels[n - 1].map, cached.Runs, Pinned(n, levels[n - 1]))
                         with
-                    { PlayedStars = cached.PlayedStars ?? StartingStars(generator, plans[n - 1], cached.Variant, levels[n - 1]) };
+                    { PlayedStars = cached.PlayedStars ?? StartingStars(generator, plans[n - 1], cached.Variant, cached.Strain, levels[n - 1]), Strain = cached.Strain };
                 }
                 Apply(levels[n - 1], results[n]);
             }
@@ -79,15 +79,41 @@ public static class CalibrateCommand
         Dictionary<int, CalibrationResult> results, CalibrationCache cache, int workers, int maxVariants, string rules, Stopwatch watch)
     {
         var runs = Skill.All.Select(s => s.Runs).ToList();
+        var strains = pending.ToDictionary(n => n, n => results.TryGetValue(n, out var cached) ? cached.Strain : 0);
+        // Levels whose strain is decided: they play every run and are not drawn longer or shorter again.
+        var settled = new HashSet<int>();
+        // The fitting result and board a level had before it was drawn longer or shorter.
+        var before = new Dictionary<int, (CalibrationResult Result, LevelData Level, bool Whole)>();
         // Pinned levels are never redrawn, so they play every run; the last variant too, whatever it shows.
-        SimJob JobFor(int n, int variant) => Job(n, variant, levels[n - 1], runs,
-            Pinned(n, levels[n - 1]) is null && variant < maxVariants ? EarlyOut(n, plans[n - 1].Tier) : 0);
+        SimJob JobFor(int n, int variant)
+        {
+            var free = Pinned(n, levels[n - 1]) is null && variant < maxVariants;
+            // A board that may still be drawn longer need not play all its runs to show it is too short.
+            var shortOut = free && !settled.Contains(n) && strains[n] is >= 0 and < LevelGenerator.MostStrain
+                && Targets.MovesRange(n, plans[n - 1].Tier) is { } range ? range.least : 0;
+            return Job(n, variant, levels[n - 1], runs, free ? EarlyOut(n, plans[n - 1].Tier) : 0, shortOut);
+        }
         using var pool = new WorkerPool(Math.Min(workers, pending.Count));
         foreach (var n in pending) pool.Submit(JobFor(n, VariantOf(results, n)));
         var outstanding = pending.Count;
         var done = 0;
         var failed = 0;
         var redrawn = 0;
+        var strained = 0;
+        void Again(int n, int variant)
+        {
+            pool.Submit(JobFor(n, variant));
+            outstanding++;
+        }
+        void Keep(int n, CalibrationResult result)
+        {
+            results[n] = result;
+            cache.Append(result);
+            Apply(levels[n - 1], result);
+            if (++done % 100 != 0) return;
+            var rate = done / watch.Elapsed.TotalSeconds;
+            Console.WriteLine($"{done}/{pending.Count} levels in {watch.Elapsed:hh\\:mm\\:ss}, about {TimeSpan.FromSeconds((pending.Count - done) / rate):hh\\:mm\\:ss} to go");
+        }
         while (outstanding > 0)
         {
             var reply = pool.Next();
@@ -98,42 +124,64 @@ public static class CalibrateCommand
                 Console.Error.WriteLine($"level {reply.Level}: the worker failed ({reply.Error}); it keeps its starting moves");
                 continue;
             }
-            var plan = plans[reply.Level - 1];
-            var level = levels[reply.Level - 1];
-            var pinned = Pinned(reply.Level, level);
-            var result = Calibrator.Decide(reply.Level, plan.Tier, reply.Variant, LevelRuns.Fingerprint(level.map), rules, level.map, reply.Runs, pinned)
+            var n = reply.Level;
+            var plan = plans[n - 1];
+            var level = levels[n - 1];
+            var pinned = Pinned(n, level);
+            var whole = reply.Runs[MedianSkill].Count == runs[MedianSkill];
+            var result = Calibrator.Decide(n, plan.Tier, reply.Variant, LevelRuns.Fingerprint(level.map), rules, level.map, reply.Runs, pinned)
                 with
-            { PlayedStars = [level.star1, level.star2, level.star3] };
+            { PlayedStars = [level.star1, level.star2, level.star3], Strain = strains[n] };
+            if (!result.Fits && pinned is null && before.Remove(n, out var back))
+            {
+                // Drawn longer it no longer fits: the board before it, a little short, is kept as it played.
+                settled.Add(n);
+                strains[n] = back.Result.Strain;
+                levels[n - 1] = back.Level;
+                if (back.Whole) Keep(n, back.Result);
+                else Again(n, back.Result.Variant);
+                continue;
+            }
             if (!result.Fits && pinned is null && reply.Variant < maxVariants)
             {
                 // Redrawn, never padded: a board the median player cannot win within the cap gives way to another.
                 redrawn++;
-                levels[reply.Level - 1] = generator.Generate(plan, reply.Variant + 1);
-                pool.Submit(JobFor(reply.Level, reply.Variant + 1));
-                outstanding++;
+                levels[n - 1] = generator.Generate(plan, reply.Variant + 1, strains[n]);
+                Again(n, reply.Variant + 1);
                 continue;
             }
-            results[reply.Level] = result;
-            cache.Append(result);
-            Apply(levels[reply.Level - 1], result);
-            if (++done % 100 == 0)
+            var next = pinned is null && reply.Variant < maxVariants && !settled.Contains(n) ? Calibrator.Restrain(result, plan.Tier) : null;
+            if (next is { } strain)
             {
-                var rate = done / watch.Elapsed.TotalSeconds;
-                Console.WriteLine($"{done}/{pending.Count} levels in {watch.Elapsed:hh\\:mm\\:ss}, about {TimeSpan.FromSeconds((pending.Count - done) / rate):hh\\:mm\\:ss} to go");
+                // Too easy, redrawn harder; too long, redrawn shorter: a normal level is neither a formality nor a chore.
+                strained++;
+                before[n] = (result, level, whole);
+                strains[n] = strain;
+                levels[n - 1] = generator.Generate(plan, reply.Variant, strain);
+                Again(n, reply.Variant);
+                continue;
             }
+            if (!whole)
+            {
+                // Cut short as too short, yet its moves fall in the range after all: played again whole.
+                settled.Add(n);
+                Again(n, reply.Variant);
+                continue;
+            }
+            Keep(n, result);
         }
         if (failed > 0) Console.Error.WriteLine($"{failed} levels failed to play");
-        Console.WriteLine($"{redrawn} boards redrawn while playing");
+        Console.WriteLine($"{redrawn} boards redrawn while playing for not fitting, {strained} drawn longer or shorter for their moves");
     }
 
     /// <summary>
     /// The thresholds a drawn board starts with, which its runs were played with; a result recorded before
     /// they were kept gets them back from the generator (the first session's boards are not drawn, and keep none).
     /// </summary>
-    private static IReadOnlyList<int>? StartingStars(LevelGenerator generator, LevelPlan plan, int variant, LevelData level)
+    private static IReadOnlyList<int>? StartingStars(LevelGenerator generator, LevelPlan plan, int variant, int strain, LevelData level)
     {
         if (plan.Number <= FirstSession) return null;
-        var drawn = generator.Generate(plan, variant);
+        var drawn = generator.Generate(plan, variant, strain);
         return drawn.map.SequenceEqual(level.map) ? [drawn.star1, drawn.star2, drawn.star3] : null;
     }
 
@@ -151,8 +199,10 @@ public static class CalibrateCommand
     private static int VariantOf(Dictionary<int, CalibrationResult> results, int n) =>
         results.TryGetValue(n, out var cached) ? cached.Variant : 0;
 
-    private static SimJob Job(int n, int variant, LevelData level, IReadOnlyList<int> runs, double earlyOut) =>
-        new(n, variant, LevelText.Write(level), runs, earlyOut);
+    private static SimJob Job(int n, int variant, LevelData level, IReadOnlyList<int> runs, double earlyOut, int shortOut) =>
+        new(n, variant, LevelText.Write(level), runs, earlyOut, shortOut);
+
+    private const int MedianSkill = 1;
 
     private static void Apply(LevelData level, CalibrationResult result)
     {

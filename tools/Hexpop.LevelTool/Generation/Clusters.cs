@@ -6,7 +6,9 @@ namespace Hexpop.LevelTool.Generation;
 /// <summary>
 /// Colour in clusters: a board reads as shapes and rewards aim when most of its balls sit in groups of
 /// three or more, and it turns to noise when many stand alone. The generator merges small groups into
-/// their neighbours and turns down boards that still fall short.
+/// their neighbours and turns down boards that still fall short. Deliberate peaks (a chapter's peak and
+/// the super-hard levels) may break the rule: their colour is allowed to stay broken up, which makes them
+/// harder to read and to aim at, as a peak should be.
 /// </summary>
 public static class Clusters
 {
@@ -25,20 +27,37 @@ public static class Clusters
         return (groups.Where(g => g.Count >= 3).Sum(g => g.Count) / (double)balls, groups.Count(g => g.Count == 1) / (double)balls);
     }
 
-    public static bool AreClustered(Board board)
+    /// <summary>On a deliberate peak, at least this share of the playable balls lies in groups of three or more.</summary>
+    public const double LeastPeakClusteredShare = 0.5;
+
+    /// <summary>On a deliberate peak, at most this share of the playable balls stands alone.</summary>
+    public const double MostPeakLoneShare = 0.2;
+
+    /// <summary>The share of a peak's balls given another colour on purpose before the groups are merged.</summary>
+    public const double PeakSprinkle = 0.1;
+
+    /// <summary>Whether a tier may break the cluster rule: a chapter's peak and a super-hard level.</summary>
+    public static bool MayBreakUp(LevelTier tier) => tier is LevelTier.Peak or LevelTier.SuperHard;
+
+    /// <summary>The least clustered share and the most lone share a board of this tier may have.</summary>
+    public static (double leastClustered, double mostLone) Rule(LevelTier tier) =>
+        MayBreakUp(tier) ? (LeastPeakClusteredShare, MostPeakLoneShare) : (LeastClusteredShare, MostLoneShare);
+
+    public static bool AreClustered(Board board, LevelTier tier = LevelTier.Normal)
     {
         var (clustered, lone) = Shares(board);
-        return clustered >= LeastClusteredShare && lone <= MostLoneShare;
+        var (least, most) = Rule(tier);
+        return clustered >= least && lone <= most;
     }
 
     /// <summary>
     /// Gives the plain balls of every group smaller than three the colour most of their other neighbours
     /// have, on both sides of the mirror, a few rounds over until the board is clustered enough (and no
-    /// further: bigger groups would only make the board easier). Balls with an overlay or a half colour keep theirs.
+    /// further: bigger groups would only make the board easier; a peak stops at its looser rule). Balls with an overlay or a half colour keep theirs.
     /// </summary>
-    public static void Merge(Board board, int rounds = 3)
+    public static void Merge(Board board, LevelTier tier = LevelTier.Normal, int rounds = 3)
     {
-        for (var round = 0; round < rounds && !AreClustered(board); round++)
+        for (var round = 0; round < rounds && !AreClustered(board, tier); round++)
         {
             var small = Structure.Groups(board).Where(g => g.Count < 3).SelectMany(g => g).ToList();
             if (small.Count == 0) return;

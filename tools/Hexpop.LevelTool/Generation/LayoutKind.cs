@@ -45,6 +45,12 @@ public enum LayoutKind
     /// <summary>Organ pipes of different lengths under a ceiling.</summary>
     Pipes,
 
+    /// <summary>Crowns hanging from pairs of thin stems, one under the other: two good shots at a pair drop everything under it.</summary>
+    Stems,
+
+    /// <summary>Bridges between two pillars, each held by an anchor at either end, with a load hanging under it.</summary>
+    Bridges,
+
     /// <summary>A picture from the picture book.</summary>
     Picture,
 }

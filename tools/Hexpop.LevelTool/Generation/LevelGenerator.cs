@@ -1,5 +1,6 @@
 using Hexpop.Game.Bubbles;
 using Hexpop.LevelTool.Files;
+using Hexpop.LevelTool.Generation.Drops;
 using Hexpop.LevelTool.Validation;
 
 namespace Hexpop.LevelTool.Generation;
@@ -14,24 +15,33 @@ public sealed class LevelGenerator(int seed)
 
     private const int Attempts = 24;
 
+    /// <summary>The most steps a board is drawn longer or shorter than its plan.</summary>
+    public const int MostStrain = 2;
+
+    private const int StrainDraws = 100_000;
+
     public int Seed { get; } = seed;
 
     public List<LevelPlan> Plan(int count) => LevelPlanner.Plan(Seed, count);
 
-    /// <summary>The level of a plan: its board, pool, and starting moves and thresholds.</summary>
-    public LevelData Generate(LevelPlan plan, int variant = 0)
+    /// <summary>
+    /// The level of a plan: its board, pool, and starting moves and thresholds. <paramref name="strain"/>
+    /// draws it longer or shorter than planned (see <see cref="Strained"/>).
+    /// </summary>
+    public LevelData Generate(LevelPlan plan, int variant = 0, int strain = 0)
     {
-        plan = Softened(plan, variant);
+        plan = Softened(Strained(plan, strain), variant);
         var problems = new List<LevelProblem>();
         LevelData? fragile = null;
         LevelData? noisy = null;
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
-            var level = Build(plan, variant * Attempts + attempt);
+            // A strained plan draws from boards of its own, even where its rows cannot change any more.
+            var level = Build(plan, variant * Attempts + attempt + StrainDraws * strain);
             problems = LevelValidator.Validate(plan.Number, level);
             if (problems.Count > 0) continue;
             var board = Board.FromMap(level.map);
-            if (!Clusters.AreClustered(board))
+            if (!Clusters.AreClustered(board, plan.Tier))
             {
                 noisy ??= level;
                 continue;
@@ -64,6 +74,33 @@ public sealed class LevelGenerator(int seed)
     }
 
     /// <summary>
+    /// The plan of a board drawn longer or shorter than planned: each step up adds a quarter of the rows
+    /// (two at least), 0.08 of difficulty and a colour (up to six), so the board holds more balls in smaller
+    /// groups and takes more shots; each step down takes a fifth of the rows and 0.05 of difficulty off.
+    /// A showcase keeps its plan.
+    /// </summary>
+    public static LevelPlan Strained(LevelPlan plan, int strain)
+    {
+        if (strain == 0 || plan.Tier == LevelTier.Showcase) return plan;
+        var rows = strain > 0
+            ? Math.Max(plan.Rows + 2 * strain, (int)Math.Round(plan.Rows * Math.Pow(1.25, strain)))
+            : (int)Math.Round(plan.Rows * Math.Pow(0.8, -strain));
+        var palette = plan.Palette.ToList();
+        foreach (var colour in StrainColours.Where(c => !palette.Contains(c)).Take(Math.Max(0, Math.Min(strain, 6 - palette.Count))).ToList())
+            palette.Add(colour);
+        return plan with
+        {
+            Difficulty = Math.Clamp(plan.Difficulty + (strain > 0 ? 0.08 : 0.05) * strain, 0.02, 1.0),
+            Rows = Math.Clamp(rows, 5, LevelPlanner.MostRows),
+            Palette = palette,
+        };
+    }
+
+    /// <summary>The order in which a board drawn longer takes its extra colours.</summary>
+    private static readonly BallColor[] StrainColours =
+        [BallColor.TURQUOISE, BallColor.VIOLET, BallColor.GREEN, BallColor.BLUE, BallColor.YELLOW, BallColor.RED];
+
+    /// <summary>
     /// How much of the board one burst may bring down: a lot on the first levels, less later on; a tall
     /// board is cleared by its drops, but by many of them, so a single cut brings down a smaller share of it.
     /// </summary>
@@ -90,13 +127,16 @@ public sealed class LevelGenerator(int seed)
     private LevelData Build(LevelPlan plan, int variant)
     {
         var rng = Rng.For(Seed, plan.Number, variant, "board");
-        var board = plan.Layout == LayoutKind.Picture ? PictureDesigner.Paint(plan, rng) : Silhouette(plan, rng);
+        var board = plan.Layout == LayoutKind.Picture ? PictureDesigner.Paint(plan, rng)
+            : DropBuilders.Builds(plan.Layout) ? DropBuilders.Build(plan, rng).Board
+            : Silhouette(plan, rng);
         ColorPatterns.EnsureEveryColour(board, plan.Palette, rng);
         Structure.LimitGroups(board, plan.Palette, GroupCap(plan), rng);
+        if (Clusters.MayBreakUp(plan.Tier)) ColorPatterns.Sprinkle(board, plan.Palette, Clusters.PeakSprinkle, rng);
         var placer = new FeaturePlacer(board, plan.Palette, rng, plan.Difficulty);
         foreach (var dose in plan.Features) placer.Place(dose.Feature, dose.Amount);
         if (plan.Mystery > 0) Mystery(board, plan.Mystery, rng);
-        Clusters.Merge(board);
+        Clusters.Merge(board, plan.Tier);
         FirstShot(board, plan.Number);
         // A shape drawn longer than the tallest board loses its lowest rows, and with them whatever hung from those.
         if (board.LowestRow() >= LevelPlanner.MostRows)

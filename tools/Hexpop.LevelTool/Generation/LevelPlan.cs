@@ -1,4 +1,5 @@
 using Hexpop.Game.Bubbles;
+using Hexpop.LevelTool.Generation.Pictures;
 
 namespace Hexpop.LevelTool.Generation;
 
@@ -15,6 +16,9 @@ public sealed record LevelPlan
 
     /// <summary>The picture shown, for <see cref="LayoutKind.Picture"/>.</summary>
     public string? Picture { get; init; }
+
+    /// <summary>How the picture is shown (mirror, width, frame); without one the designer draws a look of its own.</summary>
+    public PictureLook? PictureLook { get; init; }
 
     public required IReadOnlyList<FeatureDose> Features { get; init; }
 

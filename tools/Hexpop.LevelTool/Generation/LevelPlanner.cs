@@ -8,8 +8,6 @@ namespace Hexpop.LevelTool.Generation;
 /// </summary>
 public static class LevelPlanner
 {
-    private const int PictureRest = 25;
-
     private static readonly LayoutKind[] FirstLayouts =
         [LayoutKind.Curtain, LayoutKind.Funnel, LayoutKind.Drapes, LayoutKind.Diamond, LayoutKind.Tower, LayoutKind.Pipes, LayoutKind.Picture];
 
@@ -25,13 +23,13 @@ public static class LevelPlanner
     public const int GrowFrom = 30;
 
     /// <summary>By here boards have grown to their long-run size, 15 to 40 rows that scroll.</summary>
-    public const int GrownBy = 380;
+    public const int GrownBy = 250;
 
     public const int MostRows = 40;
 
     /// <summary>
     /// Rows of a board after the first session: from 9 to 13 rows at level 30 up to 15 to 40 rows by level
-    /// 380, most of them in the lower half of the range, taller on peaks, hard and super-hard levels.
+    /// 250, most of them in the lower half of the range, taller on peaks, hard and super-hard levels.
     /// </summary>
     public static int GrownRows(int n, LevelTier tier, Rng rng)
     {
@@ -46,21 +44,12 @@ public static class LevelPlanner
     public static List<LevelPlan> Plan(int seed, int count)
     {
         var plans = new List<LevelPlan>(count);
-        var recentPictures = new Queue<string>();
-        for (var n = 1; n <= count; n++)
-        {
-            var plan = PlanOne(seed, n, plans.Count > 0 ? plans[^1] : null, recentPictures);
-            if (plan.Picture is { } picture)
-            {
-                recentPictures.Enqueue(picture);
-                if (recentPictures.Count > PictureRest) recentPictures.Dequeue();
-            }
-            plans.Add(plan);
-        }
+        var pictures = new PictureSchedule();
+        for (var n = 1; n <= count; n++) plans.Add(PlanOne(seed, n, plans.Count > 0 ? plans[^1] : null, pictures));
         return plans;
     }
 
-    private static LevelPlan PlanOne(int seed, int n, LevelPlan? previous, Queue<string> recentPictures)
+    private static LevelPlan PlanOne(int seed, int n, LevelPlan? previous, PictureSchedule pictures)
     {
         var rng = Rng.For(seed, n, 0, "plan");
         var tier = Curriculum.Tier(n);
@@ -68,16 +57,12 @@ public static class LevelPlanner
         var palette = Curriculum.Palette(n, Curriculum.ColourCount(n, tier, rng), rng);
         var layout = ChooseLayout(n, tier, previous, rng);
         var pattern = ChoosePattern(n, previous, rng);
-        string? picture = null;
+        (Picture picture, PictureLook look)? shown = null;
         var rows = Math.Clamp((int)Math.Round(5 + 6.5 * difficulty + rng.Range(-1.0, 1.0)), 5, 13);
         if (n >= GrowFrom) rows = GrownRows(n, tier, rng);
         if (tier == LevelTier.Showcase) rows = Math.Min(rows, rng.Range(5, n >= GrowFrom ? 10 : 8));
         if (n == 1) (layout, pattern, rows) = (LayoutKind.Curtain, PatternKind.Bands, 5);
-        if (layout == LayoutKind.Picture)
-        {
-            var fresh = PictureBook.All.Where(p => !recentPictures.Contains(p.Name)).ToList();
-            picture = rng.Pick(fresh).Name;
-        }
+        if (layout == LayoutKind.Picture) shown = pictures.Pick(n, PictureLook.Frames(n, palette.Count, difficulty), rng);
         return new LevelPlan
         {
             Number = n,
@@ -87,7 +72,8 @@ public static class LevelPlanner
             Rows = rows,
             Layout = layout,
             Pattern = pattern,
-            Picture = picture,
+            Picture = shown?.picture.Name,
+            PictureLook = shown?.look,
             Features = ChooseFeatures(n, tier, difficulty, rng),
             Mystery = n > 40 && tier != LevelTier.Showcase && rng.Chance(0.12) ? rng.Range(0.05, 0.15) : 0,
         };

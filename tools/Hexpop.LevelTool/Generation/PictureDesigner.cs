@@ -10,21 +10,23 @@ namespace Hexpop.LevelTool.Generation;
 /// </summary>
 public static class PictureDesigner
 {
-    private enum Background { Filled, Outline, Open }
-
     public static Board Paint(LevelPlan plan, Rng rng)
     {
         var picture = PictureBook.All.First(p => p.Name == plan.Picture);
-        // A filled backdrop needs colours of its own, or the picture drowns in it; early levels keep pictures light.
-        var backgrounds = new List<Background> { Background.Open };
-        if (plan.Number > 30) backgrounds.Add(Background.Outline);
-        if (plan.Palette.Count >= 5 && plan.Difficulty > 0.3) backgrounds.Add(Background.Filled);
-        var background = rng.Pick(backgrounds);
-        var margin = background == Background.Filled ? rng.Range(1, 3) : rng.Range(0, 2);
+        var background = rng.Pick(PictureLook.Frames(plan.Number, plan.Palette.Count, plan.Difficulty));
+        if (plan.PictureLook is { } look) background = look.Frame;
+        var margin = background switch
+        {
+            PictureFrame.Filled => rng.Range(1, 3),
+            PictureFrame.Stems => PictureStems.LeastMargin + rng.Range(0, 2),
+            _ => rng.Range(0, 2),
+        };
         var flip = rng.Chance(0.5) ? -1 : 1;
-        var rows = margin + (int)Math.Ceiling(picture.Height / Board.RowStep) + 1 + (background == Background.Filled ? rng.Range(0, 2) : 0);
+        if (plan.PictureLook is { } shown) flip = shown.Mirrored ? -1 : 1;
+        var squeeze = plan.PictureLook?.Narrow == true ? 1 / PictureLook.NarrowWidth : 1;
+        var rows = margin + (int)Math.Ceiling(picture.Height / Board.RowStep) + 1 + (background == PictureFrame.Filled ? rng.Range(0, 2) : 0);
         // On a tall board a filled backdrop hangs above the picture, which keeps its place at the bottom, in view.
-        if (background == Background.Filled && plan.Rows > rows)
+        if (background == PictureFrame.Filled && plan.Rows > rows)
         {
             margin += plan.Rows - rows;
             rows = plan.Rows;
@@ -32,7 +34,7 @@ public static class PictureDesigner
 
         var colours = Contrasting(plan.Palette, rng);
         // The picture keeps its own colours and a filled backdrop the others, so the picture stands out.
-        var own = background == Background.Filled
+        var own = background == PictureFrame.Filled
             ? colours.Count - (colours.Count >= 6 ? 3 : 2)
             : Math.Clamp(picture.Slots, 1, colours.Count);
         var backdrop = colours.Count > own ? colours.Skip(own).ToList() : colours.Skip(1).ToList();
@@ -41,21 +43,29 @@ public static class PictureDesigner
         var slots = new int[rows, Board.Cols];
         foreach (var (r, c) in board.AllCells())
         {
-            slots[r, c] = picture.SlotAt(flip * Board.X(r, c), Board.Y(r) - Board.Y(margin));
+            slots[r, c] = picture.SlotAt(flip * squeeze * Board.X(r, c), Board.Y(r) - Board.Y(margin));
             if (slots[r, c] >= 0) board[r, c] = CellCode.Plain(colours[slots[r, c] % colours.Count]);
         }
 
         switch (background)
         {
-            case Background.Filled:
+            case PictureFrame.Filled:
                 var rest = ShapeMask.Where(rows, (_, _, _) => true);
                 foreach (var (r, c) in board.Balls()) rest[r, c] = false;
+                // A gap of one ball along the lower half of the picture lets its outline show through the
+                // backdrop; its upper half stays joined to the backdrop, which holds it up.
+                var middle = (board.Balls().Min(p => p.row) + board.LowestRow()) / 2;
+                foreach (var (r, c) in board.AllCells().Where(p => p.row >= middle && !board.IsBall(p.row, p.col) && board.Neighbours(p.row, p.col).Any(n => board.IsBall(n.row, n.col))).ToList())
+                    rest[r, c] = false;
                 var layer = new Board(rows);
                 var pattern = rng.Pick(new[] { PatternKind.Bands, PatternKind.Patches, PatternKind.Stripes });
                 ColorPatterns.Paint(layer, rest, backdrop, pattern, rng, plan.Difficulty);
                 foreach (var (r, c) in layer.Balls()) board[r, c] = layer[r, c];
                 break;
-            case Background.Outline:
+            case PictureFrame.Stems:
+                PictureStems.Hang(board, margin, plan.Palette, rng);
+                break;
+            case PictureFrame.Outline:
                 var outline = CellCode.Plain(rng.Pick(backdrop));
                 var edge = board.AllCells().Where(p => !board.IsBall(p.row, p.col) && board.Neighbours(p.row, p.col).Any(n => slots[n.row, n.col] >= 0)).ToList();
                 foreach (var (r, c) in edge) board[r, c] = outline;

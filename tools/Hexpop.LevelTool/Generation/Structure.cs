@@ -71,7 +71,10 @@ public static class Structure
         return worst / (double)balls;
     }
 
-    private static int Loose(Board board, HashSet<(int row, int col)> removed)
+    private static int Loose(Board board, HashSet<(int row, int col)> removed) => Falling(board, removed).Count;
+
+    /// <summary>The balls that fall once the removed ones are gone: those no longer hanging from the top row or a dandelion.</summary>
+    public static List<(int row, int col)> Falling(Board board, IReadOnlySet<(int row, int col)> removed)
     {
         var attached = new HashSet<(int row, int col)>();
         var pending = new Stack<(int row, int col)>(board.Balls().Where(p => !removed.Contains(p)
@@ -83,7 +86,7 @@ public static class Structure
             foreach (var n in board.Neighbours(cell.row, cell.col))
                 if (board.IsBall(n.row, n.col) && !removed.Contains(n) && !attached.Contains(n)) pending.Push(n);
         }
-        return board.Balls().Count(p => !removed.Contains(p) && !attached.Contains(p));
+        return board.Balls().Where(p => !removed.Contains(p) && !attached.Contains(p)).ToList();
     }
 
     private static List<(int row, int col)> Walk(Board board, List<(int row, int col)> group, (int row, int col) start)

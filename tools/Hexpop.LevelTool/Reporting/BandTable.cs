@@ -5,7 +5,8 @@ namespace Hexpop.LevelTool.Reporting;
 
 /// <summary>
 /// The set band by band, this edition next to the one before: length (moves), size (balls and rows),
-/// how often each player wins and how many of the median player's wins earn three stars.
+/// how often each player wins, how many of the median player's wins earn three stars, how many normal
+/// levels take the 25 to 45 moves they are meant to, and how clustered the colour is.
 /// </summary>
 public static class BandTable
 {
@@ -17,9 +18,9 @@ public static class BandTable
         var text = new StringBuilder();
         text.Append("| levels | edition | moves (median / most) | moves per ball | balls | rows | boards of 15+ rows |");
         foreach (var skill in skills) text.Append(' ').Append(skill).Append(" wins |");
-        text.Append(" three stars of median wins |\n|---|---|---|---|---|---|---|");
+        text.Append(" three stars of median wins | normal levels at 25–45 moves | balls in groups of 3+ / alone |\n|---|---|---|---|---|---|---|");
         foreach (var _ in skills) text.Append("---|");
-        text.Append("---|\n");
+        text.Append("---|---|---|\n");
         foreach (var (first, last) in Bands)
         {
             if (before is not null) Line(text, "first", before, first, last, skills.Count);
@@ -42,7 +43,11 @@ public static class BandTable
             text.Append(' ').Append(rates.Count == 0 ? "" : F(rates.Average(), "F2")).Append(" |");
         }
         var stars = band.Where(r => r.ThreeStarRate is not null).Select(r => r.ThreeStarRate!.Value).ToList();
-        text.Append(' ').Append(stars.Count == 0 ? "" : F(stars.Average(), "F2")).Append(" |\n");
+        text.Append(' ').Append(stars.Count == 0 ? "" : F(stars.Average(), "F2")).Append(" |");
+        var normal = band.Where(r => r.Tier == nameof(Generation.LevelTier.Normal)).ToList();
+        text.Append(' ').Append(normal.Count == 0 ? "" : F(normal.Count(r => r.Moves is >= Calibration.Targets.LeastNormalMoves and <= Calibration.Targets.MostNormalMoves) / (double)normal.Count, "P0")).Append(" |");
+        var colour = band.Where(r => r.Colour is not null).Select(r => r.Colour!.Value).ToList();
+        text.Append(' ').Append(colour.Count == 0 ? "" : F(colour.Average(c => c.clustered), "F2") + " / " + F(colour.Average(c => c.lone), "F2")).Append(" |\n");
     }
 
     private static double Median(IEnumerable<double> values)

@@ -35,6 +35,8 @@ public static class ReportBuilder
                 WinRates = result?.WinRates ?? [],
                 ThreeStarRate = result?.ThreeStarRate,
                 Regenerated = result?.Variant ?? 0,
+                Strain = result?.Strain ?? 0,
+                Colour = Clusters.Shares(Board.FromMap(level.map)),
             });
         }
         return rows;

@@ -27,4 +27,10 @@ public sealed record ReportRow
 
     /// <summary>How many times the level's board was redrawn because it could not be won.</summary>
     public int Regenerated { get; init; }
+
+    /// <summary>How many steps its board was drawn longer (above 0) or shorter (below 0) than planned for its moves.</summary>
+    public int Strain { get; init; }
+
+    /// <summary>The share of its playable balls in groups of three or more, and the share standing alone; none in an older report.</summary>
+    public (double clustered, double lone)? Colour { get; init; }
 }

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Hexpop.Engine;
 using Hexpop.Engine.Platform;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Assets;
 
 namespace Hexpop.Game.Extras.Pages;
 

@@ -4,8 +4,9 @@ using Hexpop.Engine;
 using Hexpop.Engine.Animation;
 using Hexpop.Engine.Tweening;
 using Hexpop.Engine.UI;
+using Hexpop.Framework.Languages;
+using Hexpop.Framework.Layout;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Extras;
 using Hexpop.Game.UI.Map;
 

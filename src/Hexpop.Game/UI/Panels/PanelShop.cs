@@ -2,7 +2,6 @@ using System.Numerics;
 using Hexpop.Engine;
 using Hexpop.Engine.Tweening;
 using Hexpop.Engine.UI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Extras;
 
 namespace Hexpop.Game.UI.Panels;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Assets;
 using Hexpop.Game.Extras.Ads.Sdk;
 using Hexpop.Game.Extras.Consent;
 
