@@ -1,5 +1,6 @@
 using Corvane.Pay;
-using Hexpop.Framework.Utils;
+using Hexpop.Framework.Languages;
+using Hexpop.Framework.Layout;
 
 namespace Hexpop.Framework;
 

@@ -4,8 +4,8 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Hexpop.Engine;
+using Hexpop.Framework.Storage;
 using Hexpop.Framework.TesselUI;
-using Hexpop.Framework.Utils;
 using Hexpop.Game.Tests.EndToEnd;
 using Hexpop.Sandbox.Firebase;
 
@@ -27,7 +27,7 @@ public class SessionStaticsTests
         ("Hexpop.Engine.Runtime", "current", "one engine runtime per process; every new runtime replaces it"),
         ("Hexpop.Engine.Log", "sinks", "each host and test adds and removes its own sinks"),
         ("Hexpop.Engine.Log", "MinimumLevel", Program),
-        ("Hexpop.Framework.Utils.CalendarClock", "Source", Program),
+        ("Hexpop.Framework.Storage.CalendarClock", "Source", Program),
         ("Hexpop.Game.Utils", "isDevelopment", Program),
         ("Hexpop.Game.Utils", "vibrate", Program),
         ("Hexpop.Engine.ComponentCallbacks", "Cache", Reflection),
@@ -63,13 +63,13 @@ public class SessionStaticsTests
         ("Hexpop.Engine.PreferenceStore", "SerializerOptions", Table),
         ("Tessel.Expression", "TwoCharacterSymbols", Table),
         ("Tessel.ValueConvert", "Invariant", Table),
-        ("Hexpop.Framework.Utils.CSV", "type2funcs", Table),
-        ("Hexpop.Framework.Utils.CsvConverters", "Invariant", Table),
+        ("Hexpop.Framework.Tables.CSV", "type2funcs", Table),
+        ("Hexpop.Framework.Tables.CsvConverters", "Invariant", Table),
         ("Hexpop.Framework.Utils.HtmlColor", "Named", Table),
-        ("Hexpop.Framework.Utils.StorageCodec", "Invariant", Table),
-        ("Hexpop.Framework.Utils.StorageCodec", "Json", Table),
-        ("Hexpop.Framework.Utils.SystemLanguages", "ByCode", Table),
-        ("Hexpop.Framework.Utils.SystemLanguages", "TraditionalChineseRegions", Table),
+        ("Hexpop.Framework.Storage.StorageCodec", "Invariant", Table),
+        ("Hexpop.Framework.Storage.StorageCodec", "Json", Table),
+        ("Hexpop.Framework.Languages.SystemLanguages", "ByCode", Table),
+        ("Hexpop.Framework.Languages.SystemLanguages", "TraditionalChineseRegions", Table),
         ("Corvane.Pay.PluginJson", "Options", Table),
         ("Hexpop.Game.Channel.ChannelConfigFile", "Forms", Table),
         ("Hexpop.Game.Channel.ChannelConfigFile", "Clusters", Table),
@@ -99,19 +99,19 @@ public class SessionStaticsTests
         ("Hexpop.Sandbox.Billing.SandboxLedger", "Json", Table),
         ("Hexpop.Sandbox.Billing.ScriptedAnswer", "Ok", Table),
         ("Hexpop.Sandbox.Ads.SandboxAdsConfig", "Json", Table),
-        ("Hexpop.Framework.Utils.AutoStorage", "prefix", Boot),
-        ("Hexpop.Framework.Utils.AutoStorage", "items", Boot),
-        ("Hexpop.Framework.Utils.AutoStorage", "startValues", "the fresh-install values the reset goes back to, kept for the life of the process"),
-        ("Hexpop.Framework.Utils.CSV", "name2funcs", Boot),
+        ("Hexpop.Framework.Storage.AutoStorage", "prefix", Boot),
+        ("Hexpop.Framework.Storage.AutoStorage", "items", Boot),
+        ("Hexpop.Framework.Storage.AutoStorage", "startValues", "the fresh-install values the reset goes back to, kept for the life of the process"),
+        ("Hexpop.Framework.Tables.CSV", "name2funcs", Boot),
         ("Hexpop.Game.States", "items", Boot),
         ("Hexpop.Game.States", "products", Boot),
         ("Hexpop.Game.States", "boostItems", Boot),
         ("Hexpop.Game.Extras.Pages.GamePages", "PrivacyPolicy", Boot),
         ("Hexpop.Game.Extras.Pages.GamePages", "TermsOfService", Boot),
         ("Hexpop.Game.Extras.Pages.GamePages", "StorePage", Boot),
-        ("Hexpop.Framework.Utils.ResourcesMgr", "caches", PerRuntime),
-        ("Hexpop.Framework.Utils.ResourcesMgr", "loadingQueue", PerRuntime),
-        ("Hexpop.Framework.Utils.ResourcesMgr", "owner", PerRuntime),
+        ("Hexpop.Framework.Assets.ResourcesMgr", "caches", PerRuntime),
+        ("Hexpop.Framework.Assets.ResourcesMgr", "loadingQueue", PerRuntime),
+        ("Hexpop.Framework.Assets.ResourcesMgr", "owner", PerRuntime),
         ("Hexpop.Framework.TesselUI.UIManager", "loading", PerRuntime),
         ("Hexpop.Framework.TesselUI.UIManager", "loadingIn", PerRuntime),
         ("Hexpop.Engine.Effects.Haptics", "Played", Subscribers),
