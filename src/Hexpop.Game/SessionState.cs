@@ -12,8 +12,11 @@ namespace Hexpop.Game;
 
 /// <summary>
 /// The process-wide state of one play session that is not stored on disk, set back to what a new process
-/// has. A new session (a test's host, the next simulation in one process) starts here, so nobody resets
-/// fields by hand. Every such static belongs in <see cref="Reset"/>.
+/// has. A new session (a test's host, the next simulation in one process) starts here, through
+/// <see cref="GameHosting.NewHeadlessHost"/>, so nobody resets fields by hand. Every such static belongs in
+/// <see cref="Reset"/>, except what the program or test that starts the game sets before the session (the calendar
+/// clock, the development switch) and the stored fields, which a fresh install puts back
+/// (<c>AutoStorage.ResetToStartValues</c>).
 /// </summary>
 public static class SessionState
 {
