@@ -67,16 +67,14 @@ public static partial class Utils
         ChannelConfigFile.Load(ChannelFile)?.Apply(channel);
     }
 
-    /// <summary>Every service id back to empty, as before any channel was applied.</summary>
+    /// <summary>
+    /// Every service id back to empty, as before any channel was applied. The ids are the ones the channel file
+    /// knows the form of, so a new id needs only its field here and its form there.
+    /// </summary>
     public static void ResetChannelIds()
     {
-        AdjustToken = SolvaneAppKey = IronsourceToken = BanerPlacementID = AdmobID = "";
-        max_banner_id = max_interstitial_id = max_rewarded_id = max_app_token = "";
-        bannerUnitIdLow = bannerUnitIdMedium = bannerUnitIdHigh = "";
-        interstitialUnitIdLow = interstitialUnitIdMedium = interstitialUnitIdHigh = "";
-        rewardVideoUnitIdLow = rewardVideoUnitIdMedium = rewardVideoUnitIdHigh = "";
+        ChannelConfigFile.ClearIds();
         AdjustEvents = [];
-        ThinkingDataAppId = AdjustPreinstallTracker = "";
         ThinkingDataServers = [];
     }
 }

@@ -44,7 +44,7 @@ public static partial class Utils
             await Wait.Seconds(0.2f);
             await FadeOut(0.6f, 0f);
             panel?.SetActive(false);
-            AdManager.IncInterstitialWeight(1f);
+            AdManager.IncInterstitialWeight(AdManager.WeightPerSplash);
             await AdManager.ShowInterstitial("Splash");
             await FadeIn(1f, 0f);
         }

@@ -38,24 +38,12 @@ public static class ComponentTypes
         lock (Gate) assemblies = Assemblies.ToArray();
         for (var i = assemblies.Length - 1; i >= 0; i--)
         {
-            foreach (var type in SafeTypes(assemblies[i]))
+            foreach (var type in LoadableTypes.Of(assemblies[i]))
             {
                 if (type.IsAbstract || !typeof(Component).IsAssignableFrom(type)) continue;
                 if (type.Name == name || type.FullName == name) return type;
             }
         }
         return null;
-    }
-
-    private static IEnumerable<Type> SafeTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return e.Types.Where(t => t is not null)!;
-        }
     }
 }

@@ -154,6 +154,27 @@ public sealed partial class Node
         return node;
     }
 
+    /// <summary>
+    /// Finds a node by a path relative to this one, as templates and UI calls write it: child names separated by '/',
+    /// where "." is the node itself and ".." its parent ("../Score/Label"). The first child of each name is taken;
+    /// inactive children are found too. Null when a step leads nowhere (a missing name, or ".." above the root).
+    /// </summary>
+    public Node? FindRelative(string path)
+    {
+        Node? node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            node = part switch
+            {
+                "." => node,
+                ".." => node.Parent,
+                _ => node.FindChild(part),
+            };
+            if (node is null) return null;
+        }
+        return node;
+    }
+
     /// <summary>The first direct child of that name, or null.</summary>
     public Node? FindChild(string name)
     {

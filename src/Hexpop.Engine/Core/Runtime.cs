@@ -293,7 +293,7 @@ public sealed class Runtime
             var found = new List<(StartupPhase, MethodInfo)>();
             const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
             foreach (var assembly in assemblies)
-                foreach (var type in SafeTypes(assembly))
+                foreach (var type in LoadableTypes.Of(assembly))
                     foreach (var method in type.GetMethods(flags))
                         if (method.GetCustomAttribute<StartupAttribute>() is { } mark && method.GetParameters().Length == 0)
                             found.Add((mark.Phase, method));
@@ -318,18 +318,6 @@ public sealed class Runtime
                 {
                     Log.Exception(e.InnerException ?? e, $"Start-up {method.DeclaringType?.Name}.{method.Name}");
                 }
-            }
-        }
-
-        private static IEnumerable<Type> SafeTypes(Assembly assembly)
-        {
-            try
-            {
-                return assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                return e.Types.Where(t => t is not null)!;
             }
         }
     }

@@ -7,22 +7,28 @@ namespace Hexpop.Engine.Effects;
 /// While emitting, it gives <see cref="PerUnit"/> particles for every world unit the node travels (spread evenly
 /// along the way it went, with birth times to match, so the trail looks the same at any frame rate) and
 /// <see cref="Rate"/> particles a second whether it moves or not. Each particle starts at the node's position
-/// (within <see cref="Jitter"/>), flies off at up to <see cref="Speed"/> within <see cref="Spread"/> degrees around
-/// <see cref="Direction"/> plus <see cref="Inherit"/> times the node's own velocity, falls under
-/// <see cref="Gravity"/>, grows or shrinks from <see cref="StartSize"/> to <see cref="EndSize"/> and fades out.
+/// (within <see cref="Jitter"/>), flies off at up to <see cref="ParticleSource.Speed"/> within <see cref="ParticleSource.Spread"/> degrees around
+/// <see cref="ParticleSource.Direction"/> plus <see cref="Inherit"/> times the node's own velocity, falls under
+/// <see cref="ParticleSource.Gravity"/>, grows or shrinks from <see cref="ParticleSource.StartSize"/> to <see cref="EndSize"/> and fades out.
 /// When the node goes, its live particles stay on a node of their own until the last has died, so a trail does
 /// not vanish with whatever drew it. Directions come from <see cref="EffectRandom"/>, so emitters never change the draws that decide play. In a
 /// template: <c>&lt;ParticleEmitter perUnit="6" lifetime="0.3" startSize="0.4" endSize="0.1" sprite="fx/particle"/&gt;</c>.
 /// </summary>
-public sealed class ParticleEmitter : Component, IParticleSource
+public sealed class ParticleEmitter : ParticleSource
 {
     private List<Mote> motes = [];
-    private List<Particle> snapshot = [];
     private Vector2 lastPosition;
     private double lastTime;
     private float distanceCarry;
     private float timeCarry;
     private bool leftBehind;
+
+    /// <summary>A slow trail of short-lived particles, unless the template says otherwise.</summary>
+    public ParticleEmitter()
+    {
+        Lifetime = 0.5f;
+        Speed = 0f;
+    }
 
     /// <summary>Particles given for each world unit the node travels.</summary>
     public float PerUnit { get; set; }
@@ -34,29 +40,8 @@ public sealed class ParticleEmitter : Component, IParticleSource
     /// <summary>Particles given each second, moving or not.</summary>
     public float Rate { get; set; }
 
-    /// <summary>The tint of new particles.</summary>
-    public Color StartColor { get; set; } = Color.White;
-
-    /// <summary>A particle's size in world units when it is born.</summary>
-    public float StartSize { get; set; } = 0.2f;
-
     /// <summary>A particle's size in world units at the end of its life.</summary>
     public float EndSize { get; set; } = 0.2f;
-
-    /// <summary>Seconds each particle lives.</summary>
-    public float Lifetime { get; set; } = 0.5f;
-
-    /// <summary>The fastest start speed of its own, in units a second.</summary>
-    public float Speed { get; set; }
-
-    /// <summary>How much slower than <see cref="Speed"/> a particle may start, as a fraction: 0 = all alike, 1 = down to 0.</summary>
-    public float SpeedSpread { get; set; } = 0.5f;
-
-    /// <summary>The middle of the emission cone, in degrees counter-clockwise from the world's +x.</summary>
-    public float Direction { get; set; } = 90f;
-
-    /// <summary>The width of the emission cone in degrees (360 = every direction).</summary>
-    public float Spread { get; set; } = 360f;
 
     /// <summary>How much of the node's velocity a particle takes with it (negative: thrown back).</summary>
     public float Inherit { get; set; }
@@ -64,29 +49,14 @@ public sealed class ParticleEmitter : Component, IParticleSource
     /// <summary>How far from the node's position a particle may be born, in world units.</summary>
     public float Jitter { get; set; }
 
-    /// <summary>Downward pull in units a second squared.</summary>
-    public float Gravity { get; set; }
-
-    /// <summary>Whether particles fade to transparent over their life.</summary>
-    public bool FadeOut { get; set; } = true;
-
     /// <summary>The most particles alive at once; further ones are not given until some die.</summary>
     public int MaxParticles { get; set; } = 200;
 
-    /// <summary>Whether emission starts when the node wakes.</summary>
-    public bool PlayOnAwake { get; set; } = true;
-
-    /// <summary>What each particle looks like (null: a plain dot).</summary>
-    public Sprite? Sprite { get; set; }
-
-    /// <summary>True while new particles are given.</summary>
-    public bool IsEmitting { get; private set; }
-
     /// <summary>The world: particles stay where they were born, whatever the node does next.</summary>
-    public Matrix3x2 ParticlesToWorld => Matrix3x2.Identity;
+    public override Matrix3x2 ParticlesToWorld => Matrix3x2.Identity;
 
     /// <summary>The particles alive now.</summary>
-    public int LiveCount
+    public override int LiveCount
     {
         get
         {
@@ -96,43 +66,36 @@ public sealed class ParticleEmitter : Component, IParticleSource
     }
 
     /// <summary>The live particles as they are now, in world space (the list is reused between calls).</summary>
-    public IReadOnlyList<Particle> Particles
+    public override IReadOnlyList<Particle> Particles
     {
         get
         {
             snapshot.Clear();
             var now = Now;
-            var pull = new Vector2(0, -Gravity);
             foreach (var mote in motes)
             {
                 var age = (float)(now - mote.Born);
                 if (age < 0f || age >= Lifetime) continue;
                 var t = age / Lifetime;
-                var position = mote.Origin + (mote.Velocity * age) + (0.5f * pull * age * age);
-                var color = FadeOut ? StartColor.WithAlpha(StartColor.A * (1f - t)) : StartColor;
-                snapshot.Add(new Particle(position, color, StartSize + ((EndSize - StartSize) * t), age, Lifetime));
+                var position = Flown(mote.Origin, mote.Velocity, age);
+                snapshot.Add(new Particle(position, Tint(StartColor, t), StartSize + ((EndSize - StartSize) * t), age, Lifetime));
             }
             return snapshot;
         }
     }
 
     /// <summary>Starts giving particles from where the node is now.</summary>
-    public void Play()
+    public override void Play()
     {
         IsEmitting = true;
         Restart();
     }
 
     /// <summary>Stops giving particles; live ones finish their lives unless <paramref name="clear"/>.</summary>
-    public void Stop(bool clear = false)
+    public override void Stop(bool clear = false)
     {
         IsEmitting = false;
         if (clear) motes.Clear();
-    }
-
-    protected internal override void Awake()
-    {
-        if (PlayOnAwake) Play();
     }
 
     // A node shown again starts its trail where it is, rather than drawing a streak from where it was hidden.
@@ -171,12 +134,9 @@ public sealed class ParticleEmitter : Component, IParticleSource
 
     protected internal override void OnCloned(Component original)
     {
+        base.OnCloned(original);
         motes = [];
-        snapshot = [];
-        IsEmitting = false;
     }
-
-    private static double Now => Runtime.Current.Clock.TimeExact;
 
     private Vector2 WorldPosition => new(Node.Position.X, Node.Position.Y);
 
@@ -220,10 +180,7 @@ public sealed class ParticleEmitter : Component, IParticleSource
     private void Add(Vector2 origin, double born, Vector2 nodeVelocity, double now)
     {
         if (motes.Count >= MaxParticles || now - born >= Lifetime) return;
-        var degrees = Direction + EffectRandom.Range(-Spread / 2f, Spread / 2f);
-        var speed = Speed * (1f - (SpeedSpread * EffectRandom.Value));
-        var radians = degrees * MathF.PI / 180f;
-        var velocity = (new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * speed) + (nodeVelocity * Inherit);
+        var velocity = LaunchVelocity() + (nodeVelocity * Inherit);
         if (Jitter > 0f)
         {
             var angle = EffectRandom.Range(0f, MathF.Tau);

@@ -162,7 +162,7 @@ public sealed class Template
 
     private void ResolveReference(Component component, MemberInfo member, string path, int line)
     {
-        var target = Walk(component.Node, path)
+        var target = component.Node.FindRelative(path)
                      ?? throw new TemplateException($"{Source}:{line}: {member.Name}=\"{path}\": no node at that path");
         var type = MemberType(member);
         object value = target;
@@ -170,22 +170,6 @@ public sealed class Template
             value = target.GetComponent(type)
                     ?? throw new TemplateException($"{Source}:{line}: {member.Name}=\"{path}\": '{target.Name}' has no {type.Name}");
         SetMember(component, member, value);
-    }
-
-    private static Node? Walk(Node from, string path)
-    {
-        var node = from;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            node = part switch
-            {
-                "." => node,
-                ".." => node.Parent,
-                _ => node.FindChild(part),
-            };
-            if (node is null) return null;
-        }
-        return node;
     }
 
     private static Type MemberType(MemberInfo member) =>

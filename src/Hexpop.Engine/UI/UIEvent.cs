@@ -59,7 +59,7 @@ public sealed class UIEvent
         var colon = call.IndexOf(':');
         if (colon >= 0)
         {
-            var target = Walk(Owner, call[..colon]);
+            var target = Owner.FindRelative(call[..colon]);
             if (target is null || target.SendMessage(call[(colon + 1)..]) == 0)
                 Log.Warning($"[UI] '{Owner.Name}': no receiver for '{call}'");
             return;
@@ -67,22 +67,6 @@ public sealed class UIEvent
         for (var node = Owner; node is not null; node = node.Parent)
             if (node.SendMessage(call) > 0) return;
         Log.Warning($"[UI] '{Owner.Name}': no receiver for '{call}'");
-    }
-
-    private static Node? Walk(Node from, string path)
-    {
-        Node? node = from;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            node = part switch
-            {
-                "." => node,
-                ".." => node.Parent,
-                _ => node.FindChild(part),
-            };
-            if (node is null) return null;
-        }
-        return node;
     }
 
     private static void Guard(Action action, string what)

@@ -29,7 +29,7 @@ public static partial class AutoStorage
         items.Clear();
         foreach (var assembly in ComponentTypes.Registered)
         {
-            foreach (var type in TypesOf(assembly).OrderBy(t => t.MetadataToken))
+            foreach (var type in LoadableTypes.Of(assembly).OrderBy(t => t.MetadataToken))
             {
                 if (type.IsDefined(typeof(AutoStorageAttribute), inherit: false))
                     Register(type, null);
@@ -130,18 +130,6 @@ public static partial class AutoStorage
                 Log.Exception(failure, "[AutoStorage] Saving '" + item.field.Name + "' failed");
             }
             counter++;
-        }
-    }
-
-    private static IEnumerable<Type> TypesOf(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException partly)
-        {
-            return partly.Types.OfType<Type>();
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Hexpop.Engine;
-using Hexpop.Framework.Utils;
 
 namespace Hexpop.Framework.Tables;
 
@@ -22,7 +21,7 @@ public static class CsvConverters
         [typeof(float)] = cell => ToFloat(cell),
         [typeof(BigInteger)] = cell => ToBigInteger(cell),
         [typeof(decimal)] = cell => ToDecimal(cell),
-        [typeof(Color)] = cell => HtmlColor.ParseOrBlack(cell),
+        [typeof(Color)] = cell => Color.ParseOr(cell, Color.Black),
         [typeof(List<int>)] = cell => ToIntList(cell),
     };
 

@@ -224,7 +224,7 @@ public sealed partial class Expression
             case TokenType.Number:
                 return new ConstExpression(float.TryParse(token.name, NumberStyles.Any, CultureInfo.InvariantCulture, out var number) ? number : 0f);
             case TokenType.Color:
-                return new ConstExpression(HtmlColor.Parse(token.name));
+                return new ConstExpression(Color.ParseOr(token.name, Color.Clear));
             case TokenType.String:
                 return new ConstExpression(token.name);
             case TokenType.Identifier:

@@ -119,7 +119,7 @@ public partial class ViewModel : Component
         global = CreateGlobal();
 
         Register(typeof(Builtin));
-        foreach (var type in behaviourAssemblies.SelectMany(SafeTypes))
+        foreach (var type in behaviourAssemblies.SelectMany(LoadableTypes.Of))
         {
             if (type.GetCustomAttribute<MvvmAttribute>() is null) continue;
             Register(type);
@@ -542,18 +542,6 @@ public partial class ViewModel : Component
 
     private static ViewModel RequireGlobal() =>
         global ?? throw new InvalidOperationException("[Mvvm] The global view model is not initialized");
-
-    private static IEnumerable<Type> SafeTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return e.Types.Where(t => t is not null)!;
-        }
-    }
 
     [GeneratedRegex("(?:(?<=\\s)|^)@?([A-Za-z_][\\w\\.]*)=({([^}]+)}|([A-Za-z_][\\w\\.]*)|\"([^\"]+)\")")]
     private static partial Regex AttributePattern();

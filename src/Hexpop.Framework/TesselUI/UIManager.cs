@@ -207,16 +207,7 @@ public sealed partial class UIManager : Component
 
     private static Type? FindComponentClass(Assembly module, string name)
     {
-        Type?[] types;
-        try
-        {
-            types = module.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            types = e.Types;
-        }
-        return types.FirstOrDefault(t => t is { IsAbstract: false } && t.Name == name && typeof(Component).IsAssignableFrom(t));
+        return LoadableTypes.Of(module).FirstOrDefault(t => !t.IsAbstract && t.Name == name && typeof(Component).IsAssignableFrom(t));
     }
 
     [GeneratedRegex("^[A-Z][a-z]*")]

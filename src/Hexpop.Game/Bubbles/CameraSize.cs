@@ -11,7 +11,7 @@ namespace Hexpop.Game.Bubbles;
 public sealed class CameraSize : Component
 {
     /// <summary>Half the board width: 11.5 cells.</summary>
-    public static float fixedWidth => Ball.cellWidth * 11.5f * 0.5f;
+    public static float fixedWidth => HexGrid.BoardHalfWidth;
 
     /// <summary>Raised after the camera was refitted.</summary>
     public static event Action? OnScreen;

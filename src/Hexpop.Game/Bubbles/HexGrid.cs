@@ -11,8 +11,17 @@ public static class HexGrid
     /// <summary>Columns per row.</summary>
     public const int MaxCols = 11;
 
-    /// <summary>Rows scanned when looking for a free cell.</summary>
+    /// <summary>
+    /// Rows scanned when looking for a free cell, and the most rows a level record may hold. It reaches 29 rows below
+    /// <see cref="AuthoringRows"/>, so balls that land under a board drawn to the authoring limit still find a cell.
+    /// </summary>
     public const int MaxRows = 99;
+
+    /// <summary>
+    /// Rows of the authoring grid: the level tool draws boards and validates records within this many rows (the
+    /// tallest shipped board has 40). The game itself only bounds a board by <see cref="MaxRows"/>.
+    /// </summary>
+    public const int AuthoringRows = 70;
 
     /// <summary>Distance between neighbouring cell centres in a row; also a ball's box side.</summary>
     public const float CellWidth = 0.86f;
@@ -23,6 +32,15 @@ public static class HexGrid
     public static readonly float CellHeight = (float)(0.86 * Math.Sqrt(3.0) / 2.0);
 
     public static readonly float CellHalfHeight = CellHeight / 2f;
+
+    /// <summary>
+    /// Half the board's width: eleven columns plus the half cell the shifted rows stick out. The camera keeps exactly
+    /// twice this on screen.
+    /// </summary>
+    public const float BoardHalfWidth = CellWidth * 11.5f * 0.5f;
+
+    /// <summary>How far the side walls stand outside the board's edge.</summary>
+    public const float WallGap = 0.5f;
 
     /// <summary>x of column 0 of an even row.</summary>
     public const float CellStartX = -4.515f;

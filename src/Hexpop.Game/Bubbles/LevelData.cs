@@ -12,11 +12,11 @@ namespace Hexpop.Game.Bubbles;
 /// </summary>
 public sealed class LevelData
 {
-    /// <summary>Columns of the authoring grid; the text form breaks its lines after this many codes.</summary>
-    public static int maxCols = 11;
+    /// <summary>Columns of the authoring grid, the board's columns; the text form breaks its lines after this many codes.</summary>
+    public const int maxCols = HexGrid.MaxCols;
 
-    /// <summary>Rows of the authoring grid.</summary>
-    public static int maxRows = 70;
+    /// <summary>Rows of the authoring grid (see <see cref="HexGrid.AuthoringRows"/> for why it is smaller than the game's bound).</summary>
+    public const int maxRows = HexGrid.AuthoringRows;
 
     private static readonly BallColor[] DefaultPool =
         [BallColor.RED, BallColor.YELLOW, BallColor.GREEN, BallColor.BLUE, BallColor.VIOLET, BallColor.TURQUOISE];

@@ -182,7 +182,7 @@ public sealed partial class UIGame
 
     private void PlaceWalls()
     {
-        var x = 0.5f + Ball.cellWidth * 11.5f * 0.5f;
+        var x = HexGrid.WallGap + HexGrid.BoardHalfWidth;
         leftBorder.Position = new Vector3(-x, 0f, 0f);
         rightBorder.Position = new Vector3(x, 0f, 0f);
     }

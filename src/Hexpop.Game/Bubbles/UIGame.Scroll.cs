@@ -7,6 +7,15 @@ namespace Hexpop.Game.Bubbles;
 // Keeping the lowest row a fixed distance above the shooter, and the play area's markers.
 public sealed partial class UIGame
 {
+    /// <summary>Where the lowest row's centre hangs, in cell widths above the shooter slot.</summary>
+    private const float LowestRowAboveShooter = 7.5f;
+
+    /// <summary>The shortest scroll, so that a one-row step still reads as a move.</summary>
+    private const float MinScrollSeconds = 0.3f;
+
+    /// <summary>Scroll time per world unit travelled: a long way down takes longer.</summary>
+    private const float ScrollSecondsPerUnit = 0.1f;
+
     /// <summary>
     /// Scrolls the board so that the lowest row hangs 7.5 cell widths above the shooter, never bringing
     /// the board's top below the play area's top. Animated while a level is being prepared or a shot is
@@ -22,7 +31,7 @@ public sealed partial class UIGame
             bubbles.Position = new Vector3(0f, target, 0f);
             return;
         }
-        var duration = MathF.Max(0.3f, MathF.Abs(target - current) * 0.1f);
+        var duration = MathF.Max(MinScrollSeconds, MathF.Abs(target - current) * ScrollSecondsPerUnit);
         bubbles.KillTweens();
         bubbles.TweenMoveY(target, duration).SetEase(Ease.InOutQuad);
         await Wait.Seconds(duration);
@@ -34,7 +43,7 @@ public sealed partial class UIGame
         var lowestKey = 0;
         foreach (var key in balls.Keys) lowestKey = Math.Max(lowestKey, key);
         var lowest = lowestKey / maxCols;
-        var target = 7.5f * Ball.cellWidth - CoordToLocalPosition(lowest, 0).Y + boxFirst.Position.Y;
+        var target = LowestRowAboveShooter * Ball.cellWidth - CoordToLocalPosition(lowest, 0).Y + boxFirst.Position.Y;
         return MathF.Max(target, bubblesViewTop);
     }
 

@@ -42,6 +42,15 @@ public sealed class ChannelConfigFile
         ["AdjustPreinstallTracker"] = new("^[a-z0-9]{7}$"),
     };
 
+    /// <summary>The name of every id field of <see cref="Utils"/> the file may set.</summary>
+    public static IReadOnlyCollection<string> IdNames => Forms.Keys;
+
+    /// <summary>Every id the file may set back to empty; the event and receiver tables are the caller's.</summary>
+    internal static void ClearIds()
+    {
+        foreach (var name in Forms.Keys) Field(name).SetValue(null, "");
+    }
+
     private static readonly Regex EventToken = new("^[a-z0-9]{6}$");
     private static readonly string[] Clusters = ["SG", "IN", "EU", "RU"];
 

@@ -46,7 +46,15 @@ public static partial class AdManager
         set => Preferences.SetFloat("totalWeight", float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, MaxTotalWeight));
     }
 
-    /// <summary>Adds to the interstitial weight (every shot adds 0.1).</summary>
+    /// <summary>
+    /// Interstitial weight each shot adds: with each interstitial taking 1 off, a player earns one every ten shots.
+    /// </summary>
+    public const float WeightPerShot = 0.1f;
+
+    /// <summary>Interstitial weight the resume splash adds: a whole unit, so the splash's own interstitial is due at once.</summary>
+    public const float WeightPerSplash = 1f;
+
+    /// <summary>Adds to the interstitial weight (<see cref="WeightPerShot"/> each shot, <see cref="WeightPerSplash"/> each splash).</summary>
     public static void IncInterstitialWeight(float weight) => totalWeight += weight;
 
     /// <summary>

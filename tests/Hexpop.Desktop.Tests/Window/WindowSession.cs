@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Hexpop.Desktop.Tests.Window;
 
 /// <summary>
@@ -38,26 +36,11 @@ public sealed class WindowSession(GameProcess game, Xdotool xdotool)
     }
 
     /// <summary>Takes pictures until <paramref name="find"/> finds its place on one and answers it; fails when it never does.</summary>
-    public (int X, int Y) FindOnScreen(string name, Func<Picture, (int X, int Y)?> find)
-    {
-        (int X, int Y)? found = null;
-        Picture(name, p => (found = find(p)) is not null).Dispose();
-        return found!.Value;
-    }
+    public (int X, int Y) FindOnScreen(string name, Func<Picture, (int X, int Y)?> find) =>
+        WindowSteps.FindOnScreen(game, xdotool, Window, name, find);
 
     /// <summary>Takes pictures until one shows what it should, and answers it; fails with the last one kept.</summary>
-    public Picture Picture(string name, Func<Picture, bool> shows)
-    {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            var picture = Screenshot(name);
-            if (shows(picture)) return picture;
-            picture.Dispose();
-            if (clock.Elapsed > Step) throw new Xunit.Sdk.XunitException($"The window never showed what {name} should (see window-test/{name})");
-            Thread.Sleep(300);
-        }
-    }
+    public Picture Picture(string name, Func<Picture, bool> shows) => WindowSteps.WaitForPicture(game, xdotool, Window, name, shows, Step);
 
     /// <summary>Clicks where the pointer is, so that the game sees it (see <see cref="WindowSteps.Click"/>).</summary>
     public void Click() => WindowSteps.Click(game, xdotool, Window);
@@ -80,21 +63,5 @@ public sealed class WindowSession(GameProcess game, Xdotool xdotool)
             }
         }
         return count < 20 ? null : ((int)(sumX / count), (int)(sumY / count));
-    }
-
-    private Picture Screenshot(string name)
-    {
-        var before = game.Lines.Count;
-        xdotool.Key(Window, "F12");
-        const string Saved = "[Host] Screenshot saved to ";
-        var clock = Stopwatch.StartNew();
-        string? line = null;
-        while (line is null)
-        {
-            line = game.Lines.Skip(before).FirstOrDefault(l => l.Contains(Saved, StringComparison.Ordinal));
-            if (line is null && clock.Elapsed > Step) throw new TimeoutException("The game never saved the screenshot");
-            if (line is null) Thread.Sleep(50);
-        }
-        return WindowSteps.Keep(line[(line.IndexOf(Saved, StringComparison.Ordinal) + Saved.Length)..].Trim(), name);
     }
 }

@@ -45,66 +45,68 @@ internal static class WindowSteps
     }
 
     /// <summary>Clicks a point, then watches for a few seconds whether the picture changed as it should; clicks again if not.</summary>
-    public static void ClickUntil(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string name, Func<Picture, bool> shows)
-    {
-        var (x, y) = point;
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            xdotool.MoveTo(window, x, y);
-            Click(game, xdotool, window);
-            var picture = TryWaitForPicture(game, xdotool, window, name, shows, TimeSpan.FromSeconds(4));
-            if (picture is not null)
-            {
-                picture.Dispose();
-                return;
-            }
-            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({x}, {y}) never showed what {name} should (see window-test/{name})");
-        }
-    }
+    public static void ClickUntil(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string name, Func<Picture, bool> shows) =>
+        RetryClicks(game, xdotool, window, point, same => same, () => Shows(game, xdotool, window, name, shows),
+            at => $"Clicking ({at.X}, {at.Y}) never showed what {name} should (see window-test/{name})");
 
     /// <summary>
     /// Clicks what <paramref name="find"/> finds on the screen until the picture changes as it should; before each
     /// new click it looks again, since the layout may have moved meanwhile (a banner coming up makes room under the
     /// map and its panels).
     /// </summary>
-    public static void ClickUntil(GameProcess game, Xdotool xdotool, string window, string findName, Func<Picture, (int X, int Y)?> find, string name, Func<Picture, bool> shows)
+    public static void ClickUntil(GameProcess game, Xdotool xdotool, string window, string findName, Func<Picture, (int X, int Y)?> find, string name, Func<Picture, bool> shows) =>
+        RetryClicks(game, xdotool, window, FindOnScreen(game, xdotool, window, findName, find), last =>
+            {
+                (int X, int Y)? found = null;
+                TryWaitForPicture(game, xdotool, window, findName, p => (found = find(p)) is not null, TimeSpan.FromSeconds(4))?.Dispose();
+                return found ?? last;
+            },
+            () => Shows(game, xdotool, window, name, shows),
+            at => $"Clicking ({at.X}, {at.Y}) never showed what {name} should (see window-test/{name})");
+
+    /// <summary>Clicks a point until the game logs the line (clicking again only while it has not).</summary>
+    public static void ClickUntilLogged(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string line) =>
+        RetryClicks(game, xdotool, window, point, same => same, () => Logs(game, line),
+            at => $"Clicking ({at.X}, {at.Y}) never made the game log \"{line}\". Its log ends:\n{string.Join('\n', game.Lines.TakeLast(20))}");
+
+    /// <summary>
+    /// The one retry loop of every click step: click <paramref name="first"/>, give the game a few seconds to react
+    /// (<paramref name="reacted"/>), and past <see cref="Step"/> fail with <paramref name="failure"/> of the last
+    /// point; otherwise click again where <paramref name="next"/> says, given the point just clicked.
+    /// </summary>
+    private static void RetryClicks(
+        GameProcess game, Xdotool xdotool, string window, (int X, int Y) first, Func<(int X, int Y), (int X, int Y)> next,
+        Func<bool> reacted, Func<(int X, int Y), string> failure)
     {
-        var point = FindOnScreen(game, xdotool, window, findName, find);
+        var point = first;
         var clock = Stopwatch.StartNew();
         while (true)
         {
             xdotool.MoveTo(window, point.X, point.Y);
             Click(game, xdotool, window);
-            var picture = TryWaitForPicture(game, xdotool, window, name, shows, TimeSpan.FromSeconds(4));
-            if (picture is not null)
-            {
-                picture.Dispose();
-                return;
-            }
-            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({point.X}, {point.Y}) never showed what {name} should (see window-test/{name})");
-            (int X, int Y)? found = null;
-            TryWaitForPicture(game, xdotool, window, findName, p => (found = find(p)) is not null, TimeSpan.FromSeconds(4))?.Dispose();
-            if (found is { } moved) point = moved;
+            if (reacted()) return;
+            if (clock.Elapsed > Step) Assert.Fail(failure(point));
+            point = next(point);
         }
     }
 
-    /// <summary>Clicks a point until the game logs the line (clicking again only while it has not).</summary>
-    public static void ClickUntilLogged(GameProcess game, Xdotool xdotool, string window, (int X, int Y) point, string line)
+    // Whether the picture shows within a few seconds of a click.
+    private static bool Shows(GameProcess game, Xdotool xdotool, string window, string name, Func<Picture, bool> shows)
     {
-        var clock = Stopwatch.StartNew();
-        while (true)
+        using var picture = TryWaitForPicture(game, xdotool, window, name, shows, TimeSpan.FromSeconds(4));
+        return picture is not null;
+    }
+
+    // Whether the game logs the line within a few seconds of a click.
+    private static bool Logs(GameProcess game, string line)
+    {
+        var wait = Stopwatch.StartNew();
+        while (wait.Elapsed < TimeSpan.FromSeconds(4))
         {
-            xdotool.MoveTo(window, point.X, point.Y);
-            Click(game, xdotool, window);
-            var wait = Stopwatch.StartNew();
-            while (wait.Elapsed < TimeSpan.FromSeconds(4))
-            {
-                if (game.Lines.Any(l => l.Contains(line, StringComparison.Ordinal))) return;
-                Thread.Sleep(100);
-            }
-            if (clock.Elapsed > Step) Assert.Fail($"Clicking ({point.X}, {point.Y}) never made the game log \"{line}\". Its log ends:\n{string.Join('\n', game.Lines.TakeLast(20))}");
+            if (game.Lines.Any(l => l.Contains(line, StringComparison.Ordinal))) return true;
+            Thread.Sleep(100);
         }
+        return false;
     }
 
     /// <summary>Takes screenshots with F12 until one satisfies <paramref name="shows"/>; fails with the last one kept.</summary>

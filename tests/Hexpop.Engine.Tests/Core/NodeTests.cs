@@ -21,6 +21,37 @@ public sealed class NodeTests
         Assert.Equal(["A", "B"], root.Children.Select(n => n.Name));
     }
 
+    [Theory]
+    [InlineData("", "B")]
+    [InlineData(".", "B")]
+    [InlineData("./C", "C")]
+    [InlineData("C", "C")]
+    [InlineData("C/", "C")]
+    [InlineData("..", "root")]
+    [InlineData("../A", "A")]
+    [InlineData("C/../../A", "A")]
+    [InlineData("../B/./C", "C")]
+    [InlineData("X", null)]
+    [InlineData("../X/..", null)]
+    [InlineData("../..", null)]
+    public void ARelativePathStepsThroughChildrenTheNodeItselfAndParents(string path, string? expected)
+    {
+        var root = Node.CreateDetached("root");
+        _ = new Node("A", root);
+        var b = new Node("B", root);
+        _ = new Node("C", b);
+        Assert.Equal(expected, b.FindRelative(path)?.Name);
+    }
+
+    [Fact]
+    public void FindKeepsTreatingDotsAsChildNames()
+    {
+        var root = Node.CreateDetached("root");
+        var dots = new Node("..", root);
+        Assert.Same(dots, root.Find(".."));
+        Assert.Null(root.FindRelative(".."));
+    }
+
     [Fact]
     public void World_transform_follows_the_parent_and_keeps_world_position_when_reparented()
     {

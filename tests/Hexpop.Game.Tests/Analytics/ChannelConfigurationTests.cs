@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hexpop.Engine;
+using Hexpop.Game.Channel;
 using Hexpop.Game.Extras;
 using Hexpop.Game.Tests.EndToEnd;
 
@@ -61,6 +62,25 @@ public class ChannelConfigurationTests
 
         Apply(Channels.GooglePlay);
         Assert.Equal(play, Snapshot());
+    }
+
+    [Fact]
+    public void ResettingTheChannelIdsEmptiesEveryIdTheFileSetsAndBothTablesAndNothingElse()
+    {
+        using var host = Booted(Channels.GooglePlay);
+        var applied = Snapshot();
+        Assert.Equal(20, ChannelConfigFile.IdNames.Count);
+        Assert.All(ChannelConfigFile.IdNames.Except(UnitIds), name => Assert.NotEqual("", applied[name]));
+        Assert.NotEmpty(Utils.AdjustEvents);
+        Assert.NotEmpty(Utils.ThinkingDataServers);
+
+        Utils.ResetChannelIds();
+
+        var reset = Snapshot();
+        Assert.All(ChannelConfigFile.IdNames, name => Assert.Equal("", reset[name]));
+        Assert.All(reset.Keys.Except(ChannelConfigFile.IdNames), name => Assert.Equal(applied[name], reset[name]));
+        Assert.Empty(Utils.AdjustEvents);
+        Assert.Empty(Utils.ThinkingDataServers);
     }
 
     [Fact]

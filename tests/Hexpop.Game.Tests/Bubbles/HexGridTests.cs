@@ -34,6 +34,17 @@ public class HexGridTests
     }
 
     [Fact]
+    public void TheBoardHalfWidthReachesTheOuterEdgesOfTheEndCells()
+    {
+        // Column 0 of an even row sticks out furthest left, the last column of an odd row furthest right.
+        var left = HexGrid.CoordToLocalPosition(0, 0).X - HexGrid.CellHalfWidth;
+        var right = HexGrid.CoordToLocalPosition(1, HexGrid.MaxCols - 1).X + HexGrid.CellHalfWidth;
+        Assert.Equal(-HexGrid.BoardHalfWidth, left, 1e-5f);
+        Assert.Equal(HexGrid.BoardHalfWidth, right, 1e-5f);
+        Assert.Equal(HexGrid.BoardHalfWidth, CameraSize.fixedWidth);
+    }
+
+    [Fact]
     public void TheAllocationFreeNeighbourhoodListsTheSameCells()
     {
         Span<(int row, int col)> buffer = stackalloc (int, int)[7];

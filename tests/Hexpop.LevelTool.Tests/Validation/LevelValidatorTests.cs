@@ -98,4 +98,16 @@ public class LevelValidatorTests
 
         Assert.Contains(LevelValidator.Validate(4, level), p => p.Message.Contains("do not fit", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ARecordTallerThanTheAuthoringGridIsReportedThoughTheGameCouldStillReadIt()
+    {
+        var level = Good();
+        level.map.Clear();
+        level.map.AddRange(Enumerable.Repeat(1, LevelValidator.MaxCells + LevelData.maxCols));
+
+        Assert.Equal(71, level.map.Count / LevelData.maxCols);
+        Assert.Contains(LevelValidator.Validate(4, level), p => p.Message.Contains("do not fit the 11 × 70 board", StringComparison.Ordinal));
+        Assert.True(level.map.Count <= LevelData.MaxCells);
+    }
 }

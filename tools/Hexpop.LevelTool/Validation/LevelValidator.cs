@@ -9,8 +9,11 @@ namespace Hexpop.LevelTool.Validation;
 /// </summary>
 public static class LevelValidator
 {
-    /// <summary>The most cell codes a record may hold: the authoring grid.</summary>
-    public static int MaxCells => LevelData.maxCols * LevelData.maxRows;
+    /// <summary>
+    /// The most cell codes a designed record may hold: the authoring grid (770). Stricter on purpose than the
+    /// <see cref="LevelData.MaxCells"/> (1089) the game reads, which leaves rows below for the balls that land there.
+    /// </summary>
+    public const int MaxCells = LevelData.maxCols * LevelData.maxRows;
 
     private const int AllPlayableBits = 0b11_1111;
 
