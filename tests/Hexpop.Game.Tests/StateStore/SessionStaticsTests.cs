@@ -65,7 +65,7 @@ public class SessionStaticsTests
         ("Tessel.ValueConvert", "Invariant", Table),
         ("Hexpop.Framework.Tables.CSV", "type2funcs", Table),
         ("Hexpop.Framework.Tables.CsvConverters", "Invariant", Table),
-        ("Hexpop.Framework.Utils.HtmlColor", "Named", Table),
+        ("Hexpop.Engine.ColorNames", "Named", Table),
         ("Hexpop.Framework.Storage.StorageCodec", "Invariant", Table),
         ("Hexpop.Framework.Storage.StorageCodec", "Json", Table),
         ("Hexpop.Framework.Languages.SystemLanguages", "ByCode", Table),
@@ -85,8 +85,6 @@ public class SessionStaticsTests
         ("Hexpop.Game.Utils", "GdprCountries", Table),
         ("Hexpop.Game.Bubbles.Ball", "PlayableColors", Table),
         ("Hexpop.Game.Bubbles.LevelData", "DefaultPool", Table),
-        ("Hexpop.Game.Bubbles.LevelData", "maxCols", "never changed: the board's width"),
-        ("Hexpop.Game.Bubbles.LevelData", "maxRows", "never changed: the board's height"),
         ("Hexpop.Game.Bubbles.UIGame", "BallLayer", Table),
         ("Hexpop.Game.Bubbles.UIGame", "BallAndBorder", Table),
         ("Hexpop.Game.DailyQuest", "quests", "the three fixed quests; their claims live in the store"),
@@ -205,13 +203,13 @@ public class SessionStaticsTests
     }
 
     private static IEnumerable<FieldInfo> SessionFields() =>
-        Scanned.SelectMany(a => a.GetTypes())
+        Scanned.SelectMany(LoadableTypes.Of)
             .Where(t => !t.Name.Contains('<') && !t.IsDefined(typeof(CompilerGeneratedAttribute), false) && !t.ContainsGenericParameters)
             .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && !f.IsDefined(typeof(AutoStorageAttribute), false));
 
     private static IEnumerable<FieldInfo> StoredFields() =>
-        typeof(States).Assembly.GetTypes().Where(t => t.IsDefined(typeof(AutoStorageAttribute), false))
+        LoadableTypes.Of(typeof(States).Assembly).Where(t => t.IsDefined(typeof(AutoStorageAttribute), false))
             .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
             .Where(f => f.IsDefined(typeof(AutoStorageAttribute), false));
 
@@ -370,7 +368,7 @@ public class SessionStaticsTests
     {
         if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, 1);
         var concrete = type.IsAbstract || type.IsInterface
-            ? Scanned.Append(typeof(SessionStaticsTests).Assembly).SelectMany(a => a.GetTypes())
+            ? Scanned.Append(typeof(SessionStaticsTests).Assembly).SelectMany(LoadableTypes.Of)
                 .FirstOrDefault(t => !t.IsAbstract && !t.IsInterface && !t.ContainsGenericParameters && type.IsAssignableFrom(t))
             : type;
         return concrete is null || concrete.ContainsGenericParameters ? null : RuntimeHelpers.GetUninitializedObject(concrete);
