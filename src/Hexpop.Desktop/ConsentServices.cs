@@ -24,10 +24,6 @@ public sealed class ConsentServices : IDisposable
     /// <summary>Connects the stand-ins until the result is disposed.</summary>
     public static ConsentServices Connect(string dataDirectory) => new(dataDirectory);
 
-    public void Dispose()
-    {
-        GoogleUMP.platform = null;
-        Utils.deviceBridge = null;
-        KestovaSdk._androidSdk = null;
-    }
+    // The stand-ins leave with the session: whatever runs next in this process finds none connected.
+    public void Dispose() => SessionState.Reset();
 }

@@ -10,6 +10,9 @@ namespace Hexpop.Game;
 [AutoStorage]
 public sealed class DailyQuest
 {
+    // Runs after the field initialisers: the stored fields' start values are what a fresh install has.
+    static DailyQuest() => AutoStorage.RememberStartValues(typeof(DailyQuest));
+
     /// <summary>The UTC midnight that ends the current daily period; on a fresh install the smallest date-time.</summary>
     [AutoStorage, StoredTimeWindow(1)]
     public static DateTime targetTime = new(0, DateTimeKind.Utc);

@@ -19,6 +19,9 @@ namespace Hexpop.Game;
 [Mvvm]
 public static partial class States
 {
+    // Runs after the field initialisers: the stored fields' start values are what a fresh install has.
+    static States() => AutoStorage.RememberStartValues(typeof(States));
+
     /// <summary>The highest unlocked level, the one still to beat.</summary>
     [AutoStorage, StoredRange(1, UI.Map.UIMap.LastLevel)]
     public static int lastLevel = 1;
@@ -40,7 +43,7 @@ public static partial class States
     public static bool music = true;
 
     /// <summary>The game's version, for the views.</summary>
-    public static string version = ReadVersion();
+    public static readonly string version = ReadVersion();
 
     /// <summary>Stars earned in the current level, 0 to 3; only the score setter raises them.</summary>
     public static int stars;

@@ -20,7 +20,7 @@ public static partial class Utils
         Preferences.DeleteAll();
         Preferences.Save();
         AutoStorage.ResetToStartValues();
-        gameStatus = GameState.Map;
+        GameStatus.Reset();
         playNextLevel = false;
         States.openLevel = 0;
         GoogleUMP.ResetInfo();

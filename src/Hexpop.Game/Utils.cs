@@ -9,10 +9,17 @@ namespace Hexpop.Game;
 public static partial class Utils
 {
     /// <summary>Number of designed levels; beyond it the game replays the last thousand.</summary>
-    public static int levelMax = 3529;
+    public const int levelMax = 3529;
 
-    /// <summary>The game state that input, shots and scrolling depend on.</summary>
-    public static GameState gameStatus = GameState.Map;
+    /// <summary>
+    /// The game state that input, shots and scrolling depend on. Setting it is a move of play, checked and logged by
+    /// <see cref="GameStatus.Change"/>.
+    /// </summary>
+    public static GameState gameStatus
+    {
+        get => GameStatus.Current;
+        set => GameStatus.Change(value);
+    }
 
     /// <summary>Haptic feedback switch.</summary>
     public static bool vibrate;

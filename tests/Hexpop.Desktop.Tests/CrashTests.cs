@@ -107,7 +107,9 @@ public sealed class CrashTests : IDisposable
             while (reader.ReadLine() is { } line)
             {
                 playing |= line.Contains("Event OnLevelStart", StringComparison.Ordinal);
-                if (playing) count++;
+                // The game state's own moves (two a shot) are not counted: the kill moments stay spread over as
+                // much play as they were chosen for.
+                if (playing && !line.Contains("[Game] state ", StringComparison.Ordinal)) count++;
             }
             return count;
         }

@@ -1,2 +1,3 @@
-// The auto-player and the board cross-check run the game on the engine's process-wide runtime, so tests in this assembly run one at a time.
+// The auto-player and the board cross-checks run the game on the process's one engine runtime, and they take nearly
+// all of this assembly's time: letting the other tests run beside them measured no faster, so all run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,5 +1,4 @@
 using Hexpop.Engine;
-using Hexpop.Framework.TesselUI;
 using Hexpop.Game;
 
 namespace Hexpop.Sandbox.Tests;
@@ -7,13 +6,7 @@ namespace Hexpop.Sandbox.Tests;
 /// <summary>A headless game for the tests of the stand-ins: components registered and the session set back.</summary>
 public static class SandboxWorld
 {
-    public static HeadlessHost NewHost(string? dataDirectory = null)
-    {
-        ComponentTypes.Register(typeof(UIManager).Assembly);
-        ComponentTypes.Register(typeof(States).Assembly);
-        SessionState.Reset();
-        return new HeadlessHost(dataDirectory: dataDirectory);
-    }
+    public static HeadlessHost NewHost(string? dataDirectory = null) => GameHosting.NewHeadlessHost(dataDirectory);
 
     /// <summary>
     /// Runs frames until the condition holds; while nothing is queued for the main loop a frame first waits

@@ -15,7 +15,7 @@ public class Text : Graphic
     private string? loadedDefaultPath;
 
     /// <summary>The font of texts that name none; the game may change it at start-up.</summary>
-    public static string DefaultFontPath { get; set; } = "Fonts/Nunito-ExtraBold";
+    public static string DefaultFontPath { get; } = "Fonts/Nunito-ExtraBold";
 
     /// <summary>What the text says.</summary>
     [TemplateContent]

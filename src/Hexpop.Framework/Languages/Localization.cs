@@ -43,6 +43,14 @@ public static class Localization
     /// <summary>The languages the table has a column for, in its order; empty until a table has been read.</summary>
     public static IReadOnlyList<SystemLanguage> shippedLanguages { get; private set; } = [];
 
+    /// <summary>Forgets the texts and the language read, as a new process has neither until the table is read.</summary>
+    internal static void ForgetSession()
+    {
+        translates = null;
+        _language = default;
+        shippedLanguages = [];
+    }
+
     /// <summary>The player chose to follow the system's language rather than one of their own.</summary>
     public static bool followsSystem => Preferences.GetInt(FollowsSystemKey) == 1;
 

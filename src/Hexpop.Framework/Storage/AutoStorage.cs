@@ -27,7 +27,6 @@ public static partial class AutoStorage
     public static void Initialize()
     {
         items.Clear();
-        startValues.Clear();
         foreach (var assembly in ComponentTypes.Registered)
         {
             foreach (var type in LoadableTypes.Of(assembly).OrderBy(t => t.MetadataToken))
@@ -64,7 +63,7 @@ public static partial class AutoStorage
     /// </summary>
     public static void LoadStorage(FieldInfo field, object? target)
     {
-        RememberStartValue(field, target);
+        if (target is null) startValues.TryAdd(field, field.GetValue(null));
         var key = prefix + field.Name;
         var value = field.FieldType == typeof(float) ? ReadFloat(key) : ReadText(field, key);
         if (value is not null && field.GetCustomAttribute<StoredRangeAttribute>() is { } range && range.Clamp(value) is { } kept)

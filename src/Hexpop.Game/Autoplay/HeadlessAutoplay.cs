@@ -20,9 +20,7 @@ public sealed class HeadlessAutoplay : IDisposable
     public HeadlessAutoplay(AutoplayPlan plan, TextWriter output, string? dataDirectory = null, int seed = 1, int width = 1080, int height = 1920)
     {
         this.output = output;
-        ComponentTypes.Register(typeof(UIManager).Assembly);
-        ComponentTypes.Register(typeof(States).Assembly);
-        Host = new HeadlessHost(dataDirectory: dataDirectory, seed: seed, width: width, height: height);
+        Host = GameHosting.NewHeadlessHost(dataDirectory, seed: seed, width: width, height: height);
         Host.Runtime.Preferences.FlushToDisk = dataDirectory is not null;
         Host.FastMode = true;
         Log.AddSink(errors);

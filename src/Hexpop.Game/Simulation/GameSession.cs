@@ -25,9 +25,7 @@ public sealed class GameSession : IDisposable
 
     public GameSession(SessionSetup setup, string? assetsRoot = null)
     {
-        ComponentTypes.Register(typeof(UIGame).Assembly);
-        ComponentTypes.Register(typeof(UIManager).Assembly);
-        host = new HeadlessHost(assetsRoot, seed: setup.Seed);
+        host = GameHosting.NewHeadlessHost(assetsRoot: assetsRoot, seed: setup.Seed);
         frameDelta = setup.FrameDelta;
         AnalyticsManager.Sent += events.Add;
         host.Boot();

@@ -230,6 +230,8 @@ public sealed class AdManagerTests : IDisposable
 
         AdManager.lastADTime = -100;
         AdManager.totalWeight = 1f;
+        Utils.gameStatus = GameState.Ready;
+        Utils.gameStatus = GameState.Playing;
         Utils.gameStatus = GameState.Shooting;
         Assert.False(Interstitial());
         Assert.Equal("shooting", Result("interstitial_req_failed"));

@@ -44,6 +44,8 @@ public sealed class MaxAdProviderTests
         world.Start();
         world.Host.FastMode = true;
         Assert.True(world.RunUntil(() => world.Network.Requests.Count(r => r.Format == "interstitial") == 1, 3f));
+        // A level starts as it does in play: confirmed, then built.
+        Utils.gameStatus = GameState.Ready;
         Utils.gameStatus = GameState.Playing;
         world.RunUntil(() => false, 20f);
         Utils.gameStatus = GameState.Shooting;

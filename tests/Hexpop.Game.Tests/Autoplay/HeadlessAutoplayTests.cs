@@ -98,8 +98,6 @@ public class HeadlessAutoplayTests
     private static HeadlessAutoplay Start(AutoplayPlan plan, TextWriter output, Action? prepare = null)
     {
         GameHost.FreshInstall();
-        // A new session too: the services an earlier test wired (a Firebase whose dependency check fails) must not start here.
-        SessionState.Reset();
         var run = new HeadlessAutoplay(plan, output);
         run.Boot();
         prepare?.Invoke();

@@ -79,18 +79,11 @@ public class AimTests
         using var session = Boards.Play(Boards.Level(10, "1 1 1 1 1 1 1 1 1 1 1", "1 1 1 1 1 1 1 1 1 1 1", "1 1 1 1 1 1 1 1 1 1 1"));
         var game = session.Game;
         States.boostAim = false;
-        try
-        {
-            var d = Vector2.Normalize(new Vector2(1f, 1.98f));
-            var hits = game.Raycast(d);
-            Assert.Equal(2, hits.Count);
-            Assert.True(Vector2.Distance(hits[0].Point, hits[1].Point) < 2f);
-            Assert.Equal(hits[1].Point, game.GuidePoints(d)[2]);
-        }
-        finally
-        {
-            States.boostAim = true;
-        }
+        var d = Vector2.Normalize(new Vector2(1f, 1.98f));
+        var hits = game.Raycast(d);
+        Assert.Equal(2, hits.Count);
+        Assert.True(Vector2.Distance(hits[0].Point, hits[1].Point) < 2f);
+        Assert.Equal(hits[1].Point, game.GuidePoints(d)[2]);
     }
 
     [Theory]
@@ -145,15 +138,8 @@ public class AimTests
         var game = session.Game;
         var d = Vector2.Normalize(new Vector2(1f, 0.5f));
         States.curBoost = States.items["rocket"];
-        try
-        {
-            var points = game.GuidePoints(d);
-            Assert.Equal([game.ShooterPosition, game.ShooterPosition + 16f * d], points);
-        }
-        finally
-        {
-            States.curBoost = null;
-        }
+        var points = game.GuidePoints(d);
+        Assert.Equal([game.ShooterPosition, game.ShooterPosition + 16f * d], points);
     }
 
     [Theory]

@@ -149,6 +149,5 @@ public class BallModelTests
         });
 
         Assert.Equal(new Color(r, g, b), shooter.GetColor());
-        States.curBoost = null;
     }
 }

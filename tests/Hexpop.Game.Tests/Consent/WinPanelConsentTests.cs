@@ -3,7 +3,7 @@ using Hexpop.Game.Tests.Panels;
 
 namespace Hexpop.Game.Tests.Consent;
 
-public sealed class WinPanelConsentTests : IDisposable
+public sealed class WinPanelConsentTests
 {
     [Theory]
     [InlineData(ConsentStatus.Required, "show_success")]
@@ -33,5 +33,4 @@ public sealed class WinPanelConsentTests : IDisposable
         Assert.True(platform.Forms.Single().IsOnScreen);
     }
 
-    public void Dispose() => SessionState.Reset();
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Reflection;
-using System.Runtime.Loader;
 using Hexpop.Engine;
 using Hexpop.Engine.UI;
 using Hexpop.Framework.Storage;
@@ -67,29 +65,11 @@ public sealed class GameHost : IDisposable
         return (part.canvasGroup?.Alpha ?? 1f) >= 1f && Math.Abs(content.X - 1f) < 1e-4f && Math.Abs(content.Y - 1f) < 1e-4f;
     }
 
-    /// <summary>Sets the game's stored fields to what a new process starts with: earlier tests changed them.</summary>
-    public static void FreshInstall()
-    {
-        var context = new AssemblyLoadContext("fresh install", isCollectible: true);
-        try
-        {
-            var fresh = context.LoadFromAssemblyPath(typeof(States).Assembly.Location);
-            foreach (var type in typeof(States).Assembly.GetTypes().Where(t => t.IsDefined(typeof(AutoStorageAttribute), false)))
-            {
-                var twin = fresh.GetType(type.FullName!)!;
-                foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
-                {
-                    if (!field.IsDefined(typeof(AutoStorageAttribute), false)) continue;
-                    var value = twin.GetField(field.Name, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null);
-                    field.SetValue(null, value);
-                }
-            }
-        }
-        finally
-        {
-            context.Unload();
-        }
-    }
+    /// <summary>
+    /// Sets the game's stored fields to what a new process starts with: earlier tests changed them. The next host
+    /// on a new data directory is then a fresh install.
+    /// </summary>
+    public static void FreshInstall() => AutoStorage.ResetToStartValues();
 
     public void Frame() => Host.Frame();
 

@@ -1,6 +1,4 @@
 using Hexpop.Engine;
-using Hexpop.Framework.TesselUI;
-using Hexpop.Game.Extras;
 
 namespace Hexpop.Game.Tests.EndToEnd;
 
@@ -14,13 +12,8 @@ public static class GameWorld
     /// <summary>A new host for the game, not yet booted.</summary>
     /// <param name="assetsRoot">The game's own assets unless given.</param>
     /// <param name="dataDirectory">A throw-away one unless given; the same directory again is a restart.</param>
-    public static HeadlessHost NewHost(string? dataDirectory = null, string? assetsRoot = null, int width = 1080, int height = 1920)
-    {
-        ComponentTypes.Register(typeof(UIManager).Assembly);
-        ComponentTypes.Register(typeof(States).Assembly);
-        SessionState.Reset();
-        return new HeadlessHost(assetsRoot, dataDirectory, width: width, height: height);
-    }
+    public static HeadlessHost NewHost(string? dataDirectory = null, string? assetsRoot = null, int width = 1080, int height = 1920) =>
+        GameHosting.NewHeadlessHost(dataDirectory, assetsRoot, width: width, height: height);
 
     /// <summary>Boots the host and opens one scene straight away, without the loading screen, and runs its first frame.</summary>
     public static void OpenScene(this HeadlessHost host, string scene)

@@ -14,8 +14,6 @@ public sealed class ConsentButtonTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        // The scripted platform goes with the test, so the next one does not find it connected.
-        SessionState.Reset();
     }
 
     [Theory]

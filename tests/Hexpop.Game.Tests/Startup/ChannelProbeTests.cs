@@ -75,6 +75,5 @@ public sealed class ChannelProbeTests : IDisposable
     {
         CultureInfo.CurrentUICulture = culture;
         host.Dispose();
-        SessionState.Reset();
     }
 }

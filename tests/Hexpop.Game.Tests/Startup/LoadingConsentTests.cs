@@ -124,7 +124,6 @@ public sealed class LoadingConsentTests : IDisposable
         CultureInfo.CurrentUICulture = culture;
         AnalyticsManager.Sent -= events.Add;
         host.Dispose();
-        SessionState.Reset();
     }
 
     private object? Single(string name, string key) => Assert.Single(events, e => e.Name == name).Parameters.Single(p => p.Key == key).Value;

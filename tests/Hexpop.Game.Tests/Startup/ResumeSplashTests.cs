@@ -111,7 +111,6 @@ public sealed class ResumeSplashTests : IDisposable
         AnalyticsManager.Sent -= events.Add;
         host.Dispose();
         clock.Dispose();
-        SessionState.Reset();
     }
 
     // The screen is up and the last ad (the launch, when none was shown) was long ago.

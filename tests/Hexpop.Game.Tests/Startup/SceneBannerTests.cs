@@ -49,7 +49,6 @@ public sealed class SceneBannerTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        SessionState.Reset();
     }
 
     private void ChangeTo(string scene)

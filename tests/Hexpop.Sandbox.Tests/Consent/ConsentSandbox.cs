@@ -15,11 +15,7 @@ public sealed class ConsentSandbox : IDisposable
 {
     public ConsentSandbox(string dataDirectory, SandboxConsentSettings? settings = null)
     {
-        ComponentTypes.Register(typeof(UIManager).Assembly);
-        ComponentTypes.Register(typeof(States).Assembly);
-        ComponentTypes.Register(typeof(SandboxConsentPlatform).Assembly);
-        SessionState.Reset();
-        Host = new HeadlessHost(dataDirectory: dataDirectory);
+        Host = GameHosting.NewHeadlessHost(dataDirectory, more: typeof(SandboxConsentPlatform).Assembly);
         Host.Boot();
         Host.Runtime.Scenes.LoadScene("map");
         // The map is opened straight away here, so it is revealed the way a scene change would.
@@ -64,6 +60,5 @@ public sealed class ConsentSandbox : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SessionState.Reset();
     }
 }

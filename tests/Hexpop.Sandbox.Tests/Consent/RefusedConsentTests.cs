@@ -35,11 +35,7 @@ public sealed class RefusedConsentTests : IDisposable
         Assert.Contains(Lines("thinkingdata.jsonl"), l => l.GetProperty("type").GetString() == "track_status" && l.GetProperty("status").GetString() == "stop");
     }
 
-    public void Dispose()
-    {
-        SessionState.Reset();
-        Directory.Delete(data, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(data, recursive: true);
 
     private List<JsonElement> Lines(string name) =>
         File.ReadAllLines(Path.Combine(data, "analytics", name)).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();

@@ -10,8 +10,6 @@ public sealed class SandboxDeviceBridgeTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("hexpop-device-").FullName;
 
-    public SandboxDeviceBridgeTests() => SessionState.Reset();
-
     [Theory]
     [InlineData("{}", false, false)]
     [InlineData("""{ "preinstalled": true }""", true, false)]
@@ -20,7 +18,7 @@ public sealed class SandboxDeviceBridgeTests : IDisposable
     public void TheDesktopIsNoPublishersPhoneUnlessItsSettingsSaySo(string settings, bool preinstalled, bool pai)
     {
         File.WriteAllText(Path.Combine(data, SandboxDeviceSettings.FileName), settings);
-        using var host = new HeadlessHost(dataDirectory: data);
+        using var host = SandboxWorld.NewHost(data);
         host.Boot();
         Utils.deviceBridge = new SandboxDeviceBridge(SandboxDeviceSettings.Load(data));
 
@@ -43,7 +41,7 @@ public sealed class SandboxDeviceBridgeTests : IDisposable
     [Fact]
     public void ThePublishersPluginHearsAndLogsTheConsentAnswerAndWithoutItTheGameWarns()
     {
-        using var host = new HeadlessHost(dataDirectory: data);
+        using var host = SandboxWorld.NewHost(data);
         host.Boot();
         KestovaSdk.SetGDPRConsent(false);
         Assert.Contains((LogLevel.Warning, "Kestova Android Object not found!!!"), host.LogCapture.Lines);
@@ -56,9 +54,5 @@ public sealed class SandboxDeviceBridgeTests : IDisposable
         Assert.True(host.LogCapture.Contains("[Kestova] setGDPRConsent(False)"));
     }
 
-    public void Dispose()
-    {
-        SessionState.Reset();
-        Directory.Delete(data, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(data, recursive: true);
 }

@@ -15,12 +15,12 @@ public sealed partial class AdmobProvider(IMobileAdsSdk? sdk) : IAdProvider
     /// <summary>The ad units the vendor publishes for testing, used when the test-ad setting is on.</summary>
     public const string TestUnitsResource = "Data/admob-test-units";
 
-    public static int maxBannerCount = 2;
-    public static int maxInterstitialCount = 2;
-    public static int maxRewardvideoCount = 2;
+    public static readonly int maxBannerCount = 2;
+    public static readonly int maxInterstitialCount = 2;
+    public static readonly int maxRewardvideoCount = 2;
 
     /// <summary>A loaded ad older than this many seconds is expired.</summary>
-    public static float adsPeroidSeconds = 1800;
+    public static readonly float adsPeroidSeconds = 1800;
 
     /// <summary>Unscaled time at the end of <see cref="InitSdk"/>; 0 until then.</summary>
     public static double sdkLoadedTime;
