@@ -23,16 +23,13 @@ public sealed class PanelTable : IDisposable
 
     public PanelTable(Config? config = null, int moves = 20)
     {
-        AdManager.isSdkReady = false;
-        Utils.playNextLevel = false;
-        // The state store is process-wide and outlives each test's engine: every table starts from the same state.
-        States.lastClickTime = float.NegativeInfinity;
+        // The stored state outlives each test's engine (the session's own statics start clean with the session):
+        // every table starts from the same stored state.
         States.winStreakCount = 0;
         States.lastLevel = 10;
         States.coin = 20;
         States.sound = true;
         States.music = true;
-        PanelRetention.OpenGateWay = nameof(PanelOut);
         // Fixed frames: the panels' timings are checked against the game clock, which must not jump.
         Session = new GameSession(new SessionSetup(Boards.Level(moves, "1 1 2 2 3 3", ". 4 4 5 5")) { Config = config ?? new Config(), FrameDelta = HeadlessHost.FrameDelta });
         Session.Host.Runtime.System<AudioSystem>().Backend = audio;
