@@ -31,7 +31,7 @@ public sealed partial class UIGame
     private async Task ShootAsync(Vector2 d)
     {
         if (ballCatapult is null) return;
-        AdManager.IncInterstitialWeight(0.1f);
+        AdManager.IncInterstitialWeight(AdManager.WeightPerShot);
         Utils.gameStatus = GameState.Shooting;
         PlayClip(Sound?.shoot);
         shootingBall = ballCatapult;
