@@ -22,6 +22,8 @@ public sealed class MapBannerRoomTests
     [InlineData(1920, 1080)]
     public void TheCurrentMarkerAndTheLevelPanelsButtonsLieAboveTheBanner(int width, int height)
     {
+        // The map opens on level 1 whatever an earlier test left in the stored fields.
+        GameHost.FreshInstall();
         var config = new SandboxAdsConfig();
         using var game = new GameHost(width: width, height: height, prepare: () =>
         {
