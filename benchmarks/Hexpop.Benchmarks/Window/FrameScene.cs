@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexpop.Engine;
+using Hexpop.Engine.Raylib;
 using Hexpop.Engine.Rendering;
 using Hexpop.Engine.UI;
 
@@ -16,17 +17,41 @@ public static class FrameScene
 
     private static readonly string[] Colours = ["red", "yellow", "green", "blue", "violet", "turquoise"];
 
-    public static void Build(Runtime runtime)
+    /// <summary>Opens an uncapped window of <paramref name="window"/> ("WxH") with its data in a fresh folder.</summary>
+    public static (RaylibHost Host, Runtime Runtime) OpenWindow(string window, string dataDirectory, bool redrawEverything)
     {
-        var assets = runtime.Assets;
-        runtime.Scenes.CreateScene("frame");
+        Directory.CreateDirectory(dataDirectory);
+        var size = window.Split('x').Select(int.Parse).ToArray();
+        var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
+        var host = new RaylibHost(runtime, new HostOptions
+        {
+            Width = size[0],
+            Height = size[1],
+            Uncapped = true,
+            FrameLimit = int.MaxValue,
+            RedrawEverything = redrawEverything,
+        });
+        host.Open(firstScene: null);
+        return (host, runtime);
+    }
+
+    /// <summary>A new scene with the game's camera and its opaque full-screen background.</summary>
+    public static void AddBackdrop(Runtime runtime, string sceneName)
+    {
+        runtime.Scenes.CreateScene(sceneName);
         var camera = new Node("Main Camera");
         camera.LocalPosition = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>().OrthographicSize = 8.8f;
 
         var background = new Node("Background").AddComponent<SpriteRenderer>();
-        background.Sprite = assets.Require<Sprite>("Sprites/bg/game");
+        background.Sprite = runtime.Assets.Require<Sprite>("Sprites/bg/game");
         background.SortingLayer = "Background";
+    }
+
+    public static void Build(Runtime runtime)
+    {
+        var assets = runtime.Assets;
+        AddBackdrop(runtime, "frame");
 
         // 15 columns by 20 rows of slightly overlapping balls over the whole view.
         var board = new Node("Board");

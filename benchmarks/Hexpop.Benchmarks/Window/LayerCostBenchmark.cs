@@ -28,18 +28,7 @@ public class LayerCostBenchmark
     [GlobalSetup]
     public void Open()
     {
-        Directory.CreateDirectory(dataDirectory);
-        var size = Window.Split('x').Select(int.Parse).ToArray();
-        var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
-        host = new RaylibHost(runtime, new HostOptions
-        {
-            Width = size[0],
-            Height = size[1],
-            Uncapped = true,
-            FrameLimit = int.MaxValue,
-            RedrawEverything = true,
-        });
-        host.Open(firstScene: null);
+        (host, var runtime) = FrameScene.OpenWindow(Window, dataDirectory, redrawEverything: true);
         Build(runtime);
         for (var i = 0; i < 10; i++) host.RunFrame();
     }
@@ -57,13 +46,7 @@ public class LayerCostBenchmark
     private void Build(Runtime runtime)
     {
         var assets = runtime.Assets;
-        runtime.Scenes.CreateScene("layers");
-        var camera = new Node("Main Camera");
-        camera.LocalPosition = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>().OrthographicSize = 8.8f;
-        var background = new Node("Background").AddComponent<SpriteRenderer>();
-        background.Sprite = assets.Require<Sprite>("Sprites/bg/game");
-        background.SortingLayer = "Background";
+        FrameScene.AddBackdrop(runtime, "layers");
         var canvas = new Node("Canvas");
         canvas.AddComponent<Canvas>();
         for (var i = 0; i < Dimmers; i++)

@@ -51,18 +51,7 @@ public class WindowFrameBenchmark
 
     private void Open(bool redrawEverything)
     {
-        Directory.CreateDirectory(dataDirectory);
-        var size = Window.Split('x').Select(int.Parse).ToArray();
-        var runtime = new Runtime(new RuntimeOptions(RuntimeOptions.FindAssetsRoot(), dataDirectory));
-        host = new RaylibHost(runtime, new HostOptions
-        {
-            Width = size[0],
-            Height = size[1],
-            Uncapped = true,
-            FrameLimit = int.MaxValue,
-            RedrawEverything = redrawEverything,
-        });
-        host.Open(firstScene: null);
+        (host, var runtime) = FrameScene.OpenWindow(Window, dataDirectory, redrawEverything);
         FrameScene.Build(runtime);
         shot = FrameScene.AddShot(runtime);
         for (var i = 0; i < 10; i++) host.RunFrame();
