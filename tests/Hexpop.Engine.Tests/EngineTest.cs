@@ -15,6 +15,20 @@ public abstract class EngineTest : IDisposable
         if (scene != null) host.Runtime.Scenes.CreateScene(scene);
     }
 
+    /// <summary>
+    /// A component on a new node, set up before the node wakes, as a template sets its attributes before the
+    /// component's first callbacks.
+    /// </summary>
+    protected static T SetUpBeforeWaking<T>(string nodeName, Action<T> setup) where T : Component, new()
+    {
+        var node = new Node(nodeName);
+        node.SetActive(false);
+        var component = node.AddComponent<T>();
+        setup(component);
+        node.SetActive(true);
+        return component;
+    }
+
     public virtual void Dispose()
     {
         host.Dispose();

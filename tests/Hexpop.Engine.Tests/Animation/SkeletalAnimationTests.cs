@@ -4,17 +4,11 @@ namespace Hexpop.Engine.Tests.Animation;
 
 public sealed class SkeletalAnimationTests : EngineTest
 {
-    private static SkeletalAnimation Character()
+    private static SkeletalAnimation Character() => SetUpBeforeWaking<SkeletalAnimation>("collectible", animation =>
     {
-        // Set up before the node wakes, as a template does.
-        var node = new Node("collectible");
-        node.SetActive(false);
-        var animation = node.AddComponent<SkeletalAnimation>();
         animation.Animations = ["Idle:1", "Break:0.5", "Into:0.8"];
         animation.StartAnimation = "Idle";
-        node.SetActive(true);
-        return animation;
-    }
+    });
 
     [Fact]
     public void ATemplateDeclaresTheAnimationsAndTheOnePlayedAtStart()

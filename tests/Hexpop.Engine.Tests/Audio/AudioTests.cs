@@ -195,17 +195,13 @@ public sealed class AudioTests : EngineTest
     }
 
     private static AudioSource Source(string name, string channel, AudioClip? clip = null, bool loop = false, bool playOnAwake = true)
-    {
-        var node = new Node(name);
-        node.SetActive(false);
-        var source = node.AddComponent<AudioSource>();
-        source.Channel = channel;
-        source.Clip = clip;
-        source.Loop = loop;
-        source.PlayOnAwake = playOnAwake;
-        node.SetActive(true);
-        return source;
-    }
+        => SetUpBeforeWaking<AudioSource>(name, source =>
+        {
+            source.Channel = channel;
+            source.Clip = clip;
+            source.Loop = loop;
+            source.PlayOnAwake = playOnAwake;
+        });
 
     private sealed class BrokenBackend : IAudioBackend
     {

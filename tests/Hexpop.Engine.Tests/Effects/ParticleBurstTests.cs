@@ -5,15 +5,7 @@ namespace Hexpop.Engine.Tests.Effects;
 
 public sealed class ParticleBurstTests : EngineTest
 {
-    private static ParticleBurst Burst(Action<ParticleBurst> setup)
-    {
-        var node = new Node("effect");
-        node.SetActive(false);
-        var burst = node.AddComponent<ParticleBurst>();
-        setup(burst);
-        node.SetActive(true);
-        return burst;
-    }
+    private static ParticleBurst Burst(Action<ParticleBurst> setup) => SetUpBeforeWaking("effect", setup);
 
     private void RunTo(double seconds)
     {

@@ -5,15 +5,7 @@ namespace Hexpop.Engine.Tests.Effects;
 
 public sealed class ParticleEmitterTests : EngineTest
 {
-    private static ParticleEmitter Emitter(Action<ParticleEmitter> setup)
-    {
-        var node = new Node("trail");
-        node.SetActive(false);
-        var emitter = node.AddComponent<ParticleEmitter>();
-        setup(emitter);
-        node.SetActive(true);
-        return emitter;
-    }
+    private static ParticleEmitter Emitter(Action<ParticleEmitter> setup) => SetUpBeforeWaking("trail", setup);
 
     // Moves the node along x from 0 to `to` over `seconds`, in `frames` equal frames.
     private void Fly(ParticleEmitter emitter, float to, float seconds, int frames)
