@@ -30,6 +30,9 @@ public sealed record AutoplayOptions
     /// <summary>Stop on the last level's result panel.</summary>
     public bool StopAtResult { get; init; }
 
+    /// <summary>Stop while the last level's panel pops in over the map.</summary>
+    public bool StopOpeningPanel { get; init; }
+
     /// <summary>Where the remote settings come from; null takes the stored setting or the game's own document.</summary>
     public string? RemoteConfig { get; init; }
 }

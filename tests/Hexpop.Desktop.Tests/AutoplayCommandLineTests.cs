@@ -26,12 +26,25 @@ public sealed class AutoplayCommandLineTests
     [InlineData("--window", "1080")]
     [InlineData("--headless", "--window", "540x960")]
     [InlineData("--levels")]
+    [InlineData("--stop-opening-panel=8")]
     public void RefusesWhatItCannotUse(params string[] args)
     {
         var (options, error) = AutoplayCommandLine.Parse(args);
 
         Assert.Null(options);
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Theory]
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--stop-at-result" }, true, false)]
+    [InlineData(new[] { "--levels", "1-1", "--stop-opening-panel" }, false, true)]
+    public void ReadsWhereTheRunStops(string[] args, bool atResult, bool openingPanel)
+    {
+        var (options, error) = AutoplayCommandLine.Parse(args);
+
+        Assert.Null(error);
+        Assert.Equal((atResult, openingPanel), (options!.StopAtResult, options.StopOpeningPanel));
     }
 
     [Theory]
