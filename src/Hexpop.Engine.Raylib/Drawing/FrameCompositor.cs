@@ -73,7 +73,7 @@ public sealed class FrameCompositor : IDisposable
         // Pixels of shapes already composed may have changed with a texture or the background.
         if (wholeFrame || textures != shownTextures || !SameColor(background, shownBackground)) underlay.Forget();
         steady = SteadyShapes(shown, batch.Pieces);
-        veil = whole ? -1 : Veil.Find(shown, batch.Pieces, screen);
+        veil = whole || regions.Count == 0 ? -1 : Veil.Find(shown, batch.Pieces, screen);
         shownBackground = background;
         shownTextures = textures;
         wholeFrame = false;

@@ -25,14 +25,22 @@ internal sealed class Underlay : IDisposable
     /// <summary>Frames the texture is kept without being used.</summary>
     public const int UnusedFrames = 120;
 
-    // The premultiplied "over" of the veil's colour (the vertex colour) on the copied pixels, as blending would do it.
+    // The premultiplied "over" of the veil's colour (the vertex colour) on the copied pixels, worked out in whole
+    // steps of 1/255 the way 8-bit blending does it (x·y/255 as (t + (t >> 8) + 128) >> 8 with t = x·y), so the copy
+    // gives the very pixels that blending the veil over them would.
     private const string VeilOverCopy = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         out vec4 finalColor;
-        void main() { finalColor = fragColor + texture(texture0, fragTexCoord) * (1.0 - fragColor.a); }
+        vec4 scaled(vec4 x, float y) { vec4 t = x * y; return floor((t + floor(t / 256.0) + 128.0) / 256.0); }
+        void main()
+        {
+            vec4 veil = floor(fragColor * 255.0 + 0.5);
+            vec4 below = floor(texture(texture0, fragTexCoord) * 255.0 + 0.5);
+            finalColor = min(veil + scaled(below, 255.0 - veil.a), 255.0) / 255.0;
+        }
         """;
 
     private readonly List<DrawnPiece> held = [];
