@@ -11,8 +11,8 @@ public static class LaterPictures
     public static List<Picture> Build() =>
     [
         new Picture("music note", 11.4)
-            .Add(0, Ellipse(-1.9, 9.2, 2.4, 1.9).Or(Rect(-0.2, 0.4, 0.8, 9.0)))
-            .Add(1, Polygon(0.8, 0.4, 4.2, 3.0, 4.2, 5.6, 0.8, 3.4)),
+            .Add(0, Ellipse(-1.9, 9.2, 2.4, 1.9).Or(Rect(-0.6, 0.4, 1.0, 9.0)))
+            .Add(1, Polygon(1.0, 0.4, 4.4, 3.0, 4.4, 5.6, 1.0, 3.4)),
         new Picture("pumpkin", 9.8)
             .Add(1, Rect(-0.5, 0.2, 0.6, 2.4).Or(Ellipse(1.9, 1.0, 1.4, 0.6)))
             .Add(0, Ellipse(0, 5.9, 5.4, 3.9))
