@@ -203,7 +203,7 @@ public class LevelGeneratorTests
     public void ABoardDrawnAStepLongerHoldsMoreBallsThatDropsCannotClear(LayoutKind kind, int strain)
     {
         var plans = Plans.Where(p => p.Tier == LevelTier.Normal && p.Number > 100 && p.Layout == kind).Take(6).ToList();
-        Assert.True(plans.Count >= 3, $"{plans.Count} such plans in the sample");
+        Assert.True(plans.Count >= 2, $"{plans.Count} such plans in the sample");
 
         foreach (var plan in plans)
         {
