@@ -68,14 +68,14 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The kept frame, which draws only what changed.</summary>
     public FrameCompositor Compositor => compositor;
 
-    /// <summary>Drops the font atlases; those of the scenes on screen are made again at the new sizes.</summary>
+    /// <summary>Drops the glyphs; those of the scenes on screen are made again at the new sizes.</summary>
     public void OnResized()
     {
         fonts.Clear();
         sceneFonts.OnResized();
     }
 
-    /// <summary>The font atlases, made ahead for each scene and as texts need them.</summary>
+    /// <summary>The glyphs of the fonts, made ahead for each scene and as texts need them.</summary>
     public FontCache Fonts => fonts;
 
     /// <summary>Records the world and the interface of <paramref name="runtime"/> as this frame's shapes (nothing is drawn yet).</summary>
