@@ -103,7 +103,7 @@ public sealed class FrameRenderer : IDisposable
         return changed;
     }
 
-    /// <summary>What the last frame did beyond its shapes: drawn whole or in parts, atlases made (for the log of slow frames).</summary>
+    /// <summary>What the last frame did beyond its shapes: drawn whole or in parts, glyphs made (for the log of slow frames).</summary>
     public string Describe()
     {
         var parts = compositor.Changed.Count == 1 && compositor.Changed[0].Width >= RL.GetScreenWidth() && compositor.Changed[0].Height >= RL.GetScreenHeight()
@@ -111,7 +111,7 @@ public sealed class FrameRenderer : IDisposable
             : $"{compositor.Changed.Count} regions";
         var made = fonts.MadeInFrame - describedFonts;
         describedFonts = fonts.MadeInFrame;
-        return $"{parts}, {LastFrame.DrawCalls} draw calls, {made} font atlases made in frames since the last slow frame";
+        return $"{parts}, {LastFrame.DrawCalls} draw calls, {made} batches of glyphs made in frames since the last slow frame";
     }
 
     /// <summary>Draws what changed into the kept frame and puts it in the window (between Begin/EndDrawing).</summary>

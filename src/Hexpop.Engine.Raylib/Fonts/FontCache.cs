@@ -268,6 +268,7 @@ public sealed class FontCache(IGlyphTextures? textures = null) : IDisposable
         var height = fits ? PageSize : glyph.Height + 2 * GlyphPage.Padding;
         var added = new GlyphPage(pageTextures.Create(width, height), width, height);
         pages.Add(added);
+        Log.Info($"[Host] Glyph page {width}x{height} made: {pages.Count} pages, {PageBytes / 1024} KiB");
         var placed = added.Add(glyph, pageTextures)!.Value;
         face.Add(glyph.Codepoint, new PlacedGlyph(added, placed, glyph.Width, glyph.Height, glyph.OffsetX, glyph.OffsetY, glyph.Advance));
     }
@@ -282,6 +283,7 @@ public sealed class FontCache(IGlyphTextures? textures = null) : IDisposable
             if (page.Live > 0) continue;
             pages.Remove(page);
             pageTextures.Free(page.Texture);
+            Log.Info($"[Host] Glyph page {page.Width}x{page.Height} freed: {pages.Count} pages, {PageBytes / 1024} KiB");
         }
         // Shapes on screen may have drawn from its glyphs; a texture made later may get a freed page's id.
         if (face.LastUsed >= frame - 1) Version++;

@@ -17,10 +17,10 @@ internal sealed class SceneFonts
     private Runtime? watched;
     private bool resized;
 
-    /// <summary>The window changed size: the scenes on screen get their atlases again at the new sizes.</summary>
+    /// <summary>The window changed size: the scenes on screen get their glyphs again at the new sizes.</summary>
     public void OnResized() => resized = true;
 
-    /// <summary>Starts listening to <paramref name="runtime"/>'s scene loads (once) and makes the atlases of those since the last call.</summary>
+    /// <summary>Starts listening to <paramref name="runtime"/>'s scene loads (once) and makes the glyphs of those since the last call.</summary>
     public void MakeAhead(Runtime runtime, FontCache fonts)
     {
         if (watched != runtime)

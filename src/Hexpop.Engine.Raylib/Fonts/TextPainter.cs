@@ -6,7 +6,7 @@ using Hexpop.Engine.UI;
 namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>
-/// Lays out and draws texts from font atlases as textured quads, all of one text on one atlas (one batch).
+/// Lays out and draws texts from glyph pages as textured quads (a text on one shared page is one batch).
 /// Overflow: "truncate" keeps the lines that fit the box (and, without wrapping, cuts each line at its width),
 /// "ellipsis" does the same and ends the last kept line with "…" when anything was cut, "shrink" lowers the size
 /// until the text fits (down to a fifth). An outline is drawn under the whole text from glyphs with the outline baked
