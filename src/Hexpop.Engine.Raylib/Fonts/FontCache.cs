@@ -17,8 +17,11 @@ public sealed class FontCache(IGlyphTextures? textures = null) : IDisposable
     /// <summary>A face no text drew from in this many frames gives its glyphs back (a grace period, like pictures').</summary>
     public const int UnusedFrames = 600;
 
-    /// <summary>The side of a glyph page (512 KiB); a glyph too large for one gets a page of its own size.</summary>
-    public const int PageSize = 512;
+    /// <summary>
+    /// The side of a glyph page (2 MiB): a screen's texts fit one at 1080x1920, so a text seldom switches pages (each
+    /// switch is another draw call); a glyph too large for one gets a page of its own size.
+    /// </summary>
+    public const int PageSize = 1024;
 
     /// <summary>Glyphs a frame may rasterise for texts no face holds yet (a few tenths of a millisecond's work).</summary>
     public const int InFrameGlyphs = 24;
@@ -249,7 +252,10 @@ public sealed class FontCache(IGlyphTextures? textures = null) : IDisposable
         }
     }
 
-    /// <summary>Puts a glyph on the first page of its kind with room, or on a new page.</summary>
+    /// <summary>
+    /// Puts a glyph on the page that holds its face's other glyphs (for an outline, its plain face's), so a text is
+    /// drawn from one texture, else on the first page with room, else on a new page.
+    /// </summary>
     private void Place(FontFace face, GlyphBitmap glyph)
     {
         if (glyph.IsBlank)
@@ -257,7 +263,8 @@ public sealed class FontCache(IGlyphTextures? textures = null) : IDisposable
             face.Add(glyph.Codepoint, new PlacedGlyph(null, default, 0, 0, glyph.OffsetX, glyph.OffsetY, glyph.Advance));
             return;
         }
-        foreach (var page in pages)
+        var home = HomePage(face) ?? (face.Key.IsOutlined && faces.TryGetValue(face.Key.Plain, out var plain) ? HomePage(plain) : null);
+        foreach (var page in home is null ? pages : pages.Prepend(home))
         {
             if (page.Add(glyph, pageTextures) is not { } slot) continue;
             face.Add(glyph.Codepoint, new PlacedGlyph(page, slot, glyph.Width, glyph.Height, glyph.OffsetX, glyph.OffsetY, glyph.Advance));
@@ -271,6 +278,13 @@ public sealed class FontCache(IGlyphTextures? textures = null) : IDisposable
         Log.Info($"[Host] Glyph page {width}x{height} made: {pages.Count} pages, {PageBytes / 1024} KiB");
         var placed = added.Add(glyph, pageTextures)!.Value;
         face.Add(glyph.Codepoint, new PlacedGlyph(added, placed, glyph.Width, glyph.Height, glyph.OffsetX, glyph.OffsetY, glyph.Advance));
+    }
+
+    private static GlyphPage? HomePage(FontFace face)
+    {
+        foreach (var glyph in face.Glyphs)
+            if (glyph.Page is { } page) return page;
+        return null;
     }
 
     private void Drop(FontFace face)

@@ -110,10 +110,10 @@ public sealed class FontCacheTests : IDisposable
     [Fact]
     public void GlyphsThatDoNotFitAPageGoOnAnotherWithoutOverlapping()
     {
-        fonts.MakeAhead(ExtraBold, 200, "ABCDEFGHIJKLMNOPQRSTUVWXYZ");
+        fonts.MakeAhead(ExtraBold, 300, "ABCDEFGHIJKLMNOPQRSTUVWXYZ");
 
         Assert.True(fonts.Pages.Count > 1);
-        var face = fonts.Get(ExtraBold, 200, "A")!;
+        var face = fonts.Get(ExtraBold, 300, "A")!;
         var placed = face.Glyphs.Where(g => g.Page is not null).ToList();
         foreach (var a in placed)
         {
