@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
 # Measures Hexpop's CPU and memory beside Frozen Bubble's, each under its own virtual display, for a minute:
 #   scripts/side-by-side.sh [--state map|level|play] [--window WxH] [--seconds N] [--hexpop-display :N] [--peer-display :M]
-#                           [--picture OUT.png] [--log OUT.log]
+#                           [--shot-every S] [--picture OUT.png] [--log OUT.log]
 # States: "map" leaves our level map (once the first start's consent form is agreed to) and the peer's menu idle;
 # "level" opens level 1 (a click on its marker, then Play) and starts a game of the peer (Return in its menu), both
 # left idle; "play" lets our auto-player play in the
-# window while the peer is fed a shot a second. Prints, for each game, its CPU share per thread group (as per cent
+# window while the peer is fed a shot a second; --shot-every 1 holds ours to the peer's pace (a shot a second at
+# the most) instead of the demo's. Prints, for each game, its CPU share per thread group (as per cent
 # of one core, from /proc over the whole run), its resident memory (median and most, sampled each second), and the
 # ratio of ours to the peer's. Runs the Release build (HEXPOP may name another hexpop program). Needs Xvfb, xdotool
 # and the Debian package frozen-bubble. The machine's load (uptime) is printed with the figures. --picture saves what
@@ -21,6 +22,7 @@ hexpop_display=:${HEXPOP_SIDE_DISPLAY:-95}
 peer_display=:${HEXPOP_PEER_DISPLAY:-96}
 picture=
 log=
+shot_every=
 while [ $# -gt 0 ]; do
   case "$1" in
     --state) state=$2; shift 2 ;;
@@ -30,6 +32,7 @@ while [ $# -gt 0 ]; do
     --peer-display) peer_display=$2; shift 2 ;;
     --picture) picture=$(realpath -m "$2"); shift 2 ;;
     --log) log=$(realpath -m "$2"); shift 2 ;;
+    --shot-every) shot_every=$2; shift 2 ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -88,7 +91,8 @@ click() {
 
 # Ours.
 if [ "$state" = play ]; then
-  DISPLAY=$hexpop_display "$HEXPOP" autoplay --levels 1-10 --seed 1 --window "$window" --data-dir "$work/hexpop" >/dev/null 2>&1 &
+  DISPLAY=$hexpop_display "$HEXPOP" autoplay --levels 1-10 --seed 1 --window "$window" ${shot_every:+--shot-every "$shot_every"} \
+    --data-dir "$work/hexpop" >"$work/autoplay.out" 2>/dev/null &
 else
   DISPLAY=$hexpop_display "$HEXPOP" --data-dir "$work/hexpop" --window "$window" --seed 1 >/dev/null 2>&1 &
 fi
@@ -188,6 +192,22 @@ longest=$( (grep -ho 'the longest took [0-9.]* ms' "$work/hexpop/hexpop.log" 2>/
 slow=$( (grep -h 'INFO  \[Host\] Frame [0-9]* took' "$work/hexpop/hexpop.log" 2>/dev/null || true) |
   awk -v a="$measure_start" -v b="$measure_end" '$1 >= a && $1 <= b { n++; if ($7 > m) m = $7 } END { if (n) printf "%d frames over 33 ms, the longest %d ms", n, m; else print "none over 33 ms" }')
 
+# In play: the shots ours fired in the measured time, and how much of it was spent in a level's play (aiming or a
+# shot flying) rather than on the map, in panels or between levels (the peer stays in one level throughout).
+pace=
+if [ "$state" = play ]; then
+  pace=$( (grep -h 'INFO  \[Game\] state ' "$work/hexpop/hexpop.log" 2>/dev/null || true) |
+    awk -v a="$measure_start" -v b="$measure_end" '
+      function secs(t) { split(t, p, ":"); return p[1] * 3600 + p[2] * 60 + p[3] }
+      function playing(s) { return s == "Playing" || s == "Shooting" }
+      BEGIN { from = secs(a); to = secs(b) }
+      { t = secs($1); now = $7 }
+      t < from { inplay = playing(now); next }
+      t > to { exit }
+      { if (inplay) played += t - (last > from ? last : from); last = t; inplay = playing(now); if (now == "Shooting") shots++ }
+      END { if (inplay) played += to - (last > from ? last : from); printf "%d shots, %.0f of %.0f s in a level'"'"'s play", shots, played, to - from }')
+fi
+
 [ -z "$log" ] || cp "$work/hexpop/hexpop.log" "$log" 2>/dev/null || echo "no log kept" >&2
 
 hz=$(getconf CLK_TCK)
@@ -217,4 +237,5 @@ awk -v a="$ours_cpu" -v b="$theirs_cpu" -v ra="$ours_rss" -v rb="$theirs_rss" 'B
   printf "ratio Hexpop / Frozen Bubble: CPU %s, memory %.2f\n", (b > 0 ? sprintf("%.2f", a / b) : "n/a (peer used none)"), (rb > 0 ? ra / rb : 0)
 }'
 echo "Hexpop's frames in the measured time: ${slow}; longest since start: ${longest:-not logged} ms"
+[ -z "$pace" ] || echo "Hexpop's play in the measured time: $pace (the peer: a shot a second in one level)"
 echo "load after:  $load_after"
