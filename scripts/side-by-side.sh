@@ -170,6 +170,8 @@ for _ in $(seq 1 "$seconds"); do
     for p in $(family "$pid"); do total=$((total + $(rss_kib "$p"))); done
     echo "$total" >>"$work/$who.rss"
   done
+  # Our CPU so far (the process's ticks, its ended threads included) with the time, to split play from the rest.
+  echo "$(date +%H:%M:%S.%3N) $(sed 's/^.*) //' /proc/"$ours"/stat 2>/dev/null | awk '{ print $12 + $13 }')" >>"$work/ours.ticks"
 done
 for who in ours theirs; do
   pid=${!who}
@@ -206,6 +208,22 @@ if [ "$state" = play ]; then
       t > to { exit }
       { if (inplay) played += t - (last > from ? last : from); last = t; inplay = playing(now); if (now == "Shooting") shots++ }
       END { if (inplay) played += to - (last > from ? last : from); printf "%d shots, %.0f of %.0f s in a level'"'"'s play", shots, played, to - from }')
+  # Our CPU over the seconds spent wholly in a level's play (no panel, map or level change within them): the figure
+  # that compares like for like with the peer, which stays in one level.
+  in_play=$( (grep -h 'INFO  \[Game\] state ' "$work/hexpop/hexpop.log" 2>/dev/null || true) |
+    awk -v hz="$(getconf CLK_TCK)" '
+      function secs(t) { split(t, p, ":"); return p[1] * 3600 + p[2] * 60 + p[3] }
+      function playing(s) { return s == "Playing" || s == "Shooting" }
+      FNR == NR { at[++n] = secs($1); to[n] = $7; next }
+      { t = secs($1); ticks = $2
+        if (have) {
+          # The state at the start of this second, and whether it left play within it.
+          ok = 1; s = "none"
+          for (i = 1; i <= n && at[i] <= t; i++) { if (at[i] <= prev) s = to[i]; else if (!playing(to[i])) ok = 0 }
+          if (ok && playing(s)) { used += ticks - before; span += t - prev }
+        }
+        have = 1; prev = t; before = ticks }
+      END { if (span > 0) printf "%.1f %% of a core over the %.0f s wholly in play", used * 100 / hz / span, span; else print "no whole second in play" }' - "$work/ours.ticks")
 fi
 
 [ -z "$log" ] || cp "$work/hexpop/hexpop.log" "$log" 2>/dev/null || echo "no log kept" >&2
@@ -238,4 +256,5 @@ awk -v a="$ours_cpu" -v b="$theirs_cpu" -v ra="$ours_rss" -v rb="$theirs_rss" 'B
 }'
 echo "Hexpop's frames in the measured time: ${slow}; longest since start: ${longest:-not logged} ms"
 [ -z "$pace" ] || echo "Hexpop's play in the measured time: $pace (the peer: a shot a second in one level)"
+[ -z "$pace" ] || echo "Hexpop's CPU in a level's play alone: $in_play"
 echo "load after:  $load_after"
