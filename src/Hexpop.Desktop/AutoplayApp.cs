@@ -19,6 +19,7 @@ public static class AutoplayApp
             StopAtShot = options.StopAtShot,
             StopAtResult = options.StopAtResult,
             StopOpeningPanel = options.StopOpeningPanel,
+            ShotEvery = options.ShotEvery,
         };
         var scratch = options.DataDirectory is null ? Path.Combine(Path.GetTempPath(), "hexpop-autoplay-" + Guid.NewGuid().ToString("N")) : null;
         var (data, refusal) = DataDirectory.Open(options.DataDirectory ?? scratch!);
