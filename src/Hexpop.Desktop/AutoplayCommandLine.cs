@@ -29,6 +29,7 @@ public static class AutoplayCommandLine
           --seed N         seed the random source with the integer N (default 1)
           --stop-at-shot N stop in the last level while aiming its Nth shot
           --stop-at-result stop on the last level's result panel
+          --stop-opening-panel stop while the last level's panel pops in over the map
           --window WxH     the window's size in pixels (default 540x960)
           --shot-every S   in the window: a shot every S seconds at the most (0.25 to 30, e.g. 1),
                            the aim held briefly; for measuring play at a person's steady pace
@@ -51,10 +52,15 @@ public static class AutoplayCommandLine
             var eq = arg.IndexOf('=');
             var (name, value) = arg.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
             if (name == "--help") return (null, null);
-            if (name is "--headless" or "--stop-at-result")
+            if (name is "--headless" or "--stop-at-result" or "--stop-opening-panel")
             {
                 if (value is not null) return (null, $"{name} takes no value");
-                options = name == "--headless" ? options with { Headless = true } : options with { StopAtResult = true };
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--stop-at-result" => options with { StopAtResult = true },
+                    _ => options with { StopOpeningPanel = true },
+                };
                 continue;
             }
             if (name is not ("--levels" or "--data-dir" or "--seed" or "--stop-at-shot" or "--screenshot" or "--remote-config" or "--window" or "--shot-every")) return (null, $"unknown autoplay option '{arg}'");

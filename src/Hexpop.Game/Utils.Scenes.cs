@@ -39,6 +39,13 @@ public static partial class Utils
     /// <summary>The device's country is one where the privacy notice applies.</summary>
     public static bool CheckGdprRule() => GdprCountries.Contains(CountryAndLanguage.GetCountry().ToUpperInvariant());
 
+    /// <summary>
+    /// Opacity steps of the black fade between scenes: 32 steps, so the longest fade (a second) changes the screen
+    /// about every other frame (about 30 times a second, which still looks smooth, each step 1/32 darker or lighter)
+    /// instead of redrawing the whole window in each of its 60 frames.
+    /// </summary>
+    public const int FadeSteps = 32;
+
     /// <summary>Reveals the screen from black over <paramref name="duration"/> seconds after <paramref name="delay"/>.</summary>
     public static async Task FadeIn(float duration, float delay)
     {
@@ -47,7 +54,7 @@ public static partial class Utils
         image.Color = Color.Black;
         image.Enabled = true;
         await Wait.NextFrame();
-        await image.TweenFade(0f, duration).SetDelay(delay).IsComplete();
+        await image.TweenFadeInSteps(0f, duration, FadeSteps).SetDelay(delay).IsComplete();
         image.Enabled = false;
         isFading = false;
     }
@@ -60,7 +67,7 @@ public static partial class Utils
         image.Color = Color.Clear;
         image.Enabled = true;
         await Wait.NextFrame();
-        await image.TweenFade(1f, duration).SetDelay(delay).IsComplete();
+        await image.TweenFadeInSteps(1f, duration, FadeSteps).SetDelay(delay).IsComplete();
         isFading = false;
     }
 

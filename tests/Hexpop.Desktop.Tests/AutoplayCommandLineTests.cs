@@ -26,6 +26,7 @@ public sealed class AutoplayCommandLineTests
     [InlineData("--window", "1080")]
     [InlineData("--headless", "--window", "540x960")]
     [InlineData("--levels")]
+    [InlineData("--stop-opening-panel=8")]
     [InlineData("--shot-every", "0.1")]
     [InlineData("--shot-every", "31")]
     [InlineData("--shot-every", "-1")]
@@ -39,6 +40,18 @@ public sealed class AutoplayCommandLineTests
 
         Assert.Null(options);
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Theory]
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--stop-at-result" }, true, false)]
+    [InlineData(new[] { "--levels", "1-1", "--stop-opening-panel" }, false, true)]
+    public void ReadsWhereTheRunStops(string[] args, bool atResult, bool openingPanel)
+    {
+        var (options, error) = AutoplayCommandLine.Parse(args);
+
+        Assert.Null(error);
+        Assert.Equal((atResult, openingPanel), (options!.StopAtResult, options.StopOpeningPanel));
     }
 
     [Theory]

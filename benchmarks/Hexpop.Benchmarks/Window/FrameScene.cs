@@ -102,6 +102,32 @@ public static class FrameScene
         label2.OutlineWidth = 4;
     }
 
+    /// <summary>
+    /// A panel's dimmer over the whole window, below the panel (the game's plain white picture, tinted dark), for a
+    /// frame in which only it fades (see <see cref="FadeDimmer"/>).
+    /// </summary>
+    public static Image AddDimmer(Runtime runtime)
+    {
+        var canvas = runtime.Scenes.ActiveScene?.Find("Canvas") ?? throw new InvalidOperationException("the frame has no canvas");
+        var node = new Node("Dimmer", canvas);
+        var rect = node.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        node.SetSiblingIndex(canvas.ChildCount - 2);
+        var image = node.AddComponent<Image>();
+        image.Sprite = runtime.Assets.Require<Sprite>("Sprites/ui/white");
+        FadeDimmer(image, 0);
+        return image;
+    }
+
+    /// <summary>Gives the dimmer its opacity in frame <paramref name="frame"/> of its fade in and out.</summary>
+    public static void FadeDimmer(Image dimmer, int frame)
+    {
+        var t = frame % 40 / 20f;
+        dimmer.Color = new Color(0.04f, 0.06f, 0.16f, 0.69f * (t <= 1 ? t : 2 - t));
+    }
+
     /// <summary>One more ball, low on the board, for a frame in which only it moves (see <see cref="MoveShot"/>).</summary>
     public static Node AddShot(Runtime runtime)
     {

@@ -13,8 +13,8 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// buffer missed; elsewhere it is kept in a texture of the window's size, mended there and copied to the window.
 /// The whole frame is drawn again after a resize, a new background colour, or a change to a texture that shapes
 /// already on screen may use (a new picture in an atlas page, a font atlas made again). Mended in place, the frame's
-/// first shapes, while they stay as they were, may be copied composed from an <see cref="Underlay"/> instead of drawn
-/// layer by layer.
+/// first shapes (those below a fade or a dimmer on its way, or those that stay as they were) may be copied composed
+/// from an <see cref="Underlay"/> instead of drawn layer by layer.
 /// </summary>
 public sealed class FrameCompositor : IDisposable
 {
@@ -29,6 +29,7 @@ public sealed class FrameCompositor : IDisposable
     private readonly Queue<PixelBox[]> presented = new();
     private readonly Underlay underlay = new();
     private int steady;
+    private int veil = -1;
     private RenderTexture2D target;
     private bool targetCurrent;
     private PixelBox screen;
@@ -72,6 +73,7 @@ public sealed class FrameCompositor : IDisposable
         // Pixels of shapes already composed may have changed with a texture or the background.
         if (wholeFrame || textures != shownTextures || !SameColor(background, shownBackground)) underlay.Forget();
         steady = SteadyShapes(shown, batch.Pieces);
+        veil = whole || regions.Count == 0 ? -1 : Veil.Find(shown, batch.Pieces, screen);
         shownBackground = background;
         shownTextures = textures;
         wholeFrame = false;
@@ -120,7 +122,7 @@ public sealed class FrameCompositor : IDisposable
         }
         targetCurrent = false;
         // A full redraw is meant to draw every shape, as a frame changed throughout would.
-        var first = RedrawEverything ? 0 : underlay.Prepare(batch, batch.Pieces, steady, toDraw, screen, background);
+        var first = RedrawEverything ? 0 : underlay.Prepare(batch, batch.Pieces, steady, veil, toDraw, screen, background);
         if (first > 0) underlay.CopyInto(toDraw, screen.Height);
         return DrawRegions(batch, background, toDraw, first);
     }
@@ -163,7 +165,8 @@ public sealed class FrameCompositor : IDisposable
         {
             long area = 0;
             foreach (var box in boxes) area += box.Area;
-            Log.Info($"[Host] Drew {area} px{(first > 0 ? $" over {first} shapes composed before" : "")}: cleared {batch.PixelsCleared}, shapes {batch.PixelsDrawn} ({batch.PixelsBlended} blended), {batch.ShapesHidden} hidden, {batch.TextureSwitches} textures, {batch.Flushes} flushes");
+            var under = first > 0 ? $" over {first} shapes composed before ({underlay.PixelsMended} px of them drawn again)" : "";
+            Log.Info($"[Host] Drew {area} px{under}: cleared {batch.PixelsCleared}, shapes {batch.PixelsDrawn} ({batch.PixelsBlended} blended), {batch.ShapesHidden} hidden, {batch.TextureSwitches} textures, {batch.Flushes} flushes");
         }
         return batch.TextureSwitches + batch.Flushes;
     }

@@ -202,7 +202,8 @@ public sealed class FrameRenderer : IDisposable
             Vector2.Transform(quad.TopRight, worldToScreen),
             Vector2.Transform(quad.TopLeft, worldToScreen),
             region.Uv,
-            PremultipliedColor.From(sprite.Color));
+            PremultipliedColor.From(sprite.Color),
+            region.Solid);
     }
 
     private void DrawWorldText(Runtime runtime, WorldText text, in Matrix3x2 worldToScreen, float pixelsPerUnit)

@@ -29,7 +29,8 @@ public sealed class MeshPainter(QuadBatch batch)
                     Vector2.Transform(vertices[s + 2].Position, toScreen),
                     Vector2.Transform(vertices[s + 1].Position, toScreen),
                     uvs.Sub(vertices[s].Uv.X, vertices[s].Uv.Y, vertices[s + 2].Uv.X, vertices[s + 2].Uv.Y),
-                    color);
+                    color,
+                    region.Solid);
                 i += 6;
                 continue;
             }
@@ -39,7 +40,8 @@ public sealed class MeshPainter(QuadBatch batch)
             batch.Triangle(texture,
                 Vector2.Transform(a.Position, toScreen), Vector2.Transform(b.Position, toScreen), Vector2.Transform(c.Position, toScreen),
                 uvs.At(a.Uv.X, a.Uv.Y), uvs.At(b.Uv.X, b.Uv.Y), uvs.At(c.Uv.X, c.Uv.Y),
-                PremultipliedColor.From(a.Color, tint));
+                PremultipliedColor.From(a.Color, tint),
+                region.Solid);
             i += 3;
         }
     }

@@ -14,8 +14,9 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// corner, so switching between them does not break the batch either. A clip is cut into the corners of quads that
 /// lie along the screen's axes (nearly all of them), so changing clips does not send the batch early; only a turned
 /// shape under a clip needs the GPU's scissor, and with it a flush. Shapes of a texture known to have no
-/// transparent pixel, drawn at full opacity (a background), are drawn without blending: the same pixels, without
-/// reading what lies below.
+/// transparent pixel, drawn at full opacity (a background), and solid shapes (plain white tinted, see
+/// <see cref="TextureRegion.Solid"/>: a fade to black at its end, a plain panel) are drawn without blending: the same
+/// pixels, without reading what lies below.
 /// </summary>
 public sealed class QuadBatch
 {
@@ -56,6 +57,9 @@ public sealed class QuadBatch
     /// <summary>Shapes recorded for this frame.</summary>
     public int Count => quads.Count;
 
+    /// <summary>The shape recorded at <paramref name="index"/>.</summary>
+    internal RecordedQuad Shape(int index) => quads[index];
+
     /// <summary>What this frame's shapes cover, in drawing order, to tell it apart from the last one.</summary>
     public IReadOnlyList<DrawnPiece> Pieces => pieces;
 
@@ -74,8 +78,11 @@ public sealed class QuadBatch
         clip = null;
     }
 
-    /// <summary>A quad with corners in counter-clockwise order from the bottom-left, textured by <paramref name="uv"/>.</summary>
-    public void Quad(uint texture, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, UvRect uv, Raylib_cs.Color color) =>
+    /// <summary>
+    /// A quad with corners in counter-clockwise order from the bottom-left, textured by <paramref name="uv"/>;
+    /// <paramref name="solid"/> when that part of the texture is plain opaque white.
+    /// </summary>
+    public void Quad(uint texture, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, UvRect uv, Raylib_cs.Color color, bool solid = false) =>
         Add(new RecordedQuad
         {
             Texture = texture,
@@ -90,6 +97,7 @@ public sealed class QuadBatch
             Color = color,
             Clip = clip,
             Aligned = topLeft.X == bottomLeft.X && bottomRight.X == topRight.X && topLeft.Y == topRight.Y && bottomLeft.Y == bottomRight.Y,
+            Solid = solid,
         });
 
     /// <summary>A rectangle of local space carried to the screen by <paramref name="toScreen"/>.</summary>
@@ -101,8 +109,8 @@ public sealed class QuadBatch
             Vector2.Transform(new Vector2(local.XMin, local.YMax), toScreen),
             uv, color);
 
-    /// <summary>One triangle with its own texture coordinates.</summary>
-    public void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Raylib_cs.Color color) =>
+    /// <summary>One triangle with its own texture coordinates; <paramref name="solid"/> as for <see cref="Quad"/>.</summary>
+    public void Triangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Raylib_cs.Color color, bool solid = false) =>
         Add(new RecordedQuad
         {
             Texture = texture,
@@ -116,6 +124,7 @@ public sealed class QuadBatch
             UvTopRight = uvC,
             Color = color,
             Clip = clip,
+            Solid = solid,
         });
 
     /// <summary>Limits the shapes that follow to a screen rectangle (engine space, widened to whole pixels), or lifts the limit with null.</summary>
@@ -203,7 +212,7 @@ public sealed class QuadBatch
     {
         covers.Clear();
         if (hideCovered)
-            for (var i = 0; i < end; i++) covers.Add(Cover(quads[i]));
+            for (var i = 0; i < end; i++) covers.Add(pieces[i].Cover);
         starts.Clear();
         // A region that already holds the shapes before the first drawn one starts there at the earliest, uncleared.
         foreach (var region in regions) starts.Add(Math.Max(from > 0 ? from : -1, Occlusion.FirstDrawn(covers, region)));
@@ -219,8 +228,8 @@ public sealed class QuadBatch
         return quad.Clip is { } clip ? within.Intersect(clip) : within;
     }
 
-    /// <summary>A shape of a texture with no transparent pixel at full opacity: drawn without blending.</summary>
-    private bool IsReplacing(in RecordedQuad quad) => quad.Color.A == 255 && IsOpaque?.Invoke(quad.Texture) == true;
+    /// <summary>A shape of a texture with no transparent pixel, or a solid one, at full opacity: drawn without blending.</summary>
+    private bool IsReplacing(in RecordedQuad quad) => quad.Color.A == 255 && (quad.Solid || IsOpaque?.Invoke(quad.Texture) == true);
 
     /// <summary>Turns blending on or off for the shapes that follow; the shapes before are drawn first, as they were.</summary>
     private void SetBlending(bool on)
@@ -236,7 +245,7 @@ public sealed class QuadBatch
     private void Add(in RecordedQuad quad)
     {
         quads.Add(quad);
-        pieces.Add(new DrawnPiece(quad.Hash(), quad.Box()));
+        pieces.Add(new DrawnPiece(quad.Hash(), quad.Box(), Cover(quad)));
     }
 
     private void SetScissor(PixelBox box)

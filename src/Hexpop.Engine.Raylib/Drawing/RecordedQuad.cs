@@ -6,7 +6,8 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// <summary>
 /// One shape of a recorded frame: four corners in engine screen space (top-left, bottom-left, bottom-right,
 /// top-right; a triangle repeats its last corner) with their texture coordinates, the texture, the colour and the
-/// clip box it is drawn through (null when unclipped). <see cref="Aligned"/> quads have edges along the screen's axes
+/// clip box it is drawn through (null when unclipped). A <see cref="Solid"/> shape shows exactly its own colour
+/// throughout (see <see cref="TextureRegion.Solid"/>). <see cref="Aligned"/> quads have edges along the screen's axes
 /// and texture coordinates along the texture's, so a clip can cut them exactly instead of needing a scissor.
 /// </summary>
 internal struct RecordedQuad
@@ -17,6 +18,7 @@ internal struct RecordedQuad
     public Raylib_cs.Color Color;
     public PixelBox? Clip;
     public bool Aligned;
+    public bool Solid;
 
     /// <summary>A hash of everything that decides the pixels this shape covers and their colours.</summary>
     public readonly int Hash()
@@ -33,6 +35,7 @@ internal struct RecordedQuad
         h.Add(UvTopRight);
         h.Add(Color.R | Color.G << 8 | Color.B << 16 | Color.A << 24);
         h.Add(Clip);
+        h.Add(Solid);
         return h.ToHashCode();
     }
 

@@ -157,7 +157,27 @@ public sealed unsafe class TextureCache : IDisposable
     private TextureRegion AddToAtlas(Image image)
     {
         var pixels = new ReadOnlySpan<Raylib_cs.Color>(image.Data, image.Width * image.Height);
-        return Place(pixels, image.Width, image.Height);
+        var region = Place(pixels, image.Width, image.Height);
+        return IsOpaqueWhite(pixels) ? AtCentre(region) : region;
+    }
+
+    private static bool IsOpaqueWhite(ReadOnlySpan<Raylib_cs.Color> pixels)
+    {
+        foreach (var pixel in pixels)
+            if (pixel.R != 255 || pixel.G != 255 || pixel.B != 255 || pixel.A != 255) return false;
+        return !pixels.IsEmpty;
+    }
+
+    /// <summary>
+    /// A picture of plain opaque white sampled at its middle only: every shape drawn from it shows its own colour
+    /// exactly (filtering never reaches the picture's edge, at any scale), so at full opacity it can replace what is
+    /// below.
+    /// </summary>
+    private static TextureRegion AtCentre(TextureRegion region)
+    {
+        var u = (region.Uv.U0 + region.Uv.U1) / 2;
+        var v = (region.Uv.V0 + region.Uv.V1) / 2;
+        return region with { Uv = new UvRect(u, v, u, v), Solid = true };
     }
 
     private TextureRegion Place(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)
@@ -174,10 +194,6 @@ public sealed unsafe class TextureCache : IDisposable
     {
         Span<Raylib_cs.Color> pixels = stackalloc Raylib_cs.Color[16];
         pixels.Fill(new Raylib_cs.Color(255, 255, 255, 255));
-        var region = Place(pixels, 4, 4);
-        // Sample the middle of the patch so filtering never reaches its edge.
-        var u = (region.Uv.U0 + region.Uv.U1) / 2;
-        var v = (region.Uv.V0 + region.Uv.V1) / 2;
-        return region with { Uv = new UvRect(u, v, u, v) };
+        return AtCentre(Place(pixels, 4, 4));
     }
 }

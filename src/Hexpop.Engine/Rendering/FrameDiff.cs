@@ -4,8 +4,10 @@ namespace Hexpop.Engine.Rendering;
 /// Tells what changed on the screen between two frames from the shapes each drew, in drawing order. A shape of
 /// the new frame matches one of the old frame with the same hash, keeping the order of the matches in both
 /// frames; every pixel outside the boxes of the shapes left unmatched (old ones gone, new ones come) is then
-/// covered by the same shapes blended in the same order, so it is already right. <see cref="Compare"/> gives
-/// those boxes, merged into a few regions: nothing when the frame shows exactly what the last one did.
+/// covered by the same shapes blended in the same order, so it is already right. A shape left unmatched that lies
+/// wholly under the cover of a later shape matched in both frames (an opaque one that replaces its pixels: a fade
+/// at its darkest, a plain panel) changes no pixel either, and is left out. <see cref="Compare"/> gives the boxes
+/// that remain, merged into a few regions: nothing when the frame shows exactly what the last one did.
 /// </summary>
 public sealed class FrameDiff
 {
@@ -18,6 +20,9 @@ public sealed class FrameDiff
     private readonly Dictionary<int, Queue<int>> oldByHash = [];
     private readonly Stack<Queue<int>> spareQueues = new();
     private readonly List<bool> oldMatched = [];
+    private readonly List<bool> newMatched = [];
+    private readonly List<(int Index, PixelBox Cover)> oldCovers = [];
+    private readonly List<(int Index, PixelBox Cover)> newCovers = [];
     private readonly List<PixelBox> changed = [];
 
     /// <summary>
@@ -58,6 +63,7 @@ public sealed class FrameDiff
         }
         oldByHash.Clear();
         oldMatched.Clear();
+        newMatched.Clear();
         for (var i = 0; i < previous.Count; i++)
         {
             oldMatched.Add(false);
@@ -85,22 +91,35 @@ public sealed class FrameDiff
                     break;
                 }
             }
-            if (found < 0)
-            {
-                Add(piece.Box, screen);
-                continue;
-            }
+            newMatched.Add(found >= 0);
+            if (found < 0) continue;
             oldMatched[found] = true;
             lastMatch = found;
         }
+        MatchedCovers(previous, oldMatched, oldCovers);
+        MatchedCovers(current, newMatched, newCovers);
+        for (var i = 0; i < current.Count; i++)
+            if (!newMatched[i]) Add(current[i].Box, i, newCovers, screen);
         for (var i = 0; i < previous.Count; i++)
-            if (!oldMatched[i]) Add(previous[i].Box, screen);
+            if (!oldMatched[i]) Add(previous[i].Box, i, oldCovers, screen);
     }
 
-    private void Add(PixelBox box, PixelBox screen)
+    /// <summary>The covers of the shapes of a frame that both frames draw, in drawing order.</summary>
+    private static void MatchedCovers(IReadOnlyList<DrawnPiece> frame, List<bool> matched, List<(int, PixelBox)> covers)
+    {
+        covers.Clear();
+        for (var i = 0; i < frame.Count; i++)
+            if (matched[i] && !frame[i].Cover.IsEmpty) covers.Add((i, frame[i].Cover));
+    }
+
+    /// <summary>Adds the box of the shape at <paramref name="index"/> unless a later shape of both frames hides it whole.</summary>
+    private void Add(PixelBox box, int index, List<(int Index, PixelBox Cover)> covers, PixelBox screen)
     {
         var onScreen = box.Intersect(screen);
-        if (!onScreen.IsEmpty) changed.Add(onScreen);
+        if (onScreen.IsEmpty) return;
+        for (var c = covers.Count - 1; c >= 0 && covers[c].Index > index; c--)
+            if (covers[c].Cover.Contains(onScreen)) return;
+        changed.Add(onScreen);
     }
 
     /// <summary>

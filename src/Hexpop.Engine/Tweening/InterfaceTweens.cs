@@ -13,6 +13,14 @@ public static class InterfaceTweens
     public static ValueTweener<float> TweenFade(this Graphic graphic, float end, float duration) =>
         WidgetTweens.On(graphic, Tweens.To(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(a), end, duration));
 
+    /// <summary>
+    /// Fades an image's or text's colour alpha in <paramref name="steps"/> even steps of opacity (see
+    /// <see cref="FadeSteps"/>) instead of a new opacity every frame: a fade over the whole screen then changes the
+    /// picture only when it reaches its next step, and ends exactly at <paramref name="end"/>.
+    /// </summary>
+    public static ValueTweener<float> TweenFadeInSteps(this Graphic graphic, float end, float duration, int steps) =>
+        WidgetTweens.On(graphic, Tweens.To(() => graphic.Color.A, a => graphic.Color = graphic.Color.WithAlpha(FadeSteps.Snap(a, steps)), end, duration));
+
     /// <summary>Changes an image's or text's colour (alpha included).</summary>
     public static ValueTweener<Color> TweenColor(this Graphic graphic, Color end, float duration) =>
         WidgetTweens.On(graphic, Tweens.To(() => graphic.Color, c => graphic.Color = c, end, duration));

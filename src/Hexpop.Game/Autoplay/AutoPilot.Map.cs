@@ -36,6 +36,14 @@ public sealed partial class AutoPilot
         TapMarker(map);
     }
 
+    // The picture of a panel on its way in: the last level's, a few frames after it opened.
+    private bool StopsInOpeningPanel()
+    {
+        if (!plan.StopOpeningPanel || NextLevel != plan.Last) return false;
+        if (UIManager.FocusedPanel() is not { Name: "PanelPlay" } panel || panel.GetComponent<PanelBase>() is not { isOpen: true }) return false;
+        return ++openingPanelFrames >= AutoplayPlan.OpeningPanelFrames;
+    }
+
     private void OnMapPanel(Node panel)
     {
         if (panel.GetComponent<PanelBase>() is { isOpen: false }) return;

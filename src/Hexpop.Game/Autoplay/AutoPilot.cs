@@ -34,6 +34,7 @@ public sealed partial class AutoPilot
     private double levelStart;
     private bool resultSeen;
     private int stopWhenLeft = -1;
+    private int openingPanelFrames;
 
     public AutoPilot(AutoplayPlan plan, ErrorWatch errors, Action<LevelRecord> report)
     {
@@ -80,7 +81,7 @@ public sealed partial class AutoPilot
             Fail($"the game showed no change for {AutoplayPlan.StallLimit:0} s of game time ({look})");
             return;
         }
-        if (script.Pending == stopWhenLeft)
+        if (script.Pending == stopWhenLeft || StopsInOpeningPanel())
         {
             Status = AutoplayStatus.Done;
             return;

@@ -6,6 +6,9 @@ public sealed record AutoplayPlan(int First, int Last)
     /// <summary>The longest the game may go without a visible change, in seconds of game time.</summary>
     public const float StallLimit = 60f;
 
+    /// <summary>How far into its opening a panel is stopped by <see cref="StopOpeningPanel"/>, in frames.</summary>
+    public const int OpeningPanelFrames = 8;
+
     /// <summary>Defeats of one level after which the run gives up on it.</summary>
     public int MaxAttempts { get; init; } = 10;
 
@@ -17,6 +20,12 @@ public sealed record AutoplayPlan(int First, int Last)
 
     /// <summary>Stop on the last level's result panel once it has been read, instead of going on.</summary>
     public bool StopAtResult { get; init; }
+
+    /// <summary>
+    /// Stop <see cref="OpeningPanelFrames"/> frames after the last level's panel opened on the map, while it pops in
+    /// and its dimmer fades in: for pictures of a panel on its way.
+    /// </summary>
+    public bool StopOpeningPanel { get; init; }
 
     /// <summary>Slow enough for a person to follow: the guide line stays up a moment, results are read before the next tap.</summary>
     public bool Watchable { get; init; }

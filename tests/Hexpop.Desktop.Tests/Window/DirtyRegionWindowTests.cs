@@ -28,6 +28,10 @@ public sealed class DirtyRegionWindowTests(XDisplay display) : IDisposable
         { "map", null, ["--seed", "1", "--frames", "240"] },
         { "level-mid-shot", "autoplay", ["--levels", "1-1", "--seed", "1", "--stop-at-shot", "3"] },
         { "result-panel", "autoplay", ["--levels", "1-1", "--seed", "1", "--stop-at-result"] },
+        // On their way: the screen fading in under its black veil, and a panel popping in over the map while its
+        // dimmer fades in (what lies below each is copied composed, the veil blended in on the way).
+        { "loading-mid-fade", null, ["--scene", "loading", "--seed", "1", "--frames", "40"] },
+        { "panel-mid-opening", "autoplay", ["--levels", "1-1", "--seed", "1", "--stop-opening-panel"] },
     };
 
     [WindowTheory]

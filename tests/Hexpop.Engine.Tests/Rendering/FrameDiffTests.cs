@@ -67,6 +67,35 @@ public sealed class FrameDiffTests
         Assert.Equal([Screen], regions);
     }
 
+    [Fact]
+    public void AChangeWhollyUnderAnOpaqueShapeBothFramesDrawChangesNothing()
+    {
+        var veil = Covering(9, 0, 0, 64, 64);
+        var regions = Compare([Piece(1, 0, 0, 64, 64), Piece(2, 4, 4, 8, 8), veil], [Piece(1, 0, 0, 64, 64), Piece(3, 20, 20, 30, 30), veil]);
+
+        Assert.Empty(regions);
+    }
+
+    [Fact]
+    public void AChangeUnderAnOpaqueShapeThatIsItselfNewOrOnlyPartlyCoversItIsRedrawn()
+    {
+        var regions = Compare([Piece(2, 4, 4, 8, 8), Covering(9, 0, 0, 64, 64)], [Piece(3, 4, 4, 8, 8), Covering(8, 0, 0, 64, 64)]);
+        Assert.Equal([Screen], regions);
+
+        var half = Covering(9, 0, 0, 32, 64);
+        regions = Compare([Piece(2, 28, 4, 36, 8), half], [Piece(3, 28, 4, 36, 8), half]);
+        Assert.Equal([new PixelBox(28, 4, 36, 8)], regions);
+    }
+
+    [Fact]
+    public void AShapeDrawnAboveAnOpaqueOneIsRedrawnWhenItChanges()
+    {
+        var veil = Covering(9, 0, 0, 64, 64);
+        var regions = Compare([veil, Piece(2, 4, 4, 8, 8)], [veil, Piece(3, 4, 4, 8, 8)]);
+
+        Assert.Equal([new PixelBox(4, 4, 8, 8)], regions);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -75,7 +104,8 @@ public sealed class FrameDiffTests
     [InlineData(5)]
     public void RedrawingOnlyTheRegionsGivesTheSamePictureAsDrawingTheNewFrameWhole(int seed)
     {
-        // Blending is modelled by an order-dependent mix, so a shape drawn out of order shows.
+        // Blending is modelled by an order-dependent mix, so a shape drawn out of order shows; an opaque shape
+        // replaces what is below it.
         var random = new Random(seed);
         for (var round = 0; round < 200; round++)
         {
@@ -106,10 +136,19 @@ public sealed class FrameDiffTests
         return frame;
     }
 
+    private static DrawnPiece Covering(int hash, int x0, int y0, int x1, int y1) => Piece(hash, x0, y0, x1, y1) with { Cover = new PixelBox(x0, y0, x1, y1) };
+
     private static DrawnPiece RandomPiece(Random random)
     {
         var x = random.Next(0, 56);
         var y = random.Next(0, 56);
+        if (random.Next(4) == 0)
+        {
+            // An opaque shape, now and then as large as the screen (a fade at its darkest).
+            var size = random.Next(3) == 0 ? 64 : random.Next(4, 40);
+            var (cx, cy) = size == 64 ? (0, 0) : (random.Next(0, 64 - size), random.Next(0, 64 - size));
+            return Covering(random.Next(1, 4), cx, cy, cx + size, cy + size);
+        }
         return Piece(random.Next(1, 6), x, y, x + random.Next(1, 9), y + random.Next(1, 9));
     }
 
@@ -145,7 +184,9 @@ public sealed class FrameDiffTests
             var box = piece.Box.Intersect(limit);
             for (var y = box.Y0; y < box.Y1; y++)
                 for (var x = box.X0; x < box.X1; x++)
-                    picture[y * Screen.Width + x] = unchecked(picture[y * Screen.Width + x] * 31 + piece.Hash);
+                    picture[y * Screen.Width + x] = piece.Cover.Contains(new PixelBox(x, y, x + 1, y + 1))
+                        ? piece.Hash
+                        : unchecked(picture[y * Screen.Width + x] * 31 + piece.Hash);
         }
         return picture;
     }
