@@ -75,6 +75,9 @@ public sealed class FrameRenderer : IDisposable
         sceneFonts.OnResized();
     }
 
+    /// <summary>The pictures on the GPU: atlas pages and the large pictures' own textures.</summary>
+    public TextureCache Textures => textures;
+
     /// <summary>The font atlases, made ahead for each scene and as texts need them.</summary>
     public FontCache Fonts => fonts;
 
@@ -86,6 +89,11 @@ public sealed class FrameRenderer : IDisposable
         batch.Reset(runtime.Display.Height);
         fonts.BeginFrame();
         textures.BeginFrame(runtime.Display.Width, runtime.Display.Height);
+        if (textures.AtlasSweepDue)
+        {
+            ScenePictures.Touch(runtime, textures);
+            textures.SweepAtlas();
+        }
         scenePictures.Upload(runtime, textures);
         sceneFonts.MakeAhead(runtime, fonts);
         particles.Collect(runtime);

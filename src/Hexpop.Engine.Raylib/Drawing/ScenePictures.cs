@@ -32,6 +32,19 @@ internal sealed class ScenePictures
         loaded.Clear();
     }
 
+    /// <summary>
+    /// Marks every picture the scenes still loaded may show as in use, so the sweep after a scene change keeps what a
+    /// hidden panel or a template of this screen will need.
+    /// </summary>
+    public static void Touch(Runtime runtime, TextureCache textures)
+    {
+        foreach (var scene in new[] { runtime.Scenes.ActiveScene, runtime.Scenes.PersistentScene })
+        {
+            if (scene is null || scene.IsUnloaded) continue;
+            foreach (var root in scene.Roots) Visit(root, textures.Touch);
+        }
+    }
+
     /// <summary>Stops listening.</summary>
     public void Forget()
     {
@@ -40,13 +53,15 @@ internal sealed class ScenePictures
         loaded.Clear();
     }
 
-    private static void Upload(Node root, TextureCache textures)
+    private static void Upload(Node root, TextureCache textures) => Visit(root, texture => textures.Get(texture));
+
+    private static void Visit(Node root, Action<Texture> picture)
     {
         foreach (var sprite in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
-            if (sprite.Sprite is { } picture) textures.Get(picture.Texture);
+            if (sprite.Sprite is { } shown) picture(shown.Texture);
         foreach (var image in root.GetComponentsInChildren<Hexpop.Engine.UI.Image>(includeInactive: true))
-            if (image.Sprite is { } picture) textures.Get(picture.Texture);
+            if (image.Sprite is { } shown) picture(shown.Texture);
         foreach (var burst in root.GetComponentsInChildren<ParticleBurst>(includeInactive: true))
-            if (burst.Sprite is { } picture) textures.Get(picture.Texture);
+            if (burst.Sprite is { } shown) picture(shown.Texture);
     }
 }
