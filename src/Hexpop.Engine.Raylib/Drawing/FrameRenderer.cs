@@ -89,11 +89,6 @@ public sealed class FrameRenderer : IDisposable
         batch.Reset(runtime.Display.Height);
         fonts.BeginFrame();
         textures.BeginFrame(runtime.Display.Width, runtime.Display.Height);
-        if (textures.AtlasSweepDue)
-        {
-            ScenePictures.Touch(runtime, textures);
-            textures.SweepAtlas();
-        }
         scenePictures.Upload(runtime, textures);
         sceneFonts.MakeAhead(runtime, fonts);
         particles.Collect(runtime);

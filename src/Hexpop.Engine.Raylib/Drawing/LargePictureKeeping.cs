@@ -29,9 +29,6 @@ public sealed class LargePictureKeeping
     /// <summary>How many times large pictures are halved for the window of this frame (<see cref="PictureDetail"/>).</summary>
     public int Halvings { get; private set; }
 
-    /// <summary>True in the frame of the sweep after a scene appeared (small pictures are swept then too).</summary>
-    public bool SweepsScene { get; private set; }
-
     /// <summary>A scene appeared in the frame under way.</summary>
     public void OnSceneAppeared() => sweepAt = Frame + SceneSweepFrames;
 
@@ -43,7 +40,6 @@ public sealed class LargePictureKeeping
         var resized = detail != Halvings;
         Halvings = detail;
         var sweep = Frame == sweepAt;
-        SweepsScene = sweep;
         keepSince = Frame - (sweep ? RecentFrames : UnusedFrames);
         return resized || sweep || Frame % 60 == 0;
     }

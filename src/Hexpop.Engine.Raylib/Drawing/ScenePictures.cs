@@ -7,7 +7,9 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// Uploads every picture a scene just loaded may show, its hidden templates included (the balls of every colour,
 /// the bursts and flashes of a level), in the frame the scene appears, which draws everything anyway. A picture
 /// first drawn in the middle of play would add to an atlas page, remake that page's mipmaps and draw the whole
-/// window again: a hitch the player sees.
+/// window again: a hitch the player sees. Before that, the atlas pages are swept of the pictures no scene still
+/// loaded holds (the screen before's), so the new screen's pictures go onto compact pages and memory follows what is
+/// on screen; the frame a scene appears in is a long one anyway.
 /// </summary>
 internal sealed class ScenePictures
 {
@@ -23,20 +25,26 @@ internal sealed class ScenePictures
             watched = runtime;
             runtime.Scenes.SceneLoaded += loaded.Add;
         }
+        if (loaded.Any(scene => !scene.IsUnloaded))
+        {
+            Touch(runtime, textures);
+            if (textures.SweepAtlas()) NativeHeap.Trim();
+        }
+        // Tallest first, as a repacking would lay them out: the shelves of the pages fill well.
+        var pictures = new HashSet<Texture>();
         foreach (var scene in loaded)
         {
             if (scene.IsUnloaded) continue;
-            foreach (var root in scene.Roots) Upload(root, textures);
+            foreach (var root in scene.Roots) Visit(root, texture => pictures.Add(texture));
             textures.OnSceneAppeared();
         }
+        foreach (var texture in pictures.OrderByDescending(t => t.Height).ThenByDescending(t => t.Width)) textures.Get(texture);
         loaded.Clear();
     }
 
-    /// <summary>
-    /// Marks every picture the scenes still loaded may show as in use, so the sweep after a scene change keeps what a
-    /// hidden panel or a template of this screen will need.
-    /// </summary>
-    public static void Touch(Runtime runtime, TextureCache textures)
+    // Marks every picture the scenes still loaded may show as in use, so the sweep keeps what a hidden panel or a
+    // template of this screen will need.
+    private static void Touch(Runtime runtime, TextureCache textures)
     {
         foreach (var scene in new[] { runtime.Scenes.ActiveScene, runtime.Scenes.PersistentScene })
         {
@@ -52,8 +60,6 @@ internal sealed class ScenePictures
         watched = null;
         loaded.Clear();
     }
-
-    private static void Upload(Node root, TextureCache textures) => Visit(root, texture => textures.Get(texture));
 
     private static void Visit(Node root, Action<Texture> picture)
     {

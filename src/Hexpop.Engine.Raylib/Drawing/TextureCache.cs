@@ -11,9 +11,9 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// pixels (no dark fringes around balls drawn small); mipmaps with trilinear filtering keep pictures smooth when
 /// the window is smaller than the art. Pages are of one modest size, so memory follows what a scene uses; a
 /// large picture no screen drew for a while (the loading screen's background, once on the map) is dropped, and
-/// uploaded again should it come back. A little after a scene appears, the small pictures the screen before used
-/// alone are dropped too: a page left with nothing goes, and pages left mostly empty are repacked onto fewer, the
-/// last one sized to what it holds.
+/// uploaded again should it come back. When a scene appears, the small pictures only the screen before used are
+/// dropped: a page left with nothing goes, and pages left mostly empty are repacked onto fewer, the last one sized
+/// to what it holds.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -94,7 +94,7 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>Large pictures being decoded in the background.</summary>
     public int Decoding => decoding.Count;
 
-    /// <summary>Marks a picture already uploaded as in use in this frame (a scene still holds it), so a sweep keeps it.</summary>
+    /// <summary>Marks a picture already uploaded as in use in this frame (a scene still holds it), so <see cref="SweepAtlas"/> keeps it.</summary>
     public void Touch(Texture texture)
     {
         if (texture.HostHandle is GpuTexture { } handle && handle.Owner == this) handle.LastUsed = keeping.Frame;
@@ -110,25 +110,24 @@ public sealed unsafe class TextureCache : IDisposable
         return Place(pixels, width, height, null, null);
     }
 
-    /// <summary>True in the frame, a little after a scene appeared, when <see cref="SweepAtlas"/> is due.</summary>
-    public bool AtlasSweepDue => keeping.SweepsScene;
-
     /// <summary>
-    /// Drops the atlas pictures not drawn nor touched (<see cref="Touch"/>) in the last
-    /// <see cref="LargePictureKeeping.RecentFrames"/> frames. A page left with nothing goes; when what is left would fit
-    /// pages of a quarter less area, every picture left is moved onto new pages, the last sized to what it holds.
-    /// Either way <see cref="Generation"/> and <see cref="Version"/> grow. Call before the frame is recorded.
+    /// Drops the atlas pictures not touched (<see cref="Touch"/>) nor drawn in the frame under way: call it when a
+    /// scene appears, before the frame is recorded, once every picture the scenes still hold was touched. A page left
+    /// with nothing goes; when what is left would fit pages of a quarter less area, every picture left is moved onto
+    /// new pages, the last sized to what it holds. Either way <see cref="Generation"/> and <see cref="Version"/> grow;
+    /// false when every picture stayed and nothing changed.
     /// </summary>
-    public void SweepAtlas()
+    public bool SweepAtlas()
     {
-        var since = keeping.Frame - LargePictureKeeping.RecentFrames;
-        if (!placed.Any(p => p.Handle is { } h && h.LastUsed < since)) return;
+        var since = keeping.Frame;
+        if (!placed.Any(p => p.Handle is { } h && h.LastUsed < since)) return false;
         var live = new List<Placed>();
         foreach (var p in placed)
         {
             if (p.Handle is { } h && h.LastUsed >= since) live.Add(p);
             else if (p.Source is { } source && source.HostHandle == p.Handle) source.HostHandle = null;
         }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var texelsBefore = AtlasTexels;
         var pagesBefore = pages.Count;
         var held = pages.Where(page => live.Any(p => p.Page == page)).ToList();
@@ -143,7 +142,8 @@ public sealed unsafe class TextureCache : IDisposable
         // Code-made patches were dropped with the rest: their holders add them again.
         Generation++;
         Version++;
-        Log.Info($"[Host] Atlas swept: {pagesBefore} pages of {texelsBefore / 1024} K texels became {pages.Count} of {AtlasTexels / 1024} K{(repack ? ", repacked" : "")}; {live.Count} pictures stay");
+        Log.Info($"[Host] Atlas swept: {pagesBefore} pages of {texelsBefore / 1024} K texels became {pages.Count} of {AtlasTexels / 1024} K{(repack ? ", repacked" : "")}; {live.Count} pictures stay ({System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms)");
+        return true;
     }
 
     /// <summary>Large pictures with a texture of their own, uploaded now.</summary>

@@ -15,13 +15,9 @@ public sealed class LargePictureKeepingTests
         Step(LargePictureKeeping.SceneSweepFrames - 1);
         var levelBackground = keeping.Frame;
 
-        Assert.False(keeping.SweepsScene);
         Assert.True(Step(1));
-        Assert.True(keeping.SweepsScene);
         Assert.False(keeping.Keeps(mapArt, keeping.Halvings));
         Assert.True(keeping.Keeps(levelBackground, keeping.Halvings));
-        Step(1);
-        Assert.False(keeping.SweepsScene);
     }
 
     [Fact]
