@@ -14,6 +14,7 @@ namespace Hexpop.Engine.Raylib.Drawing;
 internal sealed class ScenePictures
 {
     private readonly List<Scene> loaded = [];
+    private readonly Dictionary<Type, System.Reflection.FieldInfo[]> spriteFields = [];
     private Runtime? watched;
 
     /// <summary>Starts listening to <paramref name="runtime"/>'s scene loads (once) and uploads the pictures of those since the last call.</summary>
@@ -44,13 +45,23 @@ internal sealed class ScenePictures
 
     // Marks every picture the scenes still loaded may show as in use, so the sweep keeps what a hidden panel or a
     // template of this screen will need.
-    private static void Touch(Runtime runtime, TextureCache textures)
+    private void Touch(Runtime runtime, TextureCache textures)
     {
         foreach (var scene in new[] { runtime.Scenes.ActiveScene, runtime.Scenes.PersistentScene })
         {
             if (scene is null || scene.IsUnloaded) continue;
             foreach (var root in scene.Roots) Visit(root, textures.Touch);
         }
+    }
+
+    private System.Reflection.FieldInfo[] SpriteFields(Type type)
+    {
+        if (spriteFields.TryGetValue(type, out var known)) return known;
+        var found = type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .Where(f => f.FieldType == typeof(Sprite) || f.FieldType == typeof(Sprite[]))
+            .ToArray();
+        spriteFields[type] = found;
+        return found;
     }
 
     /// <summary>Stops listening.</summary>
@@ -61,8 +72,24 @@ internal sealed class ScenePictures
         loaded.Clear();
     }
 
-    private static void Visit(Node root, Action<Texture> picture)
+    private void Visit(Node root, Action<Texture> picture)
     {
+        // Pictures a component keeps to show later (a marker's states, the queue's dyes) count as the scene's too.
+        foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
+        {
+            foreach (var field in SpriteFields(component.GetType()))
+            {
+                switch (field.GetValue(component))
+                {
+                    case Sprite kept:
+                        picture(kept.Texture);
+                        break;
+                    case Sprite[] kept:
+                        foreach (var one in kept) if (one is not null) picture(one.Texture);
+                        break;
+                }
+            }
+        }
         foreach (var sprite in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
             if (sprite.Sprite is { } shown) picture(shown.Texture);
         foreach (var image in root.GetComponentsInChildren<Hexpop.Engine.UI.Image>(includeInactive: true))

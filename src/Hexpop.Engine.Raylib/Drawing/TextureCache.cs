@@ -111,7 +111,8 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Drops the atlas pictures not touched (<see cref="Touch"/>) nor drawn in the frame under way: call it when a
+    /// Drops the pictures not touched (<see cref="Touch"/>) nor drawn in the frame under way, large ones at once and
+    /// small ones from the atlas pages: call it when a
     /// scene appears, before the frame is recorded, once every picture the scenes still hold was touched. A page left
     /// with nothing goes; when what is left would fit pages of a quarter less area, every picture left is moved onto
     /// new pages, the last sized to what it holds. Either way <see cref="Generation"/> and <see cref="Version"/> grow;
@@ -120,7 +121,11 @@ public sealed unsafe class TextureCache : IDisposable
     public bool SweepAtlas()
     {
         var since = keeping.Frame;
-        if (!placed.Any(p => p.Handle is { } h && h.LastUsed < since)) return false;
+        // The screen before's large pictures go now too (the map's art when a level starts), not a few seconds later.
+        var droppedLarge = DropLarge((lastUsed, _) => lastUsed >= since);
+        // The frame on screen drew from them, and a texture made next may get one of their ids.
+        if (droppedLarge) Version++;
+        if (!placed.Any(p => p.Handle is { } h && h.LastUsed < since)) return droppedLarge;
         var live = new List<Placed>();
         foreach (var p in placed)
         {
@@ -167,17 +172,25 @@ public sealed unsafe class TextureCache : IDisposable
     {
         var check = keeping.BeginFrame(width, height);
         UploadDecoded();
-        if (!check) return;
         // Nothing on screen uses a texture the last frames did not draw, so dropping it changes no picture.
+        if (check) DropLarge(keeping.Keeps);
+    }
+
+    // Drops the large pictures' own textures that keeps (last drawn, halvings) turns down; true when any went.
+    private bool DropLarge(Func<int, int, bool> keeps)
+    {
+        var dropped = false;
         for (var i = standalone.Count - 1; i >= 0; i--)
         {
             var (gpu, handle, source, made) = standalone[i];
-            if (keeping.Keeps(handle.LastUsed, made)) continue;
+            if (keeps(handle.LastUsed, made)) continue;
             RL.UnloadTexture(gpu);
             opaque.Remove(gpu.Id);
             if (source.HostHandle == handle) source.HostHandle = null;
             standalone.RemoveAt(i);
+            dropped = true;
         }
+        return dropped;
     }
 
     /// <summary>Rebuilds the mipmaps of pages that changed; the frame renderer calls this before each draw goes out.</summary>
