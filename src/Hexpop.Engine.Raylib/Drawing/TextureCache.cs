@@ -112,11 +112,10 @@ public sealed unsafe class TextureCache : IDisposable
 
     /// <summary>
     /// Drops the pictures not touched (<see cref="Touch"/>) nor drawn in the frame under way, large ones at once and
-    /// small ones from the atlas pages: call it when a
-    /// scene appears, before the frame is recorded, once every picture the scenes still hold was touched. A page left
-    /// with nothing goes; when what is left would fit pages of a quarter less area, every picture left is moved onto
-    /// new pages, the last sized to what it holds. Either way <see cref="Generation"/> and <see cref="Version"/> grow;
-    /// false when every picture stayed and nothing changed.
+    /// small ones from the atlas pages: call it when a scene appears, before the frame is recorded, once every picture
+    /// the scenes still hold was touched. A page left with nothing goes; when what is left would fit pages of a quarter
+    /// less area, every picture left is moved onto new pages, the last sized to what it holds. Either way
+    /// <see cref="Generation"/> and <see cref="Version"/> grow; false when every picture stayed.
     /// </summary>
     public bool SweepAtlas()
     {
