@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
 # Measures Hexpop's CPU and memory beside Frozen Bubble's, each under its own virtual display, for a minute:
 #   scripts/side-by-side.sh [--state map|level|play] [--window WxH] [--seconds N] [--hexpop-display :N] [--peer-display :M]
-#                           [--picture OUT.png] [--log OUT.log]
+#                           [--shot-every S] [--picture OUT.png] [--log OUT.log]
 # States: "map" leaves our level map (once the first start's consent form is agreed to) and the peer's menu idle;
 # "level" opens level 1 (a click on its marker, then Play) and starts a game of the peer (Return in its menu), both
 # left idle; "play" lets our auto-player play in the
-# window while the peer is fed a shot a second. Prints, for each game, its CPU share per thread group (as per cent
+# window while the peer is fed a shot a second; --shot-every 1 holds ours to the peer's pace (a shot a second at
+# the most) instead of the demo's. Prints, for each game, its CPU share per thread group (as per cent
 # of one core, from /proc over the whole run), its resident memory (median and most, sampled each second), and the
 # ratio of ours to the peer's. Runs the Release build (HEXPOP may name another hexpop program). Needs Xvfb, xdotool
 # and the Debian package frozen-bubble. The machine's load (uptime) is printed with the figures. --picture saves what
@@ -21,6 +22,7 @@ hexpop_display=:${HEXPOP_SIDE_DISPLAY:-95}
 peer_display=:${HEXPOP_PEER_DISPLAY:-96}
 picture=
 log=
+shot_every=
 while [ $# -gt 0 ]; do
   case "$1" in
     --state) state=$2; shift 2 ;;
@@ -30,6 +32,7 @@ while [ $# -gt 0 ]; do
     --peer-display) peer_display=$2; shift 2 ;;
     --picture) picture=$(realpath -m "$2"); shift 2 ;;
     --log) log=$(realpath -m "$2"); shift 2 ;;
+    --shot-every) shot_every=$2; shift 2 ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -88,7 +91,8 @@ click() {
 
 # Ours.
 if [ "$state" = play ]; then
-  DISPLAY=$hexpop_display "$HEXPOP" autoplay --levels 1-10 --seed 1 --window "$window" --data-dir "$work/hexpop" >/dev/null 2>&1 &
+  DISPLAY=$hexpop_display "$HEXPOP" autoplay --levels 1-10 --seed 1 --window "$window" ${shot_every:+--shot-every "$shot_every"} \
+    --data-dir "$work/hexpop" >"$work/autoplay.out" 2>/dev/null &
 else
   DISPLAY=$hexpop_display "$HEXPOP" --data-dir "$work/hexpop" --window "$window" --seed 1 >/dev/null 2>&1 &
 fi
@@ -166,6 +170,8 @@ for _ in $(seq 1 "$seconds"); do
     for p in $(family "$pid"); do total=$((total + $(rss_kib "$p"))); done
     echo "$total" >>"$work/$who.rss"
   done
+  # Our CPU so far (the process's ticks, its ended threads included) with the time, to split play from the rest.
+  echo "$(date +%H:%M:%S.%3N) $(sed 's/^.*) //' /proc/"$ours"/stat 2>/dev/null | awk '{ print $12 + $13 }')" >>"$work/ours.ticks"
 done
 for who in ours theirs; do
   pid=${!who}
@@ -187,6 +193,38 @@ longest=$( (grep -ho 'the longest took [0-9.]* ms' "$work/hexpop/hexpop.log" 2>/
 # Frames over 33 ms are logged with the time; the longest of those within the measured minute.
 slow=$( (grep -h 'INFO  \[Host\] Frame [0-9]* took' "$work/hexpop/hexpop.log" 2>/dev/null || true) |
   awk -v a="$measure_start" -v b="$measure_end" '$1 >= a && $1 <= b { n++; if ($7 > m) m = $7 } END { if (n) printf "%d frames over 33 ms, the longest %d ms", n, m; else print "none over 33 ms" }')
+
+# In play: the shots ours fired in the measured time, and how much of it was spent in a level's play (aiming or a
+# shot flying) rather than on the map, in panels or between levels (the peer stays in one level throughout).
+pace=
+if [ "$state" = play ]; then
+  pace=$( (grep -h 'INFO  \[Game\] state ' "$work/hexpop/hexpop.log" 2>/dev/null || true) |
+    awk -v a="$measure_start" -v b="$measure_end" '
+      function secs(t) { split(t, p, ":"); return p[1] * 3600 + p[2] * 60 + p[3] }
+      function playing(s) { return s == "Playing" || s == "Shooting" }
+      BEGIN { from = secs(a); to = secs(b) }
+      { t = secs($1); now = $7 }
+      t < from { inplay = playing(now); next }
+      t > to { exit }
+      { if (inplay) played += t - (last > from ? last : from); last = t; inplay = playing(now); if (now == "Shooting") shots++ }
+      END { if (inplay) played += to - (last > from ? last : from); printf "%d shots, %.0f of %.0f s in a level'"'"'s play", shots, played, to - from }')
+  # Our CPU over the seconds spent wholly in a level's play (no panel, map or level change within them): the figure
+  # that compares like for like with the peer, which stays in one level.
+  in_play=$( (grep -h 'INFO  \[Game\] state ' "$work/hexpop/hexpop.log" 2>/dev/null || true) |
+    awk -v hz="$(getconf CLK_TCK)" '
+      function secs(t) { split(t, p, ":"); return p[1] * 3600 + p[2] * 60 + p[3] }
+      function playing(s) { return s == "Playing" || s == "Shooting" }
+      FNR == NR { at[++n] = secs($1); to[n] = $7; next }
+      { t = secs($1); ticks = $2
+        if (have) {
+          # The state at the start of this second, and whether it left play within it.
+          ok = 1; s = "none"
+          for (i = 1; i <= n && at[i] <= t; i++) { if (at[i] <= prev) s = to[i]; else if (!playing(to[i])) ok = 0 }
+          if (ok && playing(s)) { used += ticks - before; span += t - prev }
+        }
+        have = 1; prev = t; before = ticks }
+      END { if (span > 0) printf "%.1f %% of a core over the %.0f s wholly in play", used * 100 / hz / span, span; else print "no whole second in play" }' - "$work/ours.ticks")
+fi
 
 [ -z "$log" ] || cp "$work/hexpop/hexpop.log" "$log" 2>/dev/null || echo "no log kept" >&2
 
@@ -217,4 +255,6 @@ awk -v a="$ours_cpu" -v b="$theirs_cpu" -v ra="$ours_rss" -v rb="$theirs_rss" 'B
   printf "ratio Hexpop / Frozen Bubble: CPU %s, memory %.2f\n", (b > 0 ? sprintf("%.2f", a / b) : "n/a (peer used none)"), (rb > 0 ? ra / rb : 0)
 }'
 echo "Hexpop's frames in the measured time: ${slow}; longest since start: ${longest:-not logged} ms"
+[ -z "$pace" ] || echo "Hexpop's play in the measured time: $pace (the peer: a shot a second in one level)"
+[ -z "$pace" ] || echo "Hexpop's CPU in a level's play alone: $in_play"
 echo "load after:  $load_after"

@@ -18,6 +18,7 @@ public static class AutoplayApp
             Watchable = !options.Headless,
             StopAtShot = options.StopAtShot,
             StopAtResult = options.StopAtResult,
+            ShotEvery = options.ShotEvery,
         };
         var scratch = options.DataDirectory is null ? Path.Combine(Path.GetTempPath(), "hexpop-autoplay-" + Guid.NewGuid().ToString("N")) : null;
         var (data, refusal) = DataDirectory.Open(options.DataDirectory ?? scratch!);

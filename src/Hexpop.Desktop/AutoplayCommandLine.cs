@@ -1,13 +1,20 @@
 using System.Globalization;
+using Hexpop.Game.Autoplay;
 
 namespace Hexpop.Desktop;
 
 /// <summary>Reads the options of <c>hexpop autoplay</c>; values follow their option or come after '='.</summary>
 public static class AutoplayCommandLine
 {
+    /// <summary>The shortest pace: the finger's gesture alone takes about a third of a second.</summary>
+    private const float MinShotEvery = 0.25f;
+
+    /// <summary>The longest pace: well inside the time without a change that counts as a stall.</summary>
+    private const float MaxShotEvery = AutoplayPlan.StallLimit / 2;
+
     public const string HelpText = """
         Usage: hexpop autoplay [--levels A-B] [--headless] [--data-dir DIR] [--seed N] [--window WxH]
-                      [--remote-config SRC]
+                      [--shot-every S] [--remote-config SRC]
 
         Lets the auto-player play the game from the map: it taps the next level, confirms, aims and
         shoots, and chooses "next" on a win and "replay" on a defeat until the levels A to B are won.
@@ -23,6 +30,9 @@ public static class AutoplayCommandLine
           --stop-at-shot N stop in the last level while aiming its Nth shot
           --stop-at-result stop on the last level's result panel
           --window WxH     the window's size in pixels (default 540x960)
+          --shot-every S   in the window: a shot every S seconds at the most (0.25 to 30, e.g. 1),
+                           the aim held briefly; for measuring play at a person's steady pace
+                           (default: the demo's pace, the aim held long enough to follow)
           --screenshot PATH in the window: save the frame where the run stopped as a PNG
                            (the run then takes fixed 1/60 s frames, for the same picture each time)
           --remote-config SRC read the remote settings from SRC, an http(s) address or a
@@ -47,7 +57,7 @@ public static class AutoplayCommandLine
                 options = name == "--headless" ? options with { Headless = true } : options with { StopAtResult = true };
                 continue;
             }
-            if (name is not ("--levels" or "--data-dir" or "--seed" or "--stop-at-shot" or "--screenshot" or "--remote-config" or "--window")) return (null, $"unknown autoplay option '{arg}'");
+            if (name is not ("--levels" or "--data-dir" or "--seed" or "--stop-at-shot" or "--screenshot" or "--remote-config" or "--window" or "--shot-every")) return (null, $"unknown autoplay option '{arg}'");
             if (value is null)
             {
                 if (i + 1 >= args.Count) return (null, $"{name} needs a value");
@@ -59,6 +69,7 @@ public static class AutoplayCommandLine
         }
         if (options is { Headless: true, ScreenshotPath: not null }) return (null, "--screenshot needs the window; leave out --headless");
         if (options.Headless && windowGiven) return (null, "--window needs the window; leave out --headless");
+        if (options is { Headless: true, ShotEvery: not null }) return (null, "--shot-every needs the window; leave out --headless");
         return (options, null);
     }
 
@@ -83,6 +94,11 @@ public static class AutoplayCommandLine
             case "--window":
                 if (OptionValues.WindowSize(value, out var width, out var height) is { } badSize) return badSize;
                 options = options with { WindowWidth = width, WindowHeight = height };
+                return null;
+            case "--shot-every":
+                if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var every) || every is < MinShotEvery or > MaxShotEvery)
+                    return $"--shot-every expects seconds from {MinShotEvery} to {MaxShotEvery:0}, e.g. 1 (got '{value}')";
+                options = options with { ShotEvery = every };
                 return null;
             case "--seed":
                 if (OptionValues.Seed(value, out var seed) is { } badSeed) return badSeed;

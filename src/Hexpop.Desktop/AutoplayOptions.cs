@@ -30,6 +30,9 @@ public sealed record AutoplayOptions
     /// <summary>Stop on the last level's result panel.</summary>
     public bool StopAtResult { get; init; }
 
+    /// <summary>In the window: seconds from one shot to the next at the least (a steady pace to measure by); none plays at the demo's pace.</summary>
+    public float? ShotEvery { get; init; }
+
     /// <summary>Where the remote settings come from; null takes the stored setting or the game's own document.</summary>
     public string? RemoteConfig { get; init; }
 }

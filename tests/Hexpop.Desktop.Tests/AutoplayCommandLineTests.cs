@@ -26,6 +26,13 @@ public sealed class AutoplayCommandLineTests
     [InlineData("--window", "1080")]
     [InlineData("--headless", "--window", "540x960")]
     [InlineData("--levels")]
+    [InlineData("--shot-every", "0.1")]
+    [InlineData("--shot-every", "31")]
+    [InlineData("--shot-every", "-1")]
+    [InlineData("--shot-every", "1,5")]
+    [InlineData("--shot-every", "fast")]
+    [InlineData("--shot-every")]
+    [InlineData("--headless", "--shot-every", "1")]
     public void RefusesWhatItCannotUse(params string[] args)
     {
         var (options, error) = AutoplayCommandLine.Parse(args);
@@ -44,6 +51,19 @@ public sealed class AutoplayCommandLineTests
 
         Assert.Null(error);
         Assert.Equal((width, height), (options!.WindowWidth, options.WindowHeight));
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--shot-every", "1" }, 1f)]
+    [InlineData(new[] { "--shot-every=0.25", "--window", "1080x1920" }, 0.25f)]
+    [InlineData(new[] { "--shot-every", "30" }, 30f)]
+    public void ReadsTheShotPace(string[] args, float? every)
+    {
+        var (options, error) = AutoplayCommandLine.Parse(args);
+
+        Assert.Null(error);
+        Assert.Equal(every, options!.ShotEvery);
     }
 
     [Fact]

@@ -35,13 +35,15 @@ public static class Program
           render N  [--in FILE | --src DIR] [--out FILE.png] [--seed S]
                     a picture of level N drawn with the game's ball sprites
           report    [--in FILE] [--out DIR]       per-level CSV and a chart of the curve
-          calibrate [--workers N] [--from A] [--to B] [--max-variants V] [--decide-only] [--retry-unwon] [--redraw]
+          calibrate [--workers N] [--from A] [--to B] [--max-variants V] [--decide-only] [--retry-unwon] [--redraw] [--restrain]
                     plays every level with the auto-player on worker processes, sets moves
                     and thresholds, redraws unwinnable boards; resumes from its results file.
                     --decide-only: choose moves and thresholds again from the recorded runs;
                     --retry-unwon: redraw and replay the levels that do not fit (short of their
                     target, or a lottery the expert player rarely wins); --redraw: redraw and
-                    replay every level of the range (one the game's own auto-player cannot pass)
+                    replay every level of the range (one the game's own auto-player cannot pass);
+                    --restrain: draw a step longer or shorter each level outside its range of
+                    moves that has a step left, and keep the nearer of the boards
 
         Defaults: the resource assets/Data/levels, the sources tools/Hexpop.LevelTool/levels.
         """;

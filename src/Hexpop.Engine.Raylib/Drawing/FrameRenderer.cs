@@ -68,7 +68,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The kept frame, which draws only what changed.</summary>
     public FrameCompositor Compositor => compositor;
 
-    /// <summary>Drops the font atlases; those of the scenes on screen are made again at the new sizes.</summary>
+    /// <summary>Drops the glyphs; those of the scenes on screen are made again at the new sizes.</summary>
     public void OnResized()
     {
         fonts.Clear();
@@ -78,7 +78,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The pictures on the GPU: atlas pages and the large pictures' own textures.</summary>
     public TextureCache Textures => textures;
 
-    /// <summary>The font atlases, made ahead for each scene and as texts need them.</summary>
+    /// <summary>The glyphs of the fonts, made ahead for each scene and as texts need them.</summary>
     public FontCache Fonts => fonts;
 
     /// <summary>Records the world and the interface of <paramref name="runtime"/> as this frame's shapes (nothing is drawn yet).</summary>
@@ -106,7 +106,7 @@ public sealed class FrameRenderer : IDisposable
         return changed;
     }
 
-    /// <summary>What the last frame did beyond its shapes: drawn whole or in parts, atlases made (for the log of slow frames).</summary>
+    /// <summary>What the last frame did beyond its shapes: drawn whole or in parts, glyphs made (for the log of slow frames).</summary>
     public string Describe()
     {
         var parts = compositor.Changed.Count == 1 && compositor.Changed[0].Width >= RL.GetScreenWidth() && compositor.Changed[0].Height >= RL.GetScreenHeight()
@@ -114,7 +114,7 @@ public sealed class FrameRenderer : IDisposable
             : $"{compositor.Changed.Count} regions";
         var made = fonts.MadeInFrame - describedFonts;
         describedFonts = fonts.MadeInFrame;
-        return $"{parts}, {LastFrame.DrawCalls} draw calls, {made} font atlases made in frames since the last slow frame";
+        return $"{parts}, {LastFrame.DrawCalls} draw calls, {made} batches of glyphs made in frames since the last slow frame";
     }
 
     /// <summary>Draws what changed into the kept frame and puts it in the window (between Begin/EndDrawing).</summary>

@@ -5,22 +5,22 @@ using Hexpop.Engine.UI;
 namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>
-/// Makes the font atlases a scene's texts use, its hidden panels and templates included, in the frame the scene
-/// appears (which draws the whole window anyway), and again for the scenes on screen after the window changed
-/// size: a text first shown in the middle of play then draws from an atlas already made, and making one never
-/// holds up a frame of play.
+/// Makes the glyphs a scene's texts use, its hidden panels and templates included, in the frame the scene appears
+/// (which draws the whole window anyway; outlined glyphs in the background), and again for the scenes on screen after
+/// the window changed size: a text first shown in the middle of play then draws from glyphs already made, and making
+/// them never holds up a frame of play.
 /// </summary>
 internal sealed class SceneFonts
 {
     private readonly List<Scene> loaded = [];
-    private readonly List<(string File, float Pixels, string Text)> sizes = [];
+    private readonly List<TextSize> sizes = [];
     private Runtime? watched;
     private bool resized;
 
-    /// <summary>The window changed size: the scenes on screen get their atlases again at the new sizes.</summary>
+    /// <summary>The window changed size: the scenes on screen get their glyphs again at the new sizes.</summary>
     public void OnResized() => resized = true;
 
-    /// <summary>Starts listening to <paramref name="runtime"/>'s scene loads (once) and makes the atlases of those since the last call.</summary>
+    /// <summary>Starts listening to <paramref name="runtime"/>'s scene loads (once) and makes the glyphs of those since the last call.</summary>
     public void MakeAhead(Runtime runtime, FontCache fonts)
     {
         if (watched != runtime)
@@ -41,7 +41,7 @@ internal sealed class SceneFonts
         foreach (var scene in loaded.Distinct())
             if (!scene.IsUnloaded) Collect(runtime, scene, sizes);
         loaded.Clear();
-        foreach (var (file, pixels, text) in sizes) fonts.MakeAhead(file, pixels, text);
+        foreach (var size in sizes) fonts.MakeAhead(size.File, size.Pixels, size.Text, size.OutlinePixels);
     }
 
     /// <summary>Stops listening.</summary>
@@ -54,9 +54,9 @@ internal sealed class SceneFonts
 
     /// <summary>
     /// Every text of <paramref name="scene"/>, shown or not, as its font file, its em in screen pixels as the scene
-    /// stands, and its content; texts scaled to nothing (a panel waiting to pop up) are left out.
+    /// stands, its content and its outline's width in screen pixels; texts scaled to nothing (a panel waiting to pop up) are left out.
     /// </summary>
-    public static void Collect(Runtime runtime, Scene scene, List<(string File, float Pixels, string Text)> into)
+    public static void Collect(Runtime runtime, Scene scene, List<TextSize> into)
     {
         var cameras = runtime.FindSystem<RenderingSystem>()?.Cameras ?? [];
         FontAsset? defaultFont = null;
@@ -67,7 +67,8 @@ internal sealed class SceneFonts
                 if (text.ResolvedFont is not { } font) continue;
                 var matrix = text.Node.LocalToWorld;
                 // Below a canvas, world units are screen pixels: the text's em on screen is its size times its scale.
-                Add(into, font.FilePath, text.Size * new Vector2(matrix.M21, matrix.M22).Length(), text.Content);
+                var scale = new Vector2(matrix.M21, matrix.M22).Length();
+                Add(into, font.FilePath, text.Size * scale, text.Content, text.OutlineWidth * scale);
             }
             foreach (var text in root.GetComponentsInChildren<WorldText>(includeInactive: true))
             {
@@ -80,8 +81,8 @@ internal sealed class SceneFonts
         }
     }
 
-    private static void Add(List<(string File, float Pixels, string Text)> into, string file, float pixels, string text)
+    private static void Add(List<TextSize> into, string file, float pixels, string text, float outlinePixels = 0)
     {
-        if (float.IsFinite(pixels) && pixels >= FontSizes.Smallest) into.Add((file, pixels, text));
+        if (float.IsFinite(pixels) && pixels >= FontSizes.Smallest) into.Add(new TextSize(file, pixels, text, outlinePixels));
     }
 }

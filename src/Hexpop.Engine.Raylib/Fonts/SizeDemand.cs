@@ -2,12 +2,12 @@ namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>
 /// Tells a text that stays at one size from one passing through it. A size asked for in <see cref="SteadyFrames"/>
-/// frames running is steady and earns an atlas of its own; until then the text borrows the nearest atlas already
-/// made, so a text that a tween grows or shrinks does not make an atlas for every size it passes.
+/// frames running is steady and earns glyphs of its own; until then the text borrows the nearest face already
+/// made, so a text that a tween grows or shrinks does not make glyphs for every size it passes.
 /// </summary>
 public sealed class SizeDemand
 {
-    /// <summary>Frames running a size must be asked for before it gets its own atlas.</summary>
+    /// <summary>Frames running a size must be asked for before it gets its own glyphs.</summary>
     public const int SteadyFrames = 6;
 
     private readonly Dictionary<(string File, int Em), (int First, int Last)> asked = [];
@@ -21,7 +21,7 @@ public sealed class SizeDemand
         return frame - first + 1 >= SteadyFrames;
     }
 
-    /// <summary>Counts a size as steady from <paramref name="frame"/> on (its atlas was made ahead for a screen).</summary>
+    /// <summary>Counts a size as steady from <paramref name="frame"/> on (its glyphs were made ahead for a screen).</summary>
     public void Settle(string file, int em, int frame) => asked[(file, em)] = (frame - SteadyFrames + 1, frame);
 
     /// <summary>Forgets sizes not asked for since <paramref name="frame"/>.</summary>
@@ -30,6 +30,6 @@ public sealed class SizeDemand
         foreach (var key in asked.Where(a => a.Value.Last < frame).Select(a => a.Key).ToList()) asked.Remove(key);
     }
 
-    /// <summary>Forgets everything (the atlases were dropped).</summary>
+    /// <summary>Forgets everything (the glyphs were dropped).</summary>
     public void Clear() => asked.Clear();
 }

@@ -3,9 +3,9 @@ using System.Text;
 namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>A font's glyph widths carried into the units a text is laid out in.</summary>
-public readonly struct SizedFont(LoadedFont font, float unitsPerAtlasPixel) : IGlyphMetrics
+public readonly struct SizedFont(FontFace font, float unitsPerAtlasPixel) : IGlyphMetrics
 {
-    public LoadedFont Font => font;
+    public FontFace Font => font;
 
     /// <summary>How many layout units one atlas pixel covers.</summary>
     public float Scale => unitsPerAtlasPixel;

@@ -6,11 +6,13 @@ using Hexpop.Engine.UI;
 namespace Hexpop.Engine.Raylib.Fonts;
 
 /// <summary>
-/// Lays out and draws texts from font atlases as textured quads, all of one text on one atlas (one batch).
+/// Lays out and draws texts from glyph pages as textured quads (a text on one shared page is one batch).
 /// Overflow: "truncate" keeps the lines that fit the box (and, without wrapping, cuts each line at its width),
 /// "ellipsis" does the same and ends the last kept line with "…" when anything was cut, "shrink" lowers the size
-/// until the text fits (down to a fifth). An outline is the text drawn several times around itself in the
-/// outline colour, under the text.
+/// until the text fits (down to a fifth). An outline is drawn under the whole text from glyphs with the outline baked
+/// in (see <see cref="GlyphOutline"/>): one quad a glyph for the outline and one for the fill, where drawing the text
+/// several times around itself took eight or sixteen; until those glyphs are made (a few frames) the outline is drawn
+/// that way, which looks the same.
 /// </summary>
 public sealed class TextPainter(FontCache fonts, QuadBatch batch)
 {
@@ -23,7 +25,6 @@ public sealed class TextPainter(FontCache fonts, QuadBatch batch)
     public void Draw(in TextRequest request)
     {
         if (request.Text.Length == 0 || request.Size <= 0 || request.PixelsPerUnit <= 0) return;
-        fonts.Prepare(request.Text);
         var font = fonts.Get(request.FontFile, request.Size * request.PixelsPerUnit, request.Text);
         if (font is null) return;
         var text = request.Text;
@@ -43,19 +44,19 @@ public sealed class TextPainter(FontCache fonts, QuadBatch batch)
         Paint(text, font, size, request);
     }
 
-    private void Layout(string text, LoadedFont font, float size, in TextRequest request)
+    private void Layout(string text, FontFace font, float size, in TextRequest request)
     {
         lines.Clear();
         TextLayout.BreakLines(text, new SizedFont(font, size / font.EmPixels), request.Wrap ? request.Rect.Width : 0, lines);
     }
 
-    private static float LineHeight(LoadedFont font, float size, in TextRequest request) =>
+    private static float LineHeight(FontFace font, float size, in TextRequest request) =>
         size * (request.LineHeightEm ?? font.Metrics.LineHeightPerEm * (request.LineSpacing > 0 ? request.LineSpacing : 1));
 
-    private static float BlockHeight(int lineCount, LoadedFont font, float size, in TextRequest request) =>
+    private static float BlockHeight(int lineCount, FontFace font, float size, in TextRequest request) =>
         lineCount <= 0 ? 0 : (lineCount - 1) * LineHeight(font, size, request) + font.Metrics.HeightPerEm * size;
 
-    private bool Fits(LoadedFont font, float size, in TextRequest request)
+    private bool Fits(FontFace font, float size, in TextRequest request)
     {
         const float slack = 0.01f;
         if (BlockHeight(lines.Count, font, size, request) > request.Rect.Height + slack) return false;
@@ -64,7 +65,7 @@ public sealed class TextPainter(FontCache fonts, QuadBatch batch)
         return true;
     }
 
-    private float Shrink(string text, LoadedFont font, in TextRequest request)
+    private float Shrink(string text, FontFace font, in TextRequest request)
     {
         var size = request.Size;
         while (size > request.Size * SmallestShrink)
@@ -77,7 +78,7 @@ public sealed class TextPainter(FontCache fonts, QuadBatch batch)
     }
 
     /// <summary>The text as it shows after cutting what does not fit; the lines are laid out again for it.</summary>
-    private string Cut(string text, LoadedFont font, float size, in TextRequest request)
+    private string Cut(string text, FontFace font, float size, in TextRequest request)
     {
         var box = request;
         var keep = TextFit.LinesThatFit(lines.Count, n => BlockHeight(n, font, size, box), request.Rect.Height);
@@ -88,7 +89,7 @@ public sealed class TextPainter(FontCache fonts, QuadBatch batch)
         return shown;
     }
 
-    private void Paint(string text, LoadedFont font, float size, in TextRequest request)
+    private void Paint(string text, FontFace font, float size, in TextRequest request)
     {
         if (lines.Count == 0) return;
         var sized = new SizedFont(font, size / font.EmPixels);
@@ -97,23 +98,37 @@ public sealed class TextPainter(FontCache fonts, QuadBatch batch)
         var blockTop = request.Rect.YMin + blockHeight + (request.Rect.Height - blockHeight) * request.AlignY;
         if (request.OutlineWidth > 0)
         {
-            var directions = request.OutlineWidth * request.PixelsPerUnit > 2.5f ? 16 : 8;
-            for (var d = 0; d < directions; d++)
-            {
-                var angle = d * MathF.Tau / directions;
-                var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * request.OutlineWidth;
-                DrawLines(text, request, sized, blockTop, lineHeight, offset, request.OutlineColor);
-            }
+            var outlinePixels = request.OutlineWidth * request.PixelsPerUnit;
+            var directions = FontCache.OutlineDirections(outlinePixels);
+            // Only the text's own size gets outlined glyphs; a face standing in for a few frames draws the copies.
+            var outlined = FontSizes.Bucket(size * request.PixelsPerUnit) == font.EmPixels
+                ? fonts.Outlined(font, request.OutlineWidth / sized.Scale, directions, text)
+                : null;
+            // The outline of the whole text goes under its fill, so no letter's outline covers the letter before it.
+            if (outlined is not null) DrawLines(text, request, new SizedFont(outlined, sized.Scale), blockTop, lineHeight, Vector2.Zero, request.OutlineColor);
+            else DrawOutlineCopies(text, request, sized, blockTop, lineHeight, directions);
         }
         DrawLines(text, request, sized, blockTop, lineHeight, Vector2.Zero, request.Color);
     }
 
+    /// <summary>The outline as the text drawn <paramref name="directions"/> times around itself in the outline colour.</summary>
+    private void DrawOutlineCopies(string text, in TextRequest request, SizedFont sized, float blockTop, float lineHeight, int directions)
+    {
+        for (var d = 0; d < directions; d++)
+        {
+            var angle = d * MathF.Tau / directions;
+            var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * request.OutlineWidth;
+            DrawLines(text, request, sized, blockTop, lineHeight, offset, request.OutlineColor);
+        }
+    }
+
+    /// <summary>Draws the laid-out lines from a face's glyphs (an outlined face's glyphs are the outline's coverage).</summary>
     private void DrawLines(string text, in TextRequest request, SizedFont sized, float blockTop, float lineHeight, Vector2 offset, Raylib_cs.Color color)
     {
         var font = sized.Font;
         var scale = sized.Scale;
-        var atlas = font.Atlas;
-        var pad = font.Padding;
+        // One page pixel around each bitmap: all that filtering can reach at any scale.
+        const int edge = 1;
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
@@ -124,19 +139,20 @@ public sealed class TextPainter(FontCache fonts, QuadBatch batch)
             {
                 Rune.DecodeFromUtf16(text.AsSpan(i, line.End - i), out var rune, out var length);
                 i += length;
-                var (source, offsetX, offsetY, advance) = font.Glyph(rune);
-                if (!Rune.IsWhiteSpace(rune) && source.Width > 0)
+                if (font.Glyph(rune) is not { } glyph) continue;
+                if (!Rune.IsWhiteSpace(rune) && glyph.Page is { } page)
                 {
-                    var w = (source.Width + 2 * pad) * scale;
-                    var h = (source.Height + 2 * pad) * scale;
-                    var left = penX + (offsetX - pad) * scale;
-                    var top = lineTop - (offsetY - pad) * scale;
+                    var w = (glyph.Width + 2 * edge) * scale;
+                    var h = (glyph.Height + 2 * edge) * scale;
+                    var left = penX + (glyph.OffsetX - edge) * scale;
+                    var top = lineTop - (glyph.OffsetY - edge) * scale;
+                    var slot = glyph.Slot;
                     var uv = new UvRect(
-                        (source.X - pad) / atlas.Width, (source.Y - pad) / atlas.Height,
-                        (source.X + source.Width + pad) / atlas.Width, (source.Y + source.Height + pad) / atlas.Height);
-                    batch.Rect(atlas.Id, request.ToScreen, new Rect(left, top - h, w, h), uv, color);
+                        (slot.X - edge) / (float)page.Width, (slot.Y - edge) / (float)page.Height,
+                        (slot.X + slot.Width + edge) / (float)page.Width, (slot.Y + slot.Height + edge) / (float)page.Height);
+                    batch.Rect(page.Texture, request.ToScreen, new Rect(left, top - h, w, h), uv, color);
                 }
-                penX += advance * scale;
+                penX += glyph.Advance * scale;
             }
         }
     }

@@ -12,6 +12,10 @@ public sealed partial class AutoPilot
     private const float PressReach = 2.5f;
     private const float ReleaseReach = 3.5f;
 
+    /// <summary>Frames of the finger's slide and hold at a set pace: short, yet the guide line shows for a moment.</summary>
+    private const int PacedSlideFrames = 6;
+    private const int PacedHoldFrames = 12;
+
     private int? movesAtWin;
 
     private void InLevel(double now)
@@ -24,7 +28,7 @@ public sealed partial class AutoPilot
             OnLevelPanel(panel, now);
             return;
         }
-        if (UIGame.instance is not { IsDestroyed: false } game || !CanShoot(game)) return;
+        if (UIGame.instance is not { IsDestroyed: false } game || !CanShoot(game, plan.ShotEvery is null)) return;
         Shoot(game);
     }
 
@@ -85,8 +89,10 @@ public sealed partial class AutoPilot
         return true;
     }
 
-    private static bool CanShoot(UIGame game) =>
-        Utils.gameStatus == GameState.Playing && game.ballCatapult is not null && game.PendingFills == 0
+    // At a set pace the finger, as a person's would, does not wait for the booster meter's sparks to land (the game
+    // takes the shot); it still waits for colour changers to settle, which the shot search reads.
+    private static bool CanShoot(UIGame game, bool waitForSparks) =>
+        Utils.gameStatus == GameState.Playing && game.ballCatapult is not null && (!waitForSparks || game.PendingFills == 0)
         && game.PendingNextChanges == 0 && States.limitAmount > 0 && !UIManager.IsModalOpen;
 
     // The finger goes down on the aim line, slides along it while the guide shows, and lets go.
@@ -97,11 +103,11 @@ public sealed partial class AutoPilot
         var shooter = game.ShooterPosition;
         var from = camera.WorldToScreenPoint(shooter + PressReach * direction);
         var to = camera.WorldToScreenPoint(shooter + ReleaseReach * direction);
-        var (slide, hold) = plan.Watchable ? (20, 30) : (2, 1);
+        var (slide, hold) = plan.ShotEvery is not null ? (PacedSlideFrames, PacedHoldFrames) : plan.Watchable ? (20, 30) : (2, 1);
         script.Drag(from, to, slide, hold);
         shots++;
         // Stop halfway through the hold: pressed, with the guide line drawn.
         if (NextLevel == plan.Last && shots == plan.StopAtShot) stopWhenLeft = hold / 2 + 1;
-        Pause(Beat);
+        Pause(plan.ShotEvery ?? Beat);
     }
 }

@@ -20,4 +20,10 @@ public sealed record AutoplayPlan(int First, int Last)
 
     /// <summary>Slow enough for a person to follow: the guide line stays up a moment, results are read before the next tap.</summary>
     public bool Watchable { get; init; }
+
+    /// <summary>
+    /// Seconds from one shot to the next at the least, the finger's gesture shortened to fit: a steady pace to
+    /// measure play by (a person firing a shot a second). None takes the usual pace.
+    /// </summary>
+    public float? ShotEvery { get; init; }
 }

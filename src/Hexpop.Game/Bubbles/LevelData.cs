@@ -64,14 +64,16 @@ public sealed class LevelData
         if (level <= 0) return false;
         try
         {
-            using var inflated = DecompressBytes(new MemoryStream(resource, writable: false));
-            using var reader = new BinaryReader(inflated);
+            // Inflated only as far as the level's record: the whole set is megabytes, and a level starts in one frame.
+            using var inflating = new DeflateStream(new MemoryStream(resource, writable: false), CompressionMode.Decompress);
+            using var reader = new BinaryReader(inflating);
             var count = reader.ReadInt32();
             if (count < level) return false;
-            inflated.Position = 4L * level;
+            var table = 4L * level;
+            Skip(inflating, table - 4, "its place in the table");
             var offset = reader.ReadInt32();
-            if (offset < 0 || offset >= inflated.Length) throw new InvalidDataException($"its record starts at {offset}, outside the resource");
-            inflated.Position = offset;
+            if (offset < table + 4) return LoadFromWhole(resource, offset);
+            Skip(inflating, offset - (table + 4), $"its record starts at {offset}, outside the resource");
             LoadBytes(reader);
             Validate();
         }
@@ -80,6 +82,30 @@ public sealed class LevelData
             throw new InvalidDataException($"level {level} of the level resource cannot be played: {e.Message}", e);
         }
         return true;
+    }
+
+    // A record placed among the offsets ahead of it (no shipped set does that) is read from the whole set inflated.
+    private bool LoadFromWhole(byte[] resource, int offset)
+    {
+        using var inflated = DecompressBytes(new MemoryStream(resource, writable: false));
+        if (offset < 0 || offset >= inflated.Length) throw new InvalidDataException($"its record starts at {offset}, outside the resource");
+        inflated.Position = offset;
+        using var reader = new BinaryReader(inflated);
+        LoadBytes(reader);
+        Validate();
+        return true;
+    }
+
+    /// <summary>Reads past <paramref name="bytes"/> bytes of the inflating stream; one ending first is a read error saying <paramref name="what"/>.</summary>
+    private static void Skip(Stream inflating, long bytes, string what)
+    {
+        Span<byte> piece = stackalloc byte[4096];
+        while (bytes > 0)
+        {
+            var read = inflating.Read(piece[..(int)Math.Min(bytes, piece.Length)]);
+            if (read == 0) throw new InvalidDataException(what);
+            bytes -= read;
+        }
     }
 
     /// <summary>Refuses values no level can be played with: fewer than one move, more cells than the board holds.</summary>

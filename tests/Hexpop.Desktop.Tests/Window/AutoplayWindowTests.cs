@@ -1,8 +1,11 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Hexpop.Desktop.Tests.Window;
 
 /// <summary>The auto-player's demo in the window: it plays the first level at the game's pace and stops on its result.</summary>
 [Collection(XDisplayCollection.Name)]
-public sealed class AutoplayWindowTests(XDisplay display) : IDisposable
+public sealed partial class AutoplayWindowTests(XDisplay display) : IDisposable
 {
     private readonly string dataDirectory = Directory.CreateTempSubdirectory("hexpop-autoplay-window-").FullName;
 
@@ -46,12 +49,17 @@ public sealed class AutoplayWindowTests(XDisplay display) : IDisposable
 
         var log = File.ReadAllLines(Path.Combine(dataDirectory, "hexpop.log"));
         // The level's start is the moment its analytics event is logged; from then on texts that change size or
-        // pop up draw from atlases made ahead or in the background, never from one the frame waits for.
+        // pop up draw from glyphs made ahead or in the background; a frame makes at most a text's own few new
+        // characters, never a whole atlas.
         var start = Array.FindIndex(log, l => l.Contains("Event OnLevelStart", StringComparison.Ordinal));
         Assert.True(start >= 0, "the level's start was not logged");
         Assert.Contains(log, l => l.Contains("[Host] Font atlas", StringComparison.Ordinal) && l.Contains("made in the background", StringComparison.Ordinal));
-        Assert.DoesNotContain(log[start..], l => l.Contains("[Host] Font atlas", StringComparison.Ordinal) && l.Contains("made in the frame", StringComparison.Ordinal));
+        var inFrame = log[start..].Select(l => InFrame().Match(l)).Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+        Assert.All(inFrame, glyphs => Assert.InRange(glyphs, 1, Hexpop.Engine.Raylib.Fonts.FontCache.InFrameGlyphs));
     }
+
+    [GeneratedRegex(@"\[Host\] Font atlas .*: (\d+) glyphs made in the frame")]
+    private static partial Regex InFrame();
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 }

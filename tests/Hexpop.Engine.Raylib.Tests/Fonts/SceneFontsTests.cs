@@ -30,6 +30,33 @@ public sealed class SceneFontsTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void EveryTextTheScreensFirstFrameDrawsHasItsOwnGlyphsThen(int width, int height)
+    {
+        using var host = Screen("error", width, height);
+        using var fonts = new FontCache(new RecordingGlyphTextures());
+        var sceneFonts = new SceneFonts();
+        fonts.BeginFrame();
+        sceneFonts.MakeAhead(host.Runtime, fonts);
+
+        var drawn = new List<UIDrawItem>();
+        host.Runtime.FindSystem<CanvasSystem>()!.BuildDrawList(drawn);
+        var made = fonts.MadeInFrame;
+        foreach (var item in drawn.Where(d => d.Graphic is Text { Content.Length: > 0 }))
+        {
+            var text = (Text)item.Graphic;
+            var face = fonts.Get(text.ResolvedFont!.FilePath, text.Size * item.Scale.Y, text.Content);
+            Assert.NotNull(face);
+            Assert.Equal(FontSizes.Bucket(text.Size * item.Scale.Y), face.EmPixels);
+            Assert.True(face.Holds(text.Content), $"\"{text.Content}\" lacks glyphs on its first frame");
+        }
+        // Nothing was left for the texts to make as they were drawn.
+        Assert.Equal(made, fonts.MadeInFrame);
+        sceneFonts.Forget();
+    }
+
     [Fact]
     public void HiddenTextsAreMadeAheadAndTextsScaledToNothingAreNot()
     {
@@ -59,7 +86,7 @@ public sealed class SceneFontsTests
 
     private static HashSet<(string File, int Em)> Ahead(HeadlessHost host)
     {
-        var found = new List<(string File, float Pixels, string Text)>();
+        var found = new List<TextSize>();
         SceneFonts.Collect(host.Runtime, host.Runtime.Scenes.ActiveScene!, found);
         return [.. found.Select(f => (f.File, FontSizes.Bucket(f.Pixels)))];
     }

@@ -94,6 +94,31 @@ public class HeadlessAutoplayTests
         Assert.Equal("level 5 is locked: the highest open level is 2", run.Pilot.Failure);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(4f)]
+    public void AShotPaceSpacesTheShotsByItsSecondsAndNoMore(float every)
+    {
+        using var run = Start(new AutoplayPlan(1, 1) { ShotEvery = every }, new StringWriter());
+        // Frames of a sixtieth of a second, so the pace is read off the game's clock, not its jumps to the next timer.
+        run.Host.FastMode = false;
+        var fired = new List<float>();
+        var was = Utils.gameStatus;
+        while (run.Pilot.Status == AutoplayStatus.Running)
+        {
+            run.Frame();
+            if (Utils.gameStatus == GameState.Shooting && was != GameState.Shooting) fired.Add(run.Host.Now);
+            was = Utils.gameStatus;
+        }
+
+        Assert.Equal(AutoplayStatus.Done, run.Pilot.Status);
+        var gaps = fired.Zip(fired.Skip(1), (a, b) => b - a).Order().ToList();
+        Assert.True(gaps.Count >= 3, $"{fired.Count} shots");
+        Assert.True(gaps[0] >= every - 0.02f, $"the shortest gap was {gaps[0]:0.00} s");
+        Assert.True(gaps[gaps.Count / 2] <= every + 0.25f, $"the middle gap was {gaps[gaps.Count / 2]:0.00} s");
+    }
+
     /// <summary>A fresh install (changed by <paramref name="prepare"/>) booted into the loading scene.</summary>
     private static HeadlessAutoplay Start(AutoplayPlan plan, TextWriter output, Action? prepare = null)
     {

@@ -90,6 +90,21 @@ public class LevelDataTests
     }
 
     [Fact]
+    public void ARecordPlacedAmongTheOffsetsIsReadFromWhereItsOffsetPoints()
+    {
+        var raw = new MemoryStream();
+        var writer = new BinaryWriter(raw);
+        // The one offset points at itself: the record's moves are the offset's own bytes.
+        foreach (var value in new[] { 1, 4, 10, 20, 30, 1, 1, 5 }) writer.Write(value);
+        var resource = LevelData.CompressBytes(raw).ToArray();
+        var level = new LevelData();
+
+        Assert.True(level.LoadLevel(resource, 1));
+        Assert.Equal((4, 10, 20, 30), (level.moves, level.star1, level.star2, level.star3));
+        Assert.Equal([5], level.map);
+    }
+
+    [Fact]
     public void CompressionIsRawDeflateThatInflatesBackInPieces()
     {
         var data = Enumerable.Range(0, 5000).Select(i => (byte)(i * 7 % 251)).ToArray();

@@ -188,12 +188,16 @@ public class CalibratorTests
     // A normal level cleared in too few moves is drawn longer, step by step, up to the most strain.
     [InlineData(300, LevelTier.Normal, 5, 0, 1)]
     [InlineData(300, LevelTier.Normal, 5, 1, 2)]
-    [InlineData(300, LevelTier.Normal, 5, 2, null)]
-    // One way only: a board drawn shorter that then plays too short stays.
-    [InlineData(300, LevelTier.Normal, 5, -1, null)]
-    // Too long: drawn shorter.
+    [InlineData(300, LevelTier.Normal, 5, 2, 3)]
+    [InlineData(300, LevelTier.Normal, 5, 3, 4)]
+    [InlineData(300, LevelTier.Normal, 5, 4, null)]
+    // A board drawn shorter that then plays too short steps back (the calibration keeps the nearer of the two).
+    [InlineData(300, LevelTier.Normal, 5, -1, 0)]
+    // Too long: drawn shorter, down to three steps below the plan.
     [InlineData(300, LevelTier.Normal, 44, 0, -1)]
-    [InlineData(300, LevelTier.Normal, 44, 1, null)]
+    [InlineData(300, LevelTier.Normal, 44, 1, 0)]
+    [InlineData(300, LevelTier.Normal, 44, -2, -3)]
+    [InlineData(300, LevelTier.Normal, 44, -3, null)]
     // In its range, or a tier without one, or the first session: kept.
     [InlineData(300, LevelTier.Normal, 21, 0, null)]
     [InlineData(300, LevelTier.Breather, 5, 0, null)]

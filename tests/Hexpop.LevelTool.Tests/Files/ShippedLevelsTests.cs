@@ -66,7 +66,7 @@ public class ShippedLevelsTests
             .Where(n => Curriculum.Tier(n) == LevelTier.Normal).Select(n => levels[n - 1].moves).ToList();
 
         var inRange = normal.Count(m => m is >= Targets.LeastNormalMoves and <= Targets.MostNormalMoves) / (double)normal.Count;
-        Assert.True(inRange >= 0.7, $"{inRange:P0} of the normal levels take 25 to 45 moves");
+        Assert.True(inRange >= 0.9, $"{inRange:P0} of the normal levels take 25 to 45 moves");
     }
 
     [Fact]

@@ -183,12 +183,54 @@ public class LevelGeneratorTests
         Assert.Same(showcase, LevelGenerator.Strained(showcase, 2));
 
         Assert.Equal(Levels[plan.Number - 1].map, Generator.Generate(plan, 0, 0).map);
-        // A picture keeps its size (it grows only harder to clear); a silhouette nearly always grows.
+        // A silhouette drawn longer nearly always grows.
         var normal = Plans.Where(p => p.Tier == LevelTier.Normal && p.Number > 100 && p.Layout != LayoutKind.Picture).Take(12).ToList();
         var drawn = normal.Select(p => Generator.Generate(p, 0, 1)).ToList();
         Assert.Empty(drawn.SelectMany((level, i) => LevelValidator.Validate(normal[i].Number, level)));
         var bigger = drawn.Where((level, i) => Calibrator.Balls(level.map) > Calibrator.Balls(Levels[normal[i].Number - 1].map)).Count();
         Assert.True(bigger >= 8, $"{bigger} of {normal.Count} boards drawn longer hold more balls");
+    }
+
+    [Theory]
+    // A picture keeps its own size: every step longer hangs it under more rows of canopy.
+    [InlineData(LayoutKind.Picture, 1)]
+    [InlineData(LayoutKind.Picture, 2)]
+    [InlineData(LayoutKind.Picture, 4)]
+    // Thin shapes that drops clear quickly: past the steps that add rows, a canopy.
+    [InlineData(LayoutKind.Snake, 3)]
+    [InlineData(LayoutKind.Chandelier, 3)]
+    [InlineData(LayoutKind.Rings, 4)]
+    public void ABoardDrawnAStepLongerHoldsMoreBallsThatDropsCannotClear(LayoutKind kind, int strain)
+    {
+        var plans = Plans.Where(p => p.Tier == LevelTier.Normal && p.Number > 100 && p.Layout == kind).Take(6).ToList();
+        Assert.True(plans.Count >= 2, $"{plans.Count} such plans in the sample");
+
+        foreach (var plan in plans)
+        {
+            var shorter = Board.FromMap(Generator.Generate(plan, 0, strain - 1).map);
+            var longer = Generator.Generate(plan, 0, strain);
+            Assert.Empty(LevelValidator.Validate(plan.Number, longer));
+            var board = Board.FromMap(longer.map);
+            Assert.True(board.Balls().Count() > shorter.Balls().Count(), $"level {plan.Number} drawn {strain} steps longer holds no more balls");
+            // Its top rows are full: they hang from the ceiling, so only bursts clear them.
+            var canopy = LevelGenerator.Strained(plan, strain).Canopy;
+            Assert.True(canopy > 0);
+            Assert.All(Enumerable.Range(0, canopy), r => Assert.All(Enumerable.Range(0, Board.Cols), c => Assert.True(board.IsBall(r, c), $"level {plan.Number}: no ball at {r}:{c}")));
+        }
+    }
+
+    [Fact]
+    public void ADesignUnderACanopyKeepsItsShapeInTheRowsBelow()
+    {
+        var design = Board.FromMap(Levels[200].map);
+        var palette = new[] { BallColor.RED, BallColor.BLUE, BallColor.GREEN };
+
+        var board = Canopy.Over(design, 4, palette, PatternKind.Bands, new Rng(7), 0.5);
+
+        Assert.Equal(design.Rows + 4, board.Rows);
+        Assert.All(design.AllCells(), p => Assert.Equal(design[p.row, p.col], board[p.row + 4, p.col]));
+        Assert.Empty(LevelValidator.FloatingCells(board.ToMap()));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Canopy.Over(design, 3, palette, PatternKind.Bands, new Rng(7), 0.5));
     }
 
     [Fact]

@@ -98,19 +98,25 @@ public static class Calibrator
 
     /// <summary>
     /// The strain a board that fits is drawn again with, when its moves fall outside its tier's range (see
-    /// <see cref="Targets.MovesRange"/>): one step longer when it is cleared in too few moves, one step shorter
-    /// when it takes too many. A board moves one way only, and at most <see cref="LevelGenerator.MostStrain"/>
-    /// steps; then, or when it cannot move, it is kept as it is.
+    /// <see cref="Targets.MovesRange"/>): one step longer when it is cleared in too few moves (up to
+    /// <see cref="LevelGenerator.MostLonger"/>), one step shorter when it takes too many (down to
+    /// <see cref="LevelGenerator.MostShorter"/> below its plan); null when it is in its range or cannot move.
+    /// A step may lead back to a strain already played: the calibration then keeps the board of those it
+    /// played that comes nearest the range (<see cref="OutOfRange"/>).
     /// </summary>
     public static int? Restrain(CalibrationResult result, LevelTier tier)
     {
         if (!result.Fits || Targets.MovesRange(result.Level, tier) is not { } range) return null;
         var (least, most) = range;
         var strain = result.Strain;
-        if (result.Moves < least && strain is >= 0 and < LevelGenerator.MostStrain) return strain + 1;
-        if (result.Moves > most && strain is <= 0 and > -LevelGenerator.MostStrain) return strain - 1;
+        if (result.Moves < least && strain < LevelGenerator.MostLonger) return strain + 1;
+        if (result.Moves > most && strain > -LevelGenerator.MostShorter) return strain - 1;
         return null;
     }
+
+    /// <summary>How many moves a fitting result lies outside its tier's range: 0 inside it or without one.</summary>
+    public static int OutOfRange(CalibrationResult result, LevelTier tier) =>
+        Targets.MovesRange(result.Level, tier) is not { } range ? 0 : Math.Max(0, Math.Max(range.least - result.Moves, result.Moves - range.most));
 
     public static double WinRate(IReadOnlyList<RunOutcome> runs, int moves) =>
         runs.Count == 0 ? 0 : runs.Count(r => r.Shots <= moves) / (double)runs.Count;

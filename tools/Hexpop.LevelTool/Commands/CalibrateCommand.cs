@@ -28,6 +28,7 @@ public static class CalibrateCommand
         var decideOnly = args.Flag("decide-only");
         var retry = args.Flag("retry-unwon");
         var redraw = args.Flag("redraw");
+        var restrain = args.Flag("restrain");
         args.RejectUnknown();
 
         var watch = Stopwatch.StartNew();
@@ -40,6 +41,7 @@ public static class CalibrateCommand
         last = Math.Min(last, levels.Count);
 
         var pending = new List<int>();
+        var tried = new Dictionary<int, Dictionary<int, Played>>();
         for (var n = first; n <= last; n++)
         {
             var current = results.TryGetValue(n, out var cached) && cached.Board == LevelRuns.Fingerprint(levels[n - 1].map) && cached.Rules == rules;
@@ -48,6 +50,14 @@ public static class CalibrateCommand
                 // It fell short after every redraw, or by rules added since: redraw it, one step kinder, and play it again.
                 levels[n - 1] = generator.Generate(plans[n - 1], cached!.Variant + 1, cached.Strain);
                 results[n] = cached with { Variant = cached.Variant + 1 };
+                pending.Add(n);
+            }
+            else if (current && restrain && Pinned(n, levels[n - 1]) is null && Calibrator.Restrain(cached!, plans[n - 1].Tier) is { } strain)
+            {
+                // Outside its range, and a step the rules now allow is left: drawn that step, the calibrated board kept to fall back on.
+                tried[n] = new() { [cached!.Strain] = new Played(cached, levels[n - 1], true) };
+                levels[n - 1] = generator.Generate(plans[n - 1], cached!.Variant, strain);
+                results[n] = cached with { Strain = strain };
                 pending.Add(n);
             }
             else if (current)
@@ -66,7 +76,7 @@ public static class CalibrateCommand
             }
         }
         Console.WriteLine($"{last - first + 1 - pending.Count} levels already calibrated, {pending.Count} to play on {workers} workers");
-        if (pending.Count > 0) Play(pending, levels, plans, generator, results, cache, workers, maxVariants, rules, watch);
+        if (pending.Count > 0) Play(pending, levels, plans, generator, results, cache, workers, maxVariants, rules, watch, tried);
 
         cache.Compact(results);
         LevelFolder.Write(sources, levels);
@@ -76,20 +86,26 @@ public static class CalibrateCommand
     }
 
     private static void Play(List<int> pending, List<LevelData> levels, List<LevelPlan> plans, LevelGenerator generator,
-        Dictionary<int, CalibrationResult> results, CalibrationCache cache, int workers, int maxVariants, string rules, Stopwatch watch)
+        Dictionary<int, CalibrationResult> results, CalibrationCache cache, int workers, int maxVariants, string rules, Stopwatch watch,
+        Dictionary<int, Dictionary<int, Played>> tried)
     {
         var runs = Skill.All.Select(s => s.Runs).ToList();
         var strains = pending.ToDictionary(n => n, n => results.TryGetValue(n, out var cached) ? cached.Strain : 0);
         // Levels whose strain is decided: they play every run and are not drawn longer or shorter again.
         var settled = new HashSet<int>();
-        // The fitting result and board a level had before it was drawn longer or shorter.
-        var before = new Dictionary<int, (CalibrationResult Result, LevelData Level, bool Whole)>();
+        // Levels whose range lies between two strains, given one more drawing of the nearer one.
+        var rerolled = new HashSet<int>();
+        var rerolling = new HashSet<int>();
+        // The fitting results and boards of the strains a level was played with before it was drawn longer or shorter.
+        Played? Nearest(int n) => tried.TryGetValue(n, out var played) && played.Count > 0
+            ? played.Values.OrderBy(p => Calibrator.OutOfRange(p.Result, plans[n - 1].Tier)).ThenByDescending(p => p.Whole).First()
+            : null;
         // Pinned levels are never redrawn, so they play every run; the last variant too, whatever it shows.
         SimJob JobFor(int n, int variant)
         {
             var free = Pinned(n, levels[n - 1]) is null && variant < maxVariants;
             // A board that may still be drawn longer need not play all its runs to show it is too short.
-            var shortOut = free && !settled.Contains(n) && strains[n] is >= 0 and < LevelGenerator.MostStrain
+            var shortOut = free && !settled.Contains(n) && strains[n] < LevelGenerator.MostLonger
                 && Targets.MovesRange(n, plans[n - 1].Tier) is { } range ? range.least : 0;
             return Job(n, variant, levels[n - 1], runs, free ? EarlyOut(n, plans[n - 1].Tier) : 0, shortOut);
         }
@@ -132,14 +148,21 @@ public static class CalibrateCommand
             var result = Calibrator.Decide(n, plan.Tier, reply.Variant, LevelRuns.Fingerprint(level.map), rules, level.map, reply.Runs, pinned)
                 with
             { PlayedStars = [level.star1, level.star2, level.star3], Strain = strains[n] };
-            if (!result.Fits && pinned is null && before.Remove(n, out var back))
+            var reroll = rerolling.Remove(n);
+            void Settle(Played back)
             {
-                // Drawn longer it no longer fits: the board before it, a little short, is kept as it played.
+                // Taken out of those to fall back on: should it not fit when it plays all its runs, it is not taken again.
+                tried[n].Remove(back.Result.Strain);
                 settled.Add(n);
                 strains[n] = back.Result.Strain;
                 levels[n - 1] = back.Level;
                 if (back.Whole) Keep(n, back.Result);
                 else Again(n, back.Result.Variant);
+            }
+            if (!result.Fits && pinned is null && Nearest(n) is { } back)
+            {
+                // Drawn longer or shorter it no longer fits: of the boards it played before, the nearest its range is kept.
+                Settle(back);
                 continue;
             }
             if (!result.Fits && pinned is null && reply.Variant < maxVariants)
@@ -150,12 +173,36 @@ public static class CalibrateCommand
                 Again(n, reply.Variant + 1);
                 continue;
             }
+            if (reroll && Nearest(n) is { } drawnBefore && Calibrator.OutOfRange(drawnBefore.Result, plan.Tier) <= Calibrator.OutOfRange(result, plan.Tier))
+            {
+                // The other drawing comes no nearer the range.
+                Settle(drawnBefore);
+                continue;
+            }
             var next = pinned is null && reply.Variant < maxVariants && !settled.Contains(n) ? Calibrator.Restrain(result, plan.Tier) : null;
             if (next is { } strain)
             {
                 // Too easy, redrawn harder; too long, redrawn shorter: a normal level is neither a formality nor a chore.
+                if (!tried.TryGetValue(n, out var played)) tried[n] = played = [];
+                played[strains[n]] = new Played(result, level, whole);
+                if (played.ContainsKey(strain))
+                {
+                    // Drawn both ways, the range lies between two strains: the board nearer to it is kept, or,
+                    // while that one is still outside it, another drawing of the same plan at that strain tried once.
+                    var nearest = Nearest(n)!;
+                    if (Calibrator.OutOfRange(nearest.Result, plan.Tier) > 0 && nearest.Result.Variant == 0 && rerolled.Add(n))
+                    {
+                        settled.Add(n);
+                        rerolling.Add(n);
+                        strains[n] = nearest.Result.Strain;
+                        levels[n - 1] = generator.Generate(plan, 1, nearest.Result.Strain);
+                        Again(n, 1);
+                        continue;
+                    }
+                    Settle(nearest);
+                    continue;
+                }
                 strained++;
-                before[n] = (result, level, whole);
                 strains[n] = strain;
                 levels[n - 1] = generator.Generate(plan, reply.Variant, strain);
                 Again(n, reply.Variant);
@@ -173,6 +220,9 @@ public static class CalibrateCommand
         if (failed > 0) Console.Error.WriteLine($"{failed} levels failed to play");
         Console.WriteLine($"{redrawn} boards redrawn while playing for not fitting, {strained} drawn longer or shorter for their moves");
     }
+
+    /// <summary>A board a level played with, kept to fall back on: its result, and whether it played all its runs.</summary>
+    public sealed record Played(CalibrationResult Result, LevelData Level, bool Whole);
 
     /// <summary>
     /// The thresholds a drawn board starts with, which its runs were played with; a result recorded before

@@ -15,8 +15,17 @@ public sealed class LevelGenerator(int seed)
 
     private const int Attempts = 24;
 
-    /// <summary>The most steps a board is drawn longer or shorter than its plan.</summary>
-    public const int MostStrain = 2;
+    /// <summary>The most steps a board is drawn longer than its plan.</summary>
+    public const int MostLonger = 4;
+
+    /// <summary>The most steps a board is drawn shorter than its plan.</summary>
+    public const int MostShorter = 3;
+
+    /// <summary>The steps longer that add rows to the design itself; further steps add a canopy instead.</summary>
+    public const int RowSteps = 2;
+
+    /// <summary>Rows of canopy each step adds: an even number, so the rows under it keep their places in the grid.</summary>
+    public const int CanopyStep = 4;
 
     private const int StrainDraws = 100_000;
 
@@ -74,17 +83,21 @@ public sealed class LevelGenerator(int seed)
     }
 
     /// <summary>
-    /// The plan of a board drawn longer or shorter than planned: each step up adds a quarter of the rows
-    /// (two at least), 0.08 of difficulty and a colour (up to six), so the board holds more balls in smaller
-    /// groups and takes more shots; each step down takes a fifth of the rows and 0.05 of difficulty off.
+    /// The plan of a board drawn longer or shorter than planned. Each step up adds 0.08 of difficulty and a
+    /// colour (up to six); the first two add a quarter of the rows each (two at least), so the board holds
+    /// more balls in smaller groups, and later ones <see cref="CanopyStep"/> rows of canopy above the design,
+    /// because a thin shape drawn taller is still cleared by a few drops. A picture keeps its own size, so
+    /// every step up gives it canopy rows. Each step down takes a fifth of the rows and 0.05 of difficulty off.
     /// A showcase keeps its plan.
     /// </summary>
     public static LevelPlan Strained(LevelPlan plan, int strain)
     {
         if (strain == 0 || plan.Tier == LevelTier.Showcase) return plan;
+        var rowSteps = Math.Min(strain, RowSteps);
         var rows = strain > 0
-            ? Math.Max(plan.Rows + 2 * strain, (int)Math.Round(plan.Rows * Math.Pow(1.25, strain)))
+            ? Math.Max(plan.Rows + 2 * rowSteps, (int)Math.Round(plan.Rows * Math.Pow(1.25, rowSteps)))
             : (int)Math.Round(plan.Rows * Math.Pow(0.8, -strain));
+        var canopySteps = strain <= 0 ? 0 : plan.Layout == LayoutKind.Picture ? strain : Math.Max(0, strain - RowSteps);
         var palette = plan.Palette.ToList();
         foreach (var colour in StrainColours.Where(c => !palette.Contains(c)).Take(Math.Max(0, Math.Min(strain, 6 - palette.Count))).ToList())
             palette.Add(colour);
@@ -93,6 +106,7 @@ public sealed class LevelGenerator(int seed)
             Difficulty = Math.Clamp(plan.Difficulty + (strain > 0 ? 0.08 : 0.05) * strain, 0.02, 1.0),
             Rows = Math.Clamp(rows, 5, LevelPlanner.MostRows),
             Palette = palette,
+            Canopy = plan.Canopy + CanopyStep * canopySteps,
         };
     }
 
@@ -130,6 +144,7 @@ public sealed class LevelGenerator(int seed)
         var board = plan.Layout == LayoutKind.Picture ? PictureDesigner.Paint(plan, rng)
             : DropBuilders.Builds(plan.Layout) ? DropBuilders.Build(plan, rng).Board
             : Silhouette(plan, rng);
+        if (plan.Canopy > 0) board = Canopy.Over(board, plan.Canopy, plan.Palette, plan.Pattern, rng, plan.Difficulty);
         ColorPatterns.EnsureEveryColour(board, plan.Palette, rng);
         Structure.LimitGroups(board, plan.Palette, GroupCap(plan), rng);
         if (Clusters.MayBreakUp(plan.Tier)) ColorPatterns.Sprinkle(board, plan.Palette, Clusters.PeakSprinkle, rng);

@@ -22,6 +22,12 @@ public sealed record LevelPlan
 
     public required IReadOnlyList<FeatureDose> Features { get; init; }
 
+    /// <summary>
+    /// Full rows of a ceiling block drawn above the design (see <see cref="Generation.Canopy"/>): how a board
+    /// drawn longer grows once more rows of its own no longer help, and how a picture, which keeps its size, grows.
+    /// </summary>
+    public int Canopy { get; init; }
+
     /// <summary>Share of plain balls whose colour is left to the game's draw at level start.</summary>
     public double Mystery { get; init; }
 

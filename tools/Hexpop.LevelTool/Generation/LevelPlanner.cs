@@ -63,6 +63,8 @@ public static class LevelPlanner
         if (tier == LevelTier.Showcase) rows = Math.Min(rows, rng.Range(5, n >= GrowFrom ? 10 : 8));
         if (n == 1) (layout, pattern, rows) = (LayoutKind.Curtain, PatternKind.Bands, 5);
         if (layout == LayoutKind.Picture) shown = pictures.Pick(n, PictureLook.Frames(n, palette.Count, difficulty), rng);
+        // Every motif still resting: the level takes another kind of board rather than a picture seen lately.
+        if (layout == LayoutKind.Picture && shown is null) layout = ChooseLayout(n, tier, previous, rng, LayoutKind.Picture);
         return new LevelPlan
         {
             Number = n,
@@ -79,13 +81,13 @@ public static class LevelPlanner
         };
     }
 
-    private static LayoutKind ChooseLayout(int n, LevelTier tier, LevelPlan? previous, Rng rng)
+    private static LayoutKind ChooseLayout(int n, LevelTier tier, LevelPlan? previous, Rng rng, LayoutKind? not = null)
     {
         IReadOnlyList<LayoutKind> kinds = tier == LevelTier.Showcase ? ShowcaseLayouts
             : n <= 11 ? FirstLayouts
             : Enum.GetValues<LayoutKind>();
         if (n < 8) kinds = kinds.Where(k => k != LayoutKind.Picture).ToList();
-        var options = kinds.Where(k => k != previous?.Layout).ToList();
+        var options = kinds.Where(k => k != previous?.Layout && k != not).ToList();
         // Pictures are a treat: about one level in six.
         return rng.Pick(options, k => k == LayoutKind.Picture ? options.Count / 5.0 : 1.0);
     }

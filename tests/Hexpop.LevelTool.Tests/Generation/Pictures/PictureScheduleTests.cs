@@ -27,12 +27,13 @@ public class PictureScheduleTests
     }
 
     [Fact]
-    public void AMotifRestsForThirtyOtherPicturesAndUsesManyLooks()
+    public void AMotifInAnyLookRestsForThreeHundredLevelsOfTheSetAndUsesManyLooks()
     {
         var shown = Shown();
-        for (var i = 0; i < shown.Count; i++)
-            for (var j = i + 1; j < Math.Min(shown.Count, i + 1 + PictureSchedule.MotifRest); j++)
-                Assert.NotEqual(shown[i].picture.Name, shown[j].picture.Name);
+        var closest = shown.GroupBy(s => s.picture.Name)
+            .SelectMany(g => g.Zip(g.Skip(1), (a, b) => b.number - a.number))
+            .Min();
+        Assert.True(closest >= 300, $"a motif came back after {closest} levels");
         Assert.All(shown.GroupBy(s => s.picture.Name).Where(g => g.Count() >= 8),
             g => Assert.True(g.Select(s => s.look.Key(s.picture)).Distinct().Count() >= 4, $"{g.Key} shows few looks"));
         Assert.True(shown.Select(s => s.picture.Name).Distinct().Count() == PictureBook.All.Count, "some motif is never shown");

@@ -8,7 +8,7 @@ namespace Hexpop.LevelTool.Generation.Pictures;
 /// </summary>
 public static class PictureBook
 {
-    public static IReadOnlyList<Picture> All { get; } = [.. Build(), .. MorePictures.Build()];
+    public static IReadOnlyList<Picture> All { get; } = [.. Build(), .. MorePictures.Build(), .. LaterPictures.Build()];
 
     private static List<Picture> Build() =>
     [
