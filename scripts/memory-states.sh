@@ -97,6 +97,7 @@ for _ in $(seq 1 "$seconds"); do
   field_kib Pss >>"$work/pss"
 done
 echo "load after:  $(uptime)"
+echo "RSS each second (MiB): $(awk '{ printf "%.0f ", $1 / 1024 }' "$work/rss")"
 for what in rss pss; do
   sort -n "$work/$what" | awk -v label="${what^^}" '{ v[NR] = $1 } END { printf "%s median %.0f MiB, most %.0f MiB\n", label, v[int((NR + 1) / 2)] / 1024, v[NR] / 1024 }'
 done

@@ -34,6 +34,25 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Gives the C heap's free pages back to the system, in every heap the threads made (those made before
+    /// <see cref="Tune"/> included). Called after a scene change freed pictures, when much was just freed.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallOpt(int parameter, int value);
 }

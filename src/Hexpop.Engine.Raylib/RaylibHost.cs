@@ -125,6 +125,7 @@ public sealed class RaylibHost
         if (Environment.GetEnvironmentVariable(LogRegionsVariable) == "layers") renderer.Batch.LogLayers = Log.Info;
         // Scripted frames show the same texts at the same frame each run.
         renderer.Fonts.WaitForBuilds = options.IsScripted;
+        renderer.Textures.WaitForPictures = options.IsScripted;
         audio.Open();
         runtime.System<AudioSystem>().Backend = audio;
         AmbientPace.Apply(runtime.Clock);

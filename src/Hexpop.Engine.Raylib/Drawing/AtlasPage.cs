@@ -11,63 +11,73 @@ namespace Hexpop.Engine.Raylib.Drawing;
 internal sealed unsafe class AtlasPage : IDisposable
 {
     /// <summary>
-    /// The side of every page. The interface and a board's balls fit one; a scene with more pictures gets another page
-    /// of the same size, so no screen holds a large page for a few pictures (a 2048 page with its mipmaps is 22 MiB,
-    /// this one 5.6 MiB). Pictures with their edge copies up to this size go on pages.
+    /// The side of a page made as pictures arrive. The interface and a board's balls fit one; a scene with more pictures
+    /// gets another page of the same size, so no screen holds a large page for a few pictures (a 2048 page with its
+    /// mipmaps is 22 MiB, this one 5.6 MiB). Pictures with their edge copies up to this size go on pages. A page
+    /// repacked at a scene change may be smaller, sized to what it holds.
     /// </summary>
     public const int Size = 1024;
 
     /// <summary>Edge copies around each picture, in pixels: enough for mipmaps down to an eighth.</summary>
     public const int Padding = 8;
 
-    private int shelfY;
-    private int shelfHeight;
-    private int cursorX;
+    private readonly AtlasShelves shelves;
     private bool dirty;
-
     private Texture2D texture;
 
-    public AtlasPage()
+    /// <summary>An empty page of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public AtlasPage(int width = Size, int height = Size)
     {
-        var blank = RL.GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
-        texture = RL.LoadTextureFromImage(blank);
+        shelves = new AtlasShelves(width, height);
+        var blank = RL.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
+        texture = Load(blank);
         RL.UnloadImage(blank);
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>
+    /// A page made from pictures already laid out (premultiplied RGBA, the page's size) down to
+    /// <paramref name="usedHeight"/>; later pictures go below.
+    /// </summary>
+    public AtlasPage(byte* pixels, int width, int height, int usedHeight)
+    {
+        shelves = new AtlasShelves(width, height);
+        texture = Load(new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        if (usedHeight > 0) shelves.TryPlace(width, Math.Min(height, usedHeight), out _, out _);
     }
 
     public Texture2D Texture => texture;
+
+    public int Width => shelves.Width;
+
+    public int Height => shelves.Height;
+
+    /// <summary>The page's area in texels.</summary>
+    public long Texels => (long)Width * Height;
 
     /// <summary>True when a picture of that size can never go on a page.</summary>
     public static bool TooLarge(int width, int height) => width + 2 * Padding > Size || height + 2 * Padding > Size;
 
     /// <summary>
-    /// Places a picture (straight alpha RGBA, <paramref name="width"/> × <paramref name="height"/>) and returns its
-    /// texture coordinates; null when the page is full.
+    /// Places a picture (straight alpha RGBA, <paramref name="width"/> × <paramref name="height"/>) and returns the
+    /// top-left corner of its block (the picture with its edge copies); null when the page is full.
     /// </summary>
-    public UvRect? Add(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)
+    public (int X, int Y)? Add(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)
     {
         var w = width + 2 * Padding;
         var h = height + 2 * Padding;
-        if (w > Size || h > Size) return null;
-        if (cursorX + w > Size)
-        {
-            shelfY += shelfHeight;
-            shelfHeight = 0;
-            cursorX = 0;
-        }
-        if (shelfY + h > Size) return null;
-        var x = cursorX;
-        var y = shelfY;
-        cursorX += w;
-        shelfHeight = Math.Max(shelfHeight, h);
+        if (!shelves.TryPlace(w, h, out var x, out var y)) return null;
         RL.UpdateTextureRec(texture, new Rectangle(x, y, w, h), Padded(pixels, width, height));
         dirty = true;
-        return new UvRect(
-            (x + Padding) / (float)Size, (y + Padding) / (float)Size,
-            (x + Padding + width) / (float)Size, (y + Padding + height) / (float)Size);
+        return (x, y);
     }
+
+    /// <summary>The texture coordinates of a picture of <paramref name="width"/> × <paramref name="height"/> whose block starts at (x, y).</summary>
+    public UvRect Uv(int x, int y, int width, int height) => new(
+        (x + Padding) / (float)Width, (y + Padding) / (float)Height,
+        (x + Padding + width) / (float)Width, (y + Padding + height) / (float)Height);
+
+    /// <summary>The page's full-size pixels as the GPU holds them (premultiplied RGBA); the caller unloads the image.</summary>
+    public Image ReadBack() => RL.LoadImageFromTexture(texture);
 
     /// <summary>Rebuilds the mipmaps after pictures were added; call before drawing with the page.</summary>
     public void Commit()
@@ -78,6 +88,15 @@ internal sealed unsafe class AtlasPage : IDisposable
     }
 
     public void Dispose() => RL.UnloadTexture(texture);
+
+    private static Texture2D Load(Image image)
+    {
+        var made = RL.LoadTextureFromImage(image);
+        RL.GenTextureMipmaps(ref made);
+        RL.SetTextureFilter(made, TextureFilter.Trilinear);
+        RL.SetTextureWrap(made, TextureWrap.Clamp);
+        return made;
+    }
 
     // The picture premultiplied by its alpha, with its edge pixels repeated outwards.
     private static byte[] Padded(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)

@@ -75,6 +75,9 @@ public sealed class FrameRenderer : IDisposable
         sceneFonts.OnResized();
     }
 
+    /// <summary>The pictures on the GPU: atlas pages and the large pictures' own textures.</summary>
+    public TextureCache Textures => textures;
+
     /// <summary>The glyphs of the fonts, made ahead for each scene and as texts need them.</summary>
     public FontCache Fonts => fonts;
 

@@ -5,10 +5,14 @@ internal sealed class GpuTexture(TextureCache owner, TextureRegion region, bool 
 {
     public TextureCache Owner { get; } = owner;
 
-    public TextureRegion Region { get; } = region;
+    /// <summary>Where the picture is; a picture on an atlas page moves when the pages are repacked.</summary>
+    public TextureRegion Region { get; set; } = region;
 
     /// <summary>The file could not be read; it is not tried again.</summary>
-    public bool Failed { get; } = failed;
+    public bool Failed { get; set; } = failed;
+
+    /// <summary>A large picture being decoded on a worker thread: nothing is drawn of it until it arrives.</summary>
+    public bool Decoding { get; set; }
 
     /// <summary>The frame this picture was last drawn in (pictures with a texture of their own are dropped when unused for long).</summary>
     public int LastUsed { get; set; }

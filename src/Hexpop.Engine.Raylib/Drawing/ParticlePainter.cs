@@ -14,7 +14,7 @@ public sealed class ParticlePainter(QuadBatch batch, TextureCache textures)
 {
     private readonly List<IParticleSource> world = [];
     private readonly List<IParticleSource> onCanvas = [];
-    private TextureRegion? dot;
+    private readonly AtlasPatch dot = new(() => textures.Add(SoftDot(), 32, 32));
 
     /// <summary>Finds the bursts with live particles in the active scenes, in hierarchy order.</summary>
     public void Collect(Runtime runtime)
@@ -70,7 +70,7 @@ public sealed class ParticlePainter(QuadBatch batch, TextureCache textures)
         }
     }
 
-    private TextureRegion Dot() => dot ??= textures.Add(SoftDot(), 32, 32);
+    private TextureRegion Dot() => dot.In(textures.Generation);
 
     // A white disc that fades out towards its rim.
     private static Raylib_cs.Color[] SoftDot()
