@@ -58,15 +58,15 @@ internal sealed unsafe class AtlasPage : IDisposable
     public static bool TooLarge(int width, int height) => width + 2 * Padding > Size || height + 2 * Padding > Size;
 
     /// <summary>
-    /// Places a picture (straight alpha RGBA, <paramref name="width"/> × <paramref name="height"/>) and returns the
-    /// top-left corner of its block (the picture with its edge copies); null when the page is full.
+    /// Places a picture's block made by <see cref="Padded"/> (for a picture of <paramref name="width"/> ×
+    /// <paramref name="height"/>) and returns its top-left corner; null when the page is full.
     /// </summary>
-    public (int X, int Y)? Add(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)
+    public (int X, int Y)? Add(byte[] block, int width, int height)
     {
         var w = width + 2 * Padding;
         var h = height + 2 * Padding;
         if (!shelves.TryPlace(w, h, out var x, out var y)) return null;
-        RL.UpdateTextureRec(texture, new Rectangle(x, y, w, h), Padded(pixels, width, height));
+        RL.UpdateTextureRec(texture, new Rectangle(x, y, w, h), block);
         dirty = true;
         return (x, y);
     }
@@ -98,8 +98,11 @@ internal sealed unsafe class AtlasPage : IDisposable
         return made;
     }
 
-    // The picture premultiplied by its alpha, with its edge pixels repeated outwards.
-    private static byte[] Padded(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)
+    /// <summary>
+    /// The picture (straight alpha) premultiplied by its alpha, with its edge pixels repeated outwards: the block a
+    /// page holds. Touches no GPU state, so it runs on any thread.
+    /// </summary>
+    public static byte[] Padded(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)
     {
         var w = width + 2 * Padding;
         var h = height + 2 * Padding;

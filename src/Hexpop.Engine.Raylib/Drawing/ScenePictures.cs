@@ -9,24 +9,29 @@ namespace Hexpop.Engine.Raylib.Drawing;
 /// first drawn in the middle of play would add to an atlas page, remake that page's mipmaps and draw the whole
 /// window again: a hitch the player sees. Before that, the atlas pages are swept of the pictures no scene still
 /// loaded holds (the screen before's), so the new screen's pictures go onto compact pages and memory follows what is
-/// on screen; the frame a scene appears in is a long one anyway.
+/// on screen. A scene built ahead of its activation (behind the black fade between screens) has its pictures decoded
+/// on worker threads meanwhile, so the frame it appears in only places them.
 /// </summary>
 internal sealed class ScenePictures
 {
     private readonly List<Scene> loaded = [];
     private readonly Dictionary<Type, System.Reflection.FieldInfo[]> spriteFields = [];
     private Runtime? watched;
+    private TextureCache? preparing;
 
     /// <summary>Starts listening to <paramref name="runtime"/>'s scene loads (once) and uploads the pictures of those since the last call.</summary>
     public void Upload(Runtime runtime, TextureCache textures)
     {
         if (watched != runtime)
         {
-            if (watched is not null) watched.Scenes.SceneLoaded -= loaded.Add;
+            Forget();
             watched = runtime;
             runtime.Scenes.SceneLoaded += loaded.Add;
+            runtime.Scenes.SceneBuilt += Prepare;
         }
-        if (loaded.Any(scene => !scene.IsUnloaded))
+        preparing = textures;
+        var appeared = loaded.Any(scene => !scene.IsUnloaded);
+        if (appeared)
         {
             Touch(runtime, textures);
             if (textures.SweepAtlas()) NativeHeap.Trim();
@@ -39,8 +44,23 @@ internal sealed class ScenePictures
             foreach (var root in scene.Roots) Visit(root, texture => pictures.Add(texture));
             textures.OnSceneAppeared();
         }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var ahead = textures.Prepared;
         foreach (var texture in pictures.OrderByDescending(t => t.Height).ThenByDescending(t => t.Width)) textures.Get(texture);
+        if (appeared)
+        {
+            Log.Info($"[Host] Scene pictures: {pictures.Count} in use, {ahead - textures.Prepared} of them decoded ahead, placed in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
+            // What was decoded for a scene that never came (or pictures it no longer holds) is let go.
+            textures.ForgetPrepared();
+        }
         loaded.Clear();
+    }
+
+    // A scene was built to appear later: its pictures are decoded in the background until then.
+    private void Prepare(Scene scene)
+    {
+        if (preparing is not { } textures) return;
+        foreach (var root in scene.Roots) Visit(root, textures.Prepare);
     }
 
     // Marks every picture the scenes still loaded may show as in use, so the sweep keeps what a hidden panel or a
@@ -67,8 +87,13 @@ internal sealed class ScenePictures
     /// <summary>Stops listening.</summary>
     public void Forget()
     {
-        if (watched is not null) watched.Scenes.SceneLoaded -= loaded.Add;
+        if (watched is not null)
+        {
+            watched.Scenes.SceneLoaded -= loaded.Add;
+            watched.Scenes.SceneBuilt -= Prepare;
+        }
         watched = null;
+        preparing = null;
         loaded.Clear();
     }
 

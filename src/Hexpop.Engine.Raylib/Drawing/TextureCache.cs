@@ -25,6 +25,7 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly List<(Texture2D Gpu, GpuTexture Handle, Texture Source, int Halvings)> standalone = [];
     private readonly HashSet<uint> opaque = [];
     private readonly List<(Texture Source, GpuTexture Handle, Task<LargePicturePixels?> Work)> decoding = [];
+    private readonly Dictionary<Texture, Task<SmallPicturePixels?>> prepared = [];
     private readonly LargePictureKeeping keeping = new();
 
     public TextureCache() => white = new AtlasPatch(AddWhite);
@@ -94,6 +95,31 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>Large pictures being decoded in the background.</summary>
     public int Decoding => decoding.Count;
 
+    /// <summary>Small pictures decoded (or being decoded) ahead by <see cref="Prepare"/>, not yet placed.</summary>
+    public int Prepared => prepared.Count;
+
+    /// <summary>
+    /// Starts decoding a picture a scene about to appear will show, on a worker thread, so the frame that first draws
+    /// it does not wait for the file. A small one is placed on a page only when <see cref="Get"/> asks for it (after
+    /// the sweep of that frame), waiting for the rest of its decode if it is not done; a large one is uploaded as it
+    /// arrives, like any large picture. Nothing is done ahead while <see cref="WaitForPictures"/>.
+    /// </summary>
+    public void Prepare(Texture texture)
+    {
+        if (WaitForPictures || prepared.ContainsKey(texture)) return;
+        if (texture.HostHandle is GpuTexture { } handle && handle.Owner == this) return;
+        if (AtlasPage.TooLarge(texture.Width, texture.Height))
+        {
+            Get(texture);
+            return;
+        }
+        var file = texture.FilePath;
+        prepared[texture] = Task.Run(() => SmallPicturePixels.Read(file));
+    }
+
+    /// <summary>Lets go of the small pictures decoded ahead that no <see cref="Get"/> took (their scene did not come).</summary>
+    public void ForgetPrepared() => prepared.Clear();
+
     /// <summary>Marks a picture already uploaded as in use in this frame (a scene still holds it), so <see cref="SweepAtlas"/> keeps it.</summary>
     public void Touch(Texture texture)
     {
@@ -107,7 +133,7 @@ public sealed unsafe class TextureCache : IDisposable
     public TextureRegion Add(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height)
     {
         Count++;
-        return Place(pixels, width, height, null, null);
+        return Place(AtlasPage.Padded(pixels, width, height), width, height, null, null);
     }
 
     /// <summary>
@@ -205,6 +231,7 @@ public sealed unsafe class TextureCache : IDisposable
         // Decodes under way free their pixels once done, as nothing will upload them.
         foreach (var (_, _, work) in decoding) work.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result?.Dispose(); }, TaskScheduler.Default);
         decoding.Clear();
+        prepared.Clear();
         foreach (var (gpu, _, _, _) in standalone) RL.UnloadTexture(gpu);
         pages.Clear();
         standalone.Clear();
@@ -214,17 +241,13 @@ public sealed unsafe class TextureCache : IDisposable
 
     private TextureRegion? UploadSmall(Texture texture, GpuTexture handle)
     {
-        var image = RL.LoadImage(texture.FilePath);
-        if (!RL.IsImageValid(image)) return null;
-        try
+        var read = prepared.Remove(texture, out var work) ? work.Result : SmallPicturePixels.Read(texture.FilePath);
+        if (read is null) return null;
+        Count++;
+        if (read.Block is { } block)
         {
-            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Count++;
-            if (!AtlasPage.TooLarge(image.Width, image.Height)) return AddToAtlas(image, texture, handle);
-        }
-        finally
-        {
-            RL.UnloadImage(image);
+            var region = Place(block, read.Width, read.Height, texture, handle);
+            return read.OpaqueWhite ? AtCentre(region) : region;
         }
         // The file is larger than its size said: it gets a texture of its own now.
         Arrived(texture, handle, LargePicturePixels.Read(texture.FilePath, keeping.Halvings));
@@ -276,20 +299,6 @@ public sealed unsafe class TextureCache : IDisposable
         Log.Warning($"[Host] The picture {texture.AssetPath} could not be read from {texture.FilePath}");
     }
 
-    private TextureRegion AddToAtlas(Image image, Texture texture, GpuTexture handle)
-    {
-        var pixels = new ReadOnlySpan<Raylib_cs.Color>(image.Data, image.Width * image.Height);
-        var region = Place(pixels, image.Width, image.Height, texture, handle);
-        return IsOpaqueWhite(pixels) ? AtCentre(region) : region;
-    }
-
-    private static bool IsOpaqueWhite(ReadOnlySpan<Raylib_cs.Color> pixels)
-    {
-        foreach (var pixel in pixels)
-            if (pixel.R != 255 || pixel.G != 255 || pixel.B != 255 || pixel.A != 255) return false;
-        return !pixels.IsEmpty;
-    }
-
     /// <summary>
     /// A picture of plain opaque white sampled at its middle only: every shape drawn from it shows its own colour
     /// exactly (filtering never reaches the picture's edge, at any scale), so at full opacity it can replace what is
@@ -302,16 +311,16 @@ public sealed unsafe class TextureCache : IDisposable
         return region with { Uv = new UvRect(u, v, u, v), Solid = true };
     }
 
-    private TextureRegion Place(ReadOnlySpan<Raylib_cs.Color> pixels, int width, int height, Texture? source, GpuTexture? handle)
+    private TextureRegion Place(byte[] block, int width, int height, Texture? source, GpuTexture? handle)
     {
         Version++;
         var page = pages.Count > 0 ? pages[^1] : null;
-        var corner = page?.Add(pixels, width, height);
+        var corner = page?.Add(block, width, height);
         if (corner is null)
         {
             page = new AtlasPage();
             pages.Add(page);
-            corner = page.Add(pixels, width, height) ?? throw new InvalidOperationException("A picture did not fit an empty atlas page");
+            corner = page.Add(block, width, height) ?? throw new InvalidOperationException("A picture did not fit an empty atlas page");
         }
         var (x, y) = corner.Value;
         placed.Add(new Placed(handle, source, page!, x, y, width, height));
@@ -369,7 +378,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         Span<Raylib_cs.Color> pixels = stackalloc Raylib_cs.Color[16];
         pixels.Fill(new Raylib_cs.Color(255, 255, 255, 255));
-        return AtCentre(Place(pixels, 4, 4, null, null));
+        return AtCentre(Place(AtlasPage.Padded(pixels, 4, 4), 4, 4, null, null));
     }
 
     /// <summary>A picture on an atlas page: whose it is (none for a code-made patch), its page and its block's corner, its size.</summary>

@@ -26,6 +26,12 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was activated.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Raised when a scene was built ahead of its activation (<see cref="LoadSceneAsync"/>), so what it will show
+    /// can be made ready while the screen before is still on.
+    /// </summary>
+    public event Action<Scene>? SceneBuilt;
+
     /// <summary>Loads and activates a scene now, replacing the active one.</summary>
     /// <exception cref="InvalidOperationException">The game stopped at a damaged file; only its error screen shows.</exception>
     public Scene LoadScene(string name)
@@ -43,6 +49,7 @@ public sealed class SceneManager
         RefuseAfterError(name);
         var op = new SceneLoadOperation(Build(name), allowSceneActivation);
         pending.Add(op);
+        SceneBuilt?.Invoke(op.Scene);
         return op;
     }
 

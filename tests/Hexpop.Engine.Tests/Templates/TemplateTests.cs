@@ -78,6 +78,26 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void AHeldBackSceneIsAnnouncedWhenBuiltLongBeforeItActivates()
+    {
+        assets.With("Scenes/first.xml", "<Scene/>")
+              .With("Scenes/second.xml", "<Scene><Node name=\"A\"/></Scene>");
+        using var host = assets.Host();
+        var events = new List<string>();
+        host.Runtime.Scenes.SceneBuilt += s => events.Add($"built {s.Name} with {string.Join(",", s.Roots.Select(r => r.Name))}");
+        host.Runtime.Scenes.SceneLoaded += s => events.Add($"loaded {s.Name}");
+        host.Boot("first");
+
+        var op = host.Runtime.Scenes.LoadSceneAsync("second", allowSceneActivation: false);
+        host.RunFrames(3);
+        Assert.Equal(["loaded first", "built second with A"], events);
+
+        op.AllowSceneActivation = true;
+        host.Step();
+        Assert.Equal(["loaded first", "built second with A", "loaded second"], events);
+    }
+
+    [Fact]
     public void PersistentNodesSurviveASceneChange()
     {
         assets.With("Scenes/one.xml", "<Scene><Node name=\"Keep\"/><Node name=\"Drop\"/></Scene>")
