@@ -6,12 +6,12 @@ namespace Hexpop.Engine.Raylib.Tests.Drawing;
 /// <summary>A large picture is made ready on a worker thread, with no window and no GPU: only its upload is left.</summary>
 public sealed class LargePicturePixelsTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("hexpop-large-picture-").FullName;
+    private readonly PictureFolder pictures = new();
 
     [Fact]
     public async Task APictureIsDecodedPremultipliedAndHalvedOffTheMainThread()
     {
-        var file = Write("clear.png", 4, 2, new Raylib_cs.Color(200, 100, 50, 255), transparentPixel: true);
+        var file = pictures.Write("clear.png", 4, 2, new Raylib_cs.Color(200, 100, 50, 255), transparentPixel: true);
 
         using var pixels = await Task.Run(() => LargePicturePixels.Read(file, halvings: 1));
 
@@ -27,7 +27,7 @@ public sealed class LargePicturePixelsTests : IDisposable
     [Fact]
     public void APictureWithNoTransparentPixelIsSolid()
     {
-        var file = Write("solid.png", 3, 3, new Raylib_cs.Color(10, 20, 30, 255), transparentPixel: false);
+        var file = pictures.Write("solid.png", 3, 3, new Raylib_cs.Color(10, 20, 30, 255), transparentPixel: false);
 
         using var pixels = LargePicturePixels.Read(file, halvings: 0);
 
@@ -37,17 +37,7 @@ public sealed class LargePicturePixelsTests : IDisposable
 
     [Fact]
     public void AFileThatCannotBeReadGivesNothing() =>
-        Assert.Null(LargePicturePixels.Read(Path.Combine(folder, "missing.png"), halvings: 0));
+        Assert.Null(LargePicturePixels.Read(Path.Combine(pictures.Path, "missing.png"), halvings: 0));
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private string Write(string name, int width, int height, Raylib_cs.Color color, bool transparentPixel)
-    {
-        var image = RL.GenImageColor(width, height, color);
-        if (transparentPixel) RL.ImageDrawPixel(ref image, 0, 0, new Raylib_cs.Color(0, 0, 0, 0));
-        var file = Path.Combine(folder, name);
-        Assert.True(RL.ExportImage(image, file));
-        RL.UnloadImage(image);
-        return file;
-    }
+    public void Dispose() => pictures.Dispose();
 }

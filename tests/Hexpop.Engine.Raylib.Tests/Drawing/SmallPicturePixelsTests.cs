@@ -9,12 +9,12 @@ namespace Hexpop.Engine.Raylib.Tests.Drawing;
 /// </summary>
 public sealed class SmallPicturePixelsTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("hexpop-small-picture-").FullName;
+    private readonly PictureFolder pictures = new();
 
     [Fact]
     public async Task APictureBecomesItsPremultipliedBlockWithEdgesRepeatedOffTheMainThread()
     {
-        var file = Write("ball.png", 3, 2, new Raylib_cs.Color(200, 100, 50, 128));
+        var file = pictures.Write("ball.png", 3, 2, new Raylib_cs.Color(200, 100, 50, 128));
 
         var pixels = await Task.Run(() => SmallPicturePixels.Read(file));
 
@@ -33,7 +33,7 @@ public sealed class SmallPicturePixelsTests : IDisposable
     [InlineData(254, false)]
     public void OnlyAPictureOfPlainOpaqueWhiteIsAWhitePatch(int blue, bool white)
     {
-        var file = Write("patch.png", 4, 4, new Raylib_cs.Color(255, 255, blue, 255));
+        var file = pictures.Write("patch.png", 4, 4, new Raylib_cs.Color(255, 255, blue, 255));
 
         Assert.Equal(white, SmallPicturePixels.Read(file)!.OpaqueWhite);
     }
@@ -41,7 +41,7 @@ public sealed class SmallPicturePixelsTests : IDisposable
     [Fact]
     public void AFileLargerThanAPageTakesGivesNoBlock()
     {
-        var file = Write("wide.png", AtlasPage.Size, 1, new Raylib_cs.Color(1, 2, 3, 255));
+        var file = pictures.Write("wide.png", AtlasPage.Size, 1, new Raylib_cs.Color(1, 2, 3, 255));
 
         var pixels = SmallPicturePixels.Read(file);
 
@@ -51,16 +51,7 @@ public sealed class SmallPicturePixelsTests : IDisposable
 
     [Fact]
     public void AFileThatCannotBeReadGivesNothing() =>
-        Assert.Null(SmallPicturePixels.Read(Path.Combine(folder, "missing.png")));
+        Assert.Null(SmallPicturePixels.Read(Path.Combine(pictures.Path, "missing.png")));
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private string Write(string name, int width, int height, Raylib_cs.Color color)
-    {
-        var image = RL.GenImageColor(width, height, color);
-        var file = Path.Combine(folder, name);
-        Assert.True(RL.ExportImage(image, file));
-        RL.UnloadImage(image);
-        return file;
-    }
+    public void Dispose() => pictures.Dispose();
 }
